@@ -1,0 +1,102 @@
+using System.Collections.Concurrent;
+
+namespace Kennelry.Engine.Diagnostics;
+
+/// <summary>
+/// The one log of the process: standard error, an optional file under the data folder,
+/// an in-memory ring (the debug console shows it) and listeners (the trace writer).
+/// Safe to call from any thread; listeners are called on the calling thread.
+/// </summary>
+public static class Log
+{
+    private const int RingCapacity = 512;
+
+    private static readonly object Gate = new();
+    private static readonly ConcurrentQueue<LogEntry> Ring = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Raised for every entry; the trace writer listens for warnings and errors.</summary>
+    public static event Action<LogEntry>? Written;
+
+    /// <summary>When false, nothing goes to standard error (tests and quiet runs).</summary>
+    public static bool EchoToStandardError { get; set; } = true;
+
+    /// <summary>Lowest level echoed to standard error.</summary>
+    public static LogLevel StandardErrorLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(DateTime.UtcNow, level, text);
+        Ring.Enqueue(entry);
+        while (Ring.Count > RingCapacity && Ring.TryDequeue(out _))
+        {
+        }
+
+        var line = Format(entry);
+        lock (Gate)
+        {
+            if (EchoToStandardError && level >= StandardErrorLevel)
+                Console.Error.WriteLine(line);
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it; the file log just stops.
+                _file = null;
+            }
+        }
+
+        Written?.Invoke(entry);
+    }
+
+    /// <summary>Recent entries, oldest first.</summary>
+    public static IReadOnlyList<LogEntry> Recent() => Ring.ToArray();
+
+    /// <summary>Starts writing to logs/kennelry.log under the data folder; failures leave the file log off.</summary>
+    public static void OpenFile(string dataFolder)
+    {
+        try
+        {
+            var dir = Path.Combine(dataFolder, "logs");
+            Directory.CreateDirectory(dir);
+            var stream = new FileStream(Path.Combine(dir, "kennelry.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            lock (Gate)
+            {
+                _file?.Dispose();
+                _file = new StreamWriter(stream) { AutoFlush = true };
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"Log file unavailable in {dataFolder}: {e.Message}");
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private static string Format(LogEntry entry)
+    {
+        var mark = entry.Level switch
+        {
+            LogLevel.Warning => "WARN ",
+            LogLevel.Error => "ERROR",
+            _ => "INFO ",
+        };
+        return $"{entry.Utc:HH:mm:ss.fff} {mark} {entry.Text}";
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kennelry.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
