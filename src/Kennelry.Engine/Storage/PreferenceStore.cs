@@ -387,7 +387,7 @@ public sealed class PreferenceStore : IDisposable
                 File.Move(FilePath, target);
             foreach (var suffix in CompanionSuffixes)
             {
-                // A journal left beside a fresh file would be replayed into it.
+                // The journal belongs to the broken file and may hold its latest commits.
                 if (File.Exists(FilePath + suffix))
                     File.Move(FilePath + suffix, target + suffix);
             }
