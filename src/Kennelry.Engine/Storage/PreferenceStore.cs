@@ -245,6 +245,7 @@ public sealed class PreferenceStore : IDisposable
             }
             catch (Exception e) when (e is SqliteException or IOException)
             {
+                // Whatever was read before the failure (a folder that is read-only but readable) stays.
                 CloseConnection();
                 LogMemoryOnly($"it cannot be opened: {e.Message}");
                 return;
