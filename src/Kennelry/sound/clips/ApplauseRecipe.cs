@@ -23,7 +23,7 @@ internal sealed class ApplauseRecipe() : SoundClipRecipe(SoundClipNames.Applause
         var wash = BiquadFilter.BandPass(sampleRate, 1500, 0.5);
         for (var i = 0; i < samples.Length; i++)
             samples[i] += wash.Process(noise.NextSample()) * 0.12f * (float)envelope.Level((double)i / sampleRate, gate);
-        BiquadFilter.LowPass(sampleRate, 6000).Process(samples);
+        BiquadFilter.LowPass(sampleRate, 5500).Process(samples);
         return samples;
     }
 }

@@ -17,11 +17,11 @@ internal sealed class ConfettiRecipe() : SoundClipRecipe(SoundClipNames.Confetti
         {
             var density = 180 * Math.Exp(-t / 0.35) + 15;
             var level = (float)(0.35 * Math.Exp(-t / 0.6) * noise.Range(0.4, 1));
-            NoiseBurst.Add(samples, sampleRate, noise, t, noise.Range(3000, 6000), 2.5, 0.001, noise.Range(0.002, 0.006), level);
+            NoiseBurst.Add(samples, sampleRate, noise, t, noise.Range(2500, 5000), 2.5, 0.001, noise.Range(0.002, 0.006), level);
             t += noise.Range(0.5, 1.5) / density;
         }
 
-        BiquadFilter.LowPass(sampleRate, 7000).Process(samples);
+        BiquadFilter.LowPass(sampleRate, 5000).Process(samples);
         return samples;
     }
 }

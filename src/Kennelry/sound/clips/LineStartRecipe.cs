@@ -13,7 +13,7 @@ internal sealed class LineStartRecipe() : SoundClipRecipe(SoundClipNames.LineSta
         var noise = NoiseGenerator.FromLabel(Name);
         var band = BiquadFilter.BandPass(sampleRate, 2300, 0.9);
         var highPass = BiquadFilter.HighPass(sampleRate, 700);
-        var soften = new OnePoleLowPass(sampleRate, 5000);
+        var soften = BiquadFilter.LowPass(sampleRate, 4000);
         // The grain: slow random wobble of the level as the graphite catches the paper.
         var grain = new OnePoleLowPass(sampleRate, 45);
         for (var i = 0; i < samples.Length; i++)

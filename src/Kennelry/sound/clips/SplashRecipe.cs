@@ -25,6 +25,7 @@ internal sealed class SplashRecipe() : SoundClipRecipe(SoundClipNames.Splash, 0.
 
         for (var d = 0; d < 9; d++)
             AddDroplet(samples, sampleRate, noise.Range(0.08, 0.55), noise.Range(700, 1500), (float)noise.Range(0.1, 0.22));
+        BiquadFilter.LowPass(sampleRate, 4500).Process(samples);
         return samples;
     }
 

@@ -21,7 +21,7 @@ internal sealed class WhooshRecipe() : SoundClipRecipe(SoundClipNames.Whoosh, 0.
             samples[i] = band.Process(noise.NextSample()) * (float)envelope.Level(t, gate);
         }
 
-        new OnePoleLowPass(sampleRate, 5000).Process(samples);
+        BiquadFilter.LowPass(sampleRate, 4500).Process(samples);
         return samples;
     }
 }
