@@ -137,7 +137,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_still_loading_is_reported_at_once_and_heard_when_it_arrives()
+    public async Task A_clip_still_loading_is_reported_at_once_and_heard_when_it_arrives()
     {
         var samples = new TaskCompletionSource<float[]>();
         var music = AudioClip.FromPending("music", TestClips.Rate, samples.Task);
@@ -152,7 +152,9 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Empty(_backend.Plays);
 
         samples.SetResult(Enumerable.Repeat(0.1f, 400).ToArray());
-        music.WhenLoaded.Wait();
+        await music.WhenLoaded;
+        // The await may resume on another thread; the runtime is current per thread.
+        _runtime.MakeCurrent();
         RunSeconds(Frame);
         Assert.True(Assert.Single(_backend.Plays).Loop);
         Assert.True(source.IsPlaying);
