@@ -175,13 +175,13 @@ public abstract class Tween
         _paused = false;
     }
 
-    internal void SetDelay(double seconds)
+    internal void ApplyDelay(double seconds)
     {
         ThrowIfNested("delay");
         _delay = seconds;
     }
 
-    internal void SetLoops(int loops, LoopType loopType)
+    internal void ApplyLoops(int loops, LoopType loopType)
     {
         ThrowIfNested("loops");
         if (loops == 0)

@@ -7,7 +7,7 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {
-        tween.SetDelay(TweenArguments.Seconds(seconds, "delay"));
+        tween.ApplyDelay(TweenArguments.Seconds(seconds, "delay"));
         return tween;
     }
 
@@ -15,7 +15,7 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart)
         where T : Tween
     {
-        tween.SetLoops(loops, loopType);
+        tween.ApplyLoops(loops, loopType);
         return tween;
     }
 
