@@ -1,10 +1,12 @@
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
 
 namespace Kennelry.Engine.Tweening;
 
 /// <summary>
-/// Holds and advances the running tweens. One per engine runtime; the runtime makes it
-/// <see cref="Current"/> on its thread and calls <see cref="Update"/> once per frame.
+/// Holds and advances the running tweens. One per engine runtime: the runtime adds it as a system (its
+/// Update runs after components' Update and the routines), makes it <see cref="Current"/> on its thread,
+/// and shuts it down with the run.
 /// </summary>
 /// <remarks>
 /// <para>Order: tweens advance in the order they were made. A tween made outside <see cref="Update"/> is first
@@ -14,7 +16,7 @@ namespace Kennelry.Engine.Tweening;
 /// and its tween is killed; the other tweens carry on.</para>
 /// <para>Running tweens allocate nothing per frame; making a tween allocates the tween and its delegates.</para>
 /// </remarks>
-public sealed class TweenManager
+public sealed class TweenManager : IEngineSystem
 {
     [ThreadStatic]
     private static TweenManager? _current;
@@ -101,8 +103,7 @@ public sealed class TweenManager
     /// <summary>Kills every tween, values left as they are. Returns how many were killed.</summary>
     public int KillAll()
     {
-        int killed = KillEach(_tweens, null, false) + KillEach(_arrivals, null, false);
-        return killed;
+        return KillEach(_tweens, null, false) + KillEach(_arrivals, null, false);
     }
 
     /// <summary>
@@ -113,6 +114,14 @@ public sealed class TweenManager
     {
         ArgumentNullException.ThrowIfNull(key);
         return KillEach(_tweens, key, complete) + KillEach(_arrivals, key, complete);
+    }
+
+    /// <summary>Kills every tween and stops being <see cref="Current"/>.</summary>
+    public void Shutdown()
+    {
+        KillAll();
+        if (ReferenceEquals(_current, this))
+            _current = null;
     }
 
     internal T Add<T>(T tween)
