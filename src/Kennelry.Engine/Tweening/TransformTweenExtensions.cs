@@ -80,5 +80,5 @@ public static class TransformTweenExtensions
 
     private static T Own<T>(T tween, Transform transform)
         where T : Tween =>
-        tween.SetTarget(transform).SetLink(new GameObjectLifetime(transform.GameObject));
+        tween.SetTarget(transform).SetLink(transform.GameObject);
 }
