@@ -11,10 +11,14 @@ namespace Kennelry;
 /// </summary>
 public abstract class MonoSingletonExt<T> : Component where T : MonoSingletonExt<T>, new()
 {
+    // Per thread like the runtime itself, and reset when a new runtime (a test, say) appears.
+    [ThreadStatic]
     private static T? m_Instance;
 
-    // The statics belong to one run; a new runtime (a test, say) starts them afresh.
+    [ThreadStatic]
     private static EngineRuntime? _owner;
+
+    [ThreadStatic]
     private static bool _isShuttingDown;
 
     public static bool IsShuttingDown
