@@ -37,6 +37,7 @@ public sealed class GameBootstrap : IDisposable
         Log.Info($"Kennelry starting, seed {options.Seed}");
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
+        UserData.Attach(store, content);
 
         GameScenes.Register(runtime.World, static _ => { }, static _ => { });
         var project = new GameInstaller().InstallBindings(runtime);
