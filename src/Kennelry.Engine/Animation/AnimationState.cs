@@ -252,6 +252,7 @@ public sealed class AnimationState
         if (entry.WasApplied)
         {
             FadeOutInto(entry, next);
+            next.MixTime = carry;
         }
         else
         {
