@@ -1,0 +1,9 @@
+namespace Kennelry.Engine.Scenes;
+
+public enum InstantiationStatus
+{
+    Loading,
+    Succeeded,
+    Failed,
+    Released,
+}
