@@ -39,7 +39,8 @@ internal sealed class SkeletonSheetRenderer
                 var (animation, time) = moments[column];
                 var left = column * cell;
                 var top = row * (cell + LabelHeight);
-                canvas.DrawText($"{skins[row]}  {animation}@{time:0.##}", left + 6f, top + 16f, SKTextAlign.Left, labelFont, labelPaint);
+                var label = column == 0 ? $"{skins[row]}  {animation}@{time:0.##}" : $"{animation}@{time:0.##}";
+                canvas.DrawText(label, left + 6f, top + 16f, SKTextAlign.Left, labelFont, labelPaint);
                 var origin = new Vector2(left + cell / 2f, top + LabelHeight + cell * 0.85f);
                 canvas.DrawLine(left + 4f, origin.Y, left + cell - 4f, origin.Y, groundPaint);
                 DrawPose(canvas, data, skins[row], animation, time, origin);
