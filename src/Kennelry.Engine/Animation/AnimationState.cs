@@ -13,7 +13,7 @@ public sealed class AnimationState
     public const float DefaultMixSeconds = 0.1f;
 
     private readonly List<TrackEntry?> _tracks = new(2);
-    private readonly List<PendingEvent> _events = new(16);
+    private readonly List<PendingTrackEvent> _events = new(16);
     private readonly Dictionary<(AnimationClip From, AnimationClip To), float> _mixes = new();
     private bool _draining;
 
@@ -217,7 +217,7 @@ public sealed class AnimationState
         if (completed)
         {
             entry.IsComplete = true;
-            _events.Add(new PendingEvent(entry, false));
+            _events.Add(new PendingTrackEvent(entry, false));
         }
 
         return completed;
@@ -296,7 +296,7 @@ public sealed class AnimationState
         if (entry.HasEnded)
             return;
         entry.HasEnded = true;
-        _events.Add(new PendingEvent(entry, true));
+        _events.Add(new PendingTrackEvent(entry, true));
     }
 
     private void Drain()
@@ -341,6 +341,4 @@ public sealed class AnimationState
         while (_tracks.Count <= track)
             _tracks.Add(null);
     }
-
-    private readonly record struct PendingEvent(TrackEntry Entry, bool IsEnd);
 }

@@ -45,20 +45,20 @@ internal sealed class SkeletonJsonReader
         RequireArray(skinsElement, "skins");
 
         // Attachment names per slot come from the skins and from the animations that show them.
-        var slotSpecs = ReadSlotSpecs(slotsElement);
-        var namesPerSlot = slotSpecs.Select(_ => new List<string>()).ToArray();
-        CollectSkinAttachmentNames(skinsElement, slotSpecs, namesPerSlot);
+        var parsedSlots = ReadSlots(slotsElement);
+        var namesPerSlot = parsedSlots.Select(_ => new List<string>()).ToArray();
+        CollectSkinAttachmentNames(skinsElement, parsedSlots, namesPerSlot);
         var provided = namesPerSlot.Select(n => new HashSet<string>(n)).ToArray();
-        for (var i = 0; i < slotSpecs.Count; i++)
+        for (var i = 0; i < parsedSlots.Count; i++)
         {
-            var setup = slotSpecs[i].Attachment;
+            var setup = parsedSlots[i].Attachment;
             if (setup is not null && !provided[i].Contains(setup))
                 throw Error($"slots[{i}]", $"setup attachment '{setup}' is in no skin");
         }
 
-        for (var i = 0; i < slotSpecs.Count; i++)
+        for (var i = 0; i < parsedSlots.Count; i++)
         {
-            var spec = slotSpecs[i];
+            var spec = parsedSlots[i];
             _slots.Add(new SlotData(i, spec.Name, spec.Bone, spec.Attachment, spec.Color, namesPerSlot[i]));
         }
 
@@ -117,9 +117,9 @@ internal sealed class SkeletonJsonReader
             throw Error("bones", "a skeleton needs at least a root bone");
     }
 
-    private List<SlotSpec> ReadSlotSpecs(JsonElement slotsElement)
+    private List<ParsedSlot> ReadSlots(JsonElement slotsElement)
     {
-        var specs = new List<SlotSpec>();
+        var specs = new List<ParsedSlot>();
         var index = 0;
         foreach (var element in slotsElement.EnumerateArray())
         {
@@ -132,13 +132,13 @@ internal sealed class SkeletonJsonReader
             var boneName = RequiredString(element, "bone", at);
             var bone = _bones.Find(b => b.Name == boneName) ?? throw Error(at, $"unknown bone '{boneName}'");
             var color = element.TryGetProperty("color", out var c) ? ParseColor(c, $"{at}.color") : Vector4.One;
-            specs.Add(new SlotSpec(name, bone, OptionalString(element, "attachment", at), color));
+            specs.Add(new ParsedSlot(name, bone, OptionalString(element, "attachment", at), color));
         }
 
         return specs;
     }
 
-    private void CollectSkinAttachmentNames(JsonElement skinsElement, List<SlotSpec> slots, List<string>[] namesPerSlot)
+    private void CollectSkinAttachmentNames(JsonElement skinsElement, List<ParsedSlot> slots, List<string>[] namesPerSlot)
     {
         var index = 0;
         foreach (var skinElement in skinsElement.EnumerateArray())
@@ -292,13 +292,13 @@ internal sealed class SkeletonJsonReader
         return new AnimationClip(name, duration, timelines, propertyCount);
     }
 
-    private Keys<T> ReadKeys<T>(JsonElement element, string at, string[] fields, bool curves, Func<JsonElement, string, T> readValue)
+    private ParsedKeys<T> ReadKeys<T>(JsonElement element, string at, string[] fields, bool curves, Func<JsonElement, string, T> readValue)
     {
         RequireArray(element, at);
         var count = element.GetArrayLength();
         if (count == 0)
             throw Error(at, "a timeline needs at least one key");
-        var keys = new Keys<T>(new float[count], new CurveType[count], new T[count]);
+        var keys = new ParsedKeys<T>(new float[count], new CurveType[count], new T[count]);
         var i = 0;
         foreach (var key in element.EnumerateArray())
         {
@@ -396,8 +396,4 @@ internal sealed class SkeletonJsonReader
     }
 
     private SkeletonDataException Error(string at, string message) => new($"{_source}: {at}: {message}");
-
-    private sealed record SlotSpec(string Name, BoneData Bone, string? Attachment, Vector4 Color);
-
-    private sealed record Keys<T>(float[] Times, CurveType[] Curves, T[] Values);
 }

@@ -26,8 +26,6 @@ public abstract class Timeline
         PropertyId = propertyId;
     }
 
-    public int KeyCount => _times.Length;
-
     public float LastKeyTime => _times[^1];
 
     /// <summary>Identifies the property this timeline drives, so a mix knows what the next animation keys.</summary>

@@ -14,17 +14,18 @@ public class AnimationAllocationTests
         string[] dogAnimations = ["idle", "scared", "sleep", "love", "swim"];
         for (var i = 0; i < 8; i++)
         {
-            var dog = (new Skeleton(dogData), new AnimationState(dogData));
-            dog.Item1.SetSkin(dogData.Skins[i % dogData.Skins.Count].Name);
-            dog.Item2.SetAnimation(0, dogAnimations[i % dogAnimations.Length], true).Complete += _ => completes++;
-            actors.Add(dog);
+            var skeleton = new Skeleton(dogData);
+            var state = new AnimationState(dogData);
+            skeleton.SetSkin(dogData.Skins[i % dogData.Skins.Count].Name);
+            state.SetAnimation(0, dogAnimations[i % dogAnimations.Length], true).Complete += _ => completes++;
+            actors.Add((skeleton, state));
         }
 
         for (var i = 0; i < 100; i++)
         {
-            var bee = (new Skeleton(beeData), new AnimationState(beeData));
-            bee.Item2.SetAnimation(0, "fly", true).Complete += _ => completes++;
-            actors.Add(bee);
+            var state = new AnimationState(beeData);
+            state.SetAnimation(0, "fly", true).Complete += _ => completes++;
+            actors.Add((new Skeleton(beeData), state));
         }
 
         void Frame()
