@@ -77,13 +77,14 @@ public class AnimationContentTests
     }
 
     [Theory]
-    [InlineData("bee.json")]
-    [InlineData("queen.json")]
-    public void Bees_fly_in_a_loop(string file)
+    [InlineData("bee.json", "fly")]
+    [InlineData("bee.json", "queen_fly")]
+    [InlineData("queen.json", "fly")]
+    public void Bees_fly_in_a_loop(string file, string animation)
     {
         var data = SkeletonJson.Load(Path.Combine(ContentFolder.Anims, file));
 
-        var fly = data.FindAnimation("fly");
+        var fly = data.FindAnimation(animation);
         Assert.NotNull(fly);
         Assert.True(fly.Duration > 0f);
     }
