@@ -8,20 +8,20 @@ internal static class DogVoiceProfiles
     public static readonly IReadOnlyList<DogVoiceProfile> All =
     [
         // A plush pup: mid, round and soft.
-        new("Rainbow Friend", 540, 1.35, Vowel.O, Vowel.U, 0.08, 5.5, 0.012, 3800, DogTimbre.Plain),
+        new("Rainbow Friend", 500, 1.35, Vowel.O, Vowel.U, 0.08, 5.5, 0.012, 3800, DogTimbre.Plain),
         // Fox-like: higher, brighter, a quick tremble.
-        new("Shiba", 660, 1.5, Vowel.A, Vowel.E, 0.12, 7, 0.015, 4500, DogTimbre.Plain),
+        new("Shiba", 700, 1.5, Vowel.A, Vowel.E, 0.12, 7, 0.015, 4500, DogTimbre.Plain),
         // Round and goofy: the squeakiest, with a wide fast wobble.
-        new("Minhion", 760, 1.65, Vowel.E, Vowel.I, 0.05, 9, 0.025, 4800, DogTimbre.Plain),
+        new("Minhion", 800, 1.65, Vowel.E, Vowel.I, 0.05, 9, 0.025, 4800, DogTimbre.Plain),
         // The hero: the deepest, steady and open.
-        new("Leader America", 380, 1.2, Vowel.A, Vowel.O, 0.06, 5, 0.008, 3200, DogTimbre.Plain),
+        new("Leader America", 360, 1.2, Vowel.A, Vowel.O, 0.06, 5, 0.008, 3200, DogTimbre.Plain),
         // Heard through a space-suit radio.
-        new("Intruder", 600, 1.45, Vowel.U, Vowel.I, 0.04, 6, 0.01, 4000, DogTimbre.Radio),
+        new("Intruder", 640, 1.45, Vowel.U, Vowel.I, 0.04, 6, 0.01, 4000, DogTimbre.Radio),
         // Muffled inside a pumpkin helmet.
-        new("Pumpkin", 460, 1.25, Vowel.O, Vowel.U, 0.1, 4.5, 0.015, 3000, DogTimbre.Hollow),
+        new("Pumpkin", 450, 1.25, Vowel.O, Vowel.U, 0.1, 4.5, 0.015, 3000, DogTimbre.Hollow),
         // Ringing inside polished plates.
-        new("Steel Man", 420, 1.3, Vowel.A, Vowel.E, 0.03, 5, 0.006, 3600, DogTimbre.Metallic),
+        new("Steel Man", 410, 1.3, Vowel.A, Vowel.E, 0.03, 5, 0.006, 3600, DogTimbre.Metallic),
         // Sings do, re, mi; its collar bell jingles.
-        new("Do Re Mi", 523.25, 1.4, Vowel.O, Vowel.I, 0.06, 6, 0.01, 3800, DogTimbre.Musical),
+        new("Do Re Mi", 587.33, 1.4, Vowel.O, Vowel.I, 0.06, 6, 0.01, 3800, DogTimbre.Musical),
     ];
 }
