@@ -16,6 +16,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _pointerDown;
     private bool _pointerInside;
     private Color _tint = Color.White;
+    private Color _fromTint = Color.White;
+    private float _fromScale = 1f;
+    private SelectionState _shownState;
+    private float _transition = 1f;
     private bool _snap = true;
 
     public bool Interactable { get; set; } = true;
@@ -75,6 +79,20 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void Update()
     {
         var state = State;
+        if (_snap || state != _shownState)
+        {
+            // A new look eases in from wherever the last one had got to.
+            _fromTint = _tint;
+            _fromScale = VisualScale;
+            _shownState = state;
+            _transition = _snap || TransitionSeconds <= 0f ? 1f : 0f;
+            _snap = false;
+        }
+        else if (_transition < 1f)
+        {
+            _transition = MathF.Min(1f, _transition + Time.UnscaledDeltaTime / TransitionSeconds);
+        }
+
         var targetTint = state switch
         {
             SelectionState.Disabled => DisabledColor,
@@ -82,13 +100,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             SelectionState.Highlighted => HighlightedColor,
             _ => NormalColor,
         };
-        var targetScale = state == SelectionState.Pressed ? PressedScale : 1f;
-        var step = _snap || TransitionSeconds <= 0f ? 1f : Math.Clamp(Time.UnscaledDeltaTime / TransitionSeconds, 0f, 1f);
-        _snap = false;
-        _tint = Color.Lerp(_tint, targetTint, step);
-        VisualScale = float.Lerp(VisualScale, targetScale, step);
-        if (MathF.Abs(VisualScale - targetScale) < 1e-3f)
-            VisualScale = targetScale;
+        _tint = Color.Lerp(_fromTint, targetTint, _transition);
+        VisualScale = float.Lerp(_fromScale, state == SelectionState.Pressed ? PressedScale : 1f, _transition);
         if (TargetGraphic is { } graphic)
             graphic.Tint = _tint;
     }
