@@ -24,6 +24,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public bool Interactable { get; set; } = true;
 
+    public RectTransform RectTransform => RectTransform.GetOrAdd(GameObject);
+
     /// <summary>The graphic that shows the state; the first graphic on the node unless set.</summary>
     public Graphic? TargetGraphic
     {

@@ -104,5 +104,24 @@ public class ButtonTests : IDisposable
         Assert.Equal(["sound Play", "click", "after"], _log);
     }
 
+    [Fact]
+    public void A_press_on_a_button_in_a_scroll_view_that_turns_into_a_drag_scrolls_instead_of_clicking()
+    {
+        var view = UiTestRig.Panel("View", _button.Transform.Parent!, new Vector2(0.5f), new Vector2(0f, -500f), new Vector2(600f, 400f));
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = UiTestRig.Node("Content", view.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 1200f));
+        var row = UiTestRig.Button("Row", scroll.Content.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 100f), () => _log.Add("row"));
+        _rig.Frames();
+        var onRow = row.RectTransform.ScreenCenter;
+
+        _rig.Drag(onRow, onRow - new Vector2(0f, 120f), steps: 4);
+        Assert.Empty(_log);
+        Assert.InRange(scroll.VerticalOffset, 120f, 160f);
+
+        _rig.Frames(120);
+        _rig.Tap(row.RectTransform.ScreenCenter);
+        Assert.Equal(["sound Row", "row"], _log);
+    }
+
     public void Dispose() => _rig.Dispose();
 }
