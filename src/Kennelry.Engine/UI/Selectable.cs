@@ -102,8 +102,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             SelectionState.Highlighted => HighlightedColor,
             _ => NormalColor,
         };
-        _tint = Color.Lerp(_fromTint, targetTint, _transition);
-        VisualScale = float.Lerp(_fromScale, state == SelectionState.Pressed ? PressedScale : 1f, _transition);
+        var targetScale = state == SelectionState.Pressed ? PressedScale : 1f;
+        _tint = _transition >= 1f ? targetTint : Color.Lerp(_fromTint, targetTint, _transition);
+        VisualScale = _transition >= 1f ? targetScale : float.Lerp(_fromScale, targetScale, _transition);
         if (TargetGraphic is { } graphic)
             graphic.Tint = _tint;
     }
