@@ -44,9 +44,6 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The control pressed last, until a press lands elsewhere or it goes inactive.</summary>
     public GameObject? CurrentSelected { get; private set; }
 
-    /// <summary>The pointer's state as handlers last saw it.</summary>
-    public PointerEventData Pointer => _data;
-
     /// <summary>Raised for every button click, before its own listeners (the click sound hooks in here).</summary>
     public event Action<Button>? ButtonClicked;
 
