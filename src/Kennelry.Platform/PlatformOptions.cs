@@ -1,3 +1,4 @@
+using Kennelry.Engine.Storage;
 using Kennelry.Platform.Ads;
 using Kennelry.Platform.Settings;
 
@@ -32,4 +33,7 @@ public sealed record PlatformOptions
     public bool DebugConsole { get; init; }
 
     public IWallClock Clock { get; init; } = new SystemWallClock();
+
+    /// <summary>The platform's preference store, which the session counter and attribution keys live in.</summary>
+    public PreferenceStore? Preferences { get; init; }
 }

@@ -1,5 +1,6 @@
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
+using Kennelry.Platform.Analytics;
 
 namespace Kennelry.App.Play;
 
@@ -45,8 +46,11 @@ public sealed class PlayRunner(PlayOptions options)
                 stopReason = "until " + id;
         }
 
+        void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
+
         Log.Written += OnLog;
         EventManager.Posted += OnPosted;
+        AnalyticsEvents.Sent += OnAnalytics;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
@@ -67,6 +71,7 @@ public sealed class PlayRunner(PlayOptions options)
         finally
         {
             EventManager.Posted -= OnPosted;
+            AnalyticsEvents.Sent -= OnAnalytics;
             Log.Written -= OnLog;
             trace.Dispose();
         }
