@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Injection;
+using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Storage;
 using Kennelry.Engine.Timing;
 using Kennelry.Platform.Analytics;
@@ -199,7 +199,7 @@ public sealed partial class FirebaseManager : MonoSingletonExt<FirebaseManager>
 
     private void ShowUpdatePopup()
     {
-        if (GameInstaller.GameContainer?.Resolve<IUpdatePopup>() is { } popup)
+        if (GameObject.FindObjectOfType<IUpdatePopup>(includeInactive: true) is { } popup)
             popup.ShowAsOnlyPopup();
         else
             Log.Warning("A forced update is configured but there is no update popup to show");

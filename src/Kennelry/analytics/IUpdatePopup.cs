@@ -1,6 +1,6 @@
 namespace Kennelry;
 
-/// <summary>The update notice as remote configuration needs it; the update popup provides it.</summary>
+/// <summary>The update notice as remote configuration needs it; the update popup component implements it.</summary>
 public interface IUpdatePopup
 {
     /// <summary>Shows the notice as the only popup.</summary>

@@ -116,7 +116,7 @@ public sealed partial class GameNotificationsManager : Component
             return;
         if (UserData.RewardReceived >= _firebase.RewardCount)
             return;
-        if (GameInstaller.GameContainer?.Resolve<IWelcomeBackPopup>() is not { } popup)
+        if (GameObject.FindObjectOfType<IWelcomeBackPopup>(includeInactive: true) is not { } popup)
         {
             Log.Warning("A welcome-back reward is due but there is no popup to offer it");
             return;

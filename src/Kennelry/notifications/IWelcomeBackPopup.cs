@@ -1,6 +1,6 @@
 namespace Kennelry;
 
-/// <summary>The welcome-back reward offer as the notification service needs it; its popup provides it.</summary>
+/// <summary>The welcome-back reward offer as the notification service needs it; its popup component implements it.</summary>
 public interface IWelcomeBackPopup
 {
     bool IsShowing { get; }
