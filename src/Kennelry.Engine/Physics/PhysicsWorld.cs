@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IEngineSystem
         Queries = new PhysicsQueries(this);
         VelocityIterations = 8;
         PositionIterations = 3;
+        _iterations.AutoClearForces = true;
     }
 
     /// <summary>The physics of the runtime current on this thread; installed on first use.</summary>
