@@ -162,7 +162,15 @@ public sealed class PhysicsWorld : IEngineSystem
         // Aether's sweep pass walks every contact even when no body wants sweeping; skip it then.
         // The switch is process-wide in Aether, so it is set before every step of every world.
         Settings.ContinuousPhysics = AnyBodySweeps();
-        Aether.Step(dt, ref _iterations);
+        Contacts.InStep = true;
+        try
+        {
+            Aether.Step(dt, ref _iterations);
+        }
+        finally
+        {
+            Contacts.InStep = false;
+        }
 
         for (var i = 0; i < _bodies.Count; i++)
             _bodies[i].AfterStep();
