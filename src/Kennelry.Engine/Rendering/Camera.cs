@@ -83,7 +83,7 @@ public sealed class Camera : Component
         return WorldBounds.Around(Vector2.Zero, screenSize, toWorld);
     }
 
-    protected internal override void OnEnable() => DrawRegistry.RegisterCamera(this);
+    protected override void OnEnable() => DrawRegistry.RegisterCamera(this);
 
-    protected internal override void OnDisable() => DrawRegistry.UnregisterCamera(this);
+    protected override void OnDisable() => DrawRegistry.UnregisterCamera(this);
 }

@@ -245,13 +245,13 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (PlayOnAwake)
             Play();
     }
 
-    protected internal override void Update() =>
+    protected override void Update() =>
         Simulate(UseUnscaledTime ? Timing.Time.UnscaledDeltaTime : Timing.Time.DeltaTime);
 
     private void RunEmission(float seconds)

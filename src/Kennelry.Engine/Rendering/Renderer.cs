@@ -31,13 +31,13 @@ public abstract class Renderer : Component, IWorldDrawable
 
     public abstract void Draw(RenderContext context);
 
-    protected internal sealed override void OnEnable()
+    protected sealed override void OnEnable()
     {
         DrawRegistry.Register(this);
         OnRendererEnabled();
     }
 
-    protected internal sealed override void OnDisable()
+    protected sealed override void OnDisable()
     {
         DrawRegistry.Unregister(this);
         OnRendererDisabled();

@@ -22,7 +22,7 @@ public sealed class SpriteMask : Component
         return WorldBounds.Around(-half, half, Transform.LocalToWorld);
     }
 
-    protected internal override void OnEnable() => DrawRegistry.RegisterMask(this);
+    protected override void OnEnable() => DrawRegistry.RegisterMask(this);
 
-    protected internal override void OnDisable() => DrawRegistry.UnregisterMask(this);
+    protected override void OnDisable() => DrawRegistry.UnregisterMask(this);
 }
