@@ -32,7 +32,7 @@ internal sealed class GalleryLayout : Component
 
     public int PageCount { get; private set; } = 1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (PlayerInput.GetKeyDown(Key.Right) || PlayerInput.GetKeyDown(Key.PageDown))
             Page = Math.Min(Page + 1, PageCount - 1);
