@@ -144,9 +144,9 @@ public abstract class Collider2D : Component
             Rebuild();
     }
 
-    protected internal override void OnEnable() => Attach();
+    protected override void OnEnable() => Attach();
 
-    protected internal override void OnDisable() => Detach();
+    protected override void OnDisable() => Detach();
 
     /// <summary>Moves the collider to the body that now owns it (a body was added or removed above it).</summary>
     internal void Reattach()

@@ -88,14 +88,14 @@ public abstract class Joint2D : Component
 
     internal Joint? AetherJoint => _joint;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _world = PhysicsWorld.Current;
         _world.AddJoint(this);
         Create();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Remove();
         _world?.RemoveJoint(this);

@@ -150,7 +150,7 @@ public sealed class PhysicsSwarmScene : IDisposable
 
         public int RayHits { get; private set; }
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var t = _step * GameClock.FixedStep;
             var rayMask = LayerMask.DefaultRaycastLayers.Without(SwarmLayer);

@@ -236,7 +236,7 @@ public sealed class Rigidbody2D : Component
             _body.Awake = true;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         EnsureBody();
         // Colliders that woke before this body was here went static on their own; bring them over.
@@ -247,7 +247,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         EnsureBody();
         PushTransform();
@@ -255,7 +255,7 @@ public sealed class Rigidbody2D : Component
         _world!.AddBody(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_body is null)
             return;
@@ -263,7 +263,7 @@ public sealed class Rigidbody2D : Component
         _world!.RemoveBody(this);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_body is null)
             return;
