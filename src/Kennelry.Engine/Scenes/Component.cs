@@ -1,5 +1,6 @@
 using System.Collections;
 using Kennelry.Engine.Timing;
+using Kennelry.Engine.Tweening;
 
 namespace Kennelry.Engine.Scenes;
 
@@ -18,7 +19,7 @@ namespace Kennelry.Engine.Scenes;
 /// Per-frame calls are made only for types that override them. Routines stop when the object becomes
 /// inactive or the component is destroyed; disabling the component alone does not stop them.
 /// </summary>
-public abstract class Component
+public abstract class Component : ITweenLifetime
 {
     private bool _enabled = true;
     private GameObject? _gameObject;
@@ -82,45 +83,65 @@ public abstract class Component
 
     public override string ToString() => $"{GetType().Name} on {_gameObject?.Name ?? "nothing"}";
 
-    protected internal virtual void Awake()
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
     }
+
+    internal void InvokeAwake() => Awake();
+
+    internal void InvokeOnEnable() => OnEnable();
+
+    internal void InvokeStart() => Start();
+
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeLateUpdate() => LateUpdate();
+
+    internal void InvokeFixedUpdate() => FixedUpdate();
+
+    internal void InvokeOnDisable() => OnDisable();
+
+    internal void InvokeOnDestroy() => OnDestroy();
+
+    internal void InvokeOnApplicationQuit() => OnApplicationQuit();
+
+    internal void InvokeOnApplicationPause(bool paused) => OnApplicationPause(paused);
 
     internal void Bind(GameObject gameObject) => _gameObject = gameObject;
 }

@@ -9,9 +9,9 @@ internal readonly record struct LifecycleOverrides(bool Update, bool LateUpdate,
     private static readonly ConcurrentDictionary<Type, LifecycleOverrides> Cache = new();
 
     public static LifecycleOverrides Of(Type type) => Cache.GetOrAdd(type, static t => new LifecycleOverrides(
-        Overrides(t, nameof(Component.Update)),
-        Overrides(t, nameof(Component.LateUpdate)),
-        Overrides(t, nameof(Component.FixedUpdate))));
+        Overrides(t, "Update"),
+        Overrides(t, "LateUpdate"),
+        Overrides(t, "FixedUpdate")));
 
     private static bool Overrides(Type type, string name)
     {

@@ -146,7 +146,7 @@ public sealed class World
         if (objectActive && !c.IsAwake)
         {
             c.IsAwake = true;
-            Call(c, static x => x.Awake());
+            Call(c, static x => x.InvokeAwake());
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
                 return;
         }
@@ -155,14 +155,14 @@ public sealed class World
         if (shouldEnable && !c.IsEnabledNow)
         {
             c.IsEnabledNow = true;
-            Call(c, static x => x.OnEnable());
+            Call(c, static x => x.InvokeOnEnable());
             if (!c.IsStarted)
                 _pendingStart.Add(c);
         }
         else if (!shouldEnable && c.IsEnabledNow)
         {
             c.IsEnabledNow = false;
-            Call(c, static x => x.OnDisable());
+            Call(c, static x => x.InvokeOnDisable());
         }
     }
 
@@ -189,7 +189,7 @@ public sealed class World
         PersistentScene.AddRoot(root);
     }
 
-    internal void RunFixedUpdate() => RunPass(_fixedUpdates, static c => c.FixedUpdate());
+    internal void RunFixedUpdate() => RunPass(_fixedUpdates, static c => c.InvokeFixedUpdate());
 
     internal void RunStart()
     {
@@ -203,25 +203,25 @@ public sealed class World
                 if (c.IsStarted || c.IsDestroyed || !c.IsEnabledNow)
                     continue;
                 c.IsStarted = true;
-                Call(c, static x => x.Start());
+                Call(c, static x => x.InvokeStart());
             }
         }
     }
 
-    internal void RunUpdate() => RunPass(_updates, static c => c.Update());
+    internal void RunUpdate() => RunPass(_updates, static c => c.InvokeUpdate());
 
-    internal void RunLateUpdate() => RunPass(_lateUpdates, static c => c.LateUpdate());
+    internal void RunLateUpdate() => RunPass(_lateUpdates, static c => c.InvokeLateUpdate());
 
     internal void BroadcastPause(bool paused)
     {
         foreach (var c in LiveEnabledComponents())
-            Call(c, x => x.OnApplicationPause(paused));
+            Call(c, x => x.InvokeOnApplicationPause(paused));
     }
 
     internal void BroadcastQuit()
     {
         foreach (var c in LiveEnabledComponents())
-            Call(c, static x => x.OnApplicationQuit());
+            Call(c, static x => x.InvokeOnApplicationQuit());
     }
 
     /// <summary>Applies queued destruction; repeats while OnDestroy handlers destroy more.</summary>
@@ -312,7 +312,7 @@ public sealed class World
             if (c.IsEnabledNow)
             {
                 c.IsEnabledNow = false;
-                Call(c, static x => x.OnDisable());
+                Call(c, static x => x.InvokeOnDisable());
             }
         }
 
@@ -334,7 +334,7 @@ public sealed class World
         if (c.IsEnabledNow)
         {
             c.IsEnabledNow = false;
-            Call(c, static x => x.OnDisable());
+            Call(c, static x => x.InvokeOnDisable());
         }
 
         FinishComponent(c);
@@ -346,7 +346,7 @@ public sealed class World
     {
         Routines.StopAll(c);
         if (c.IsAwake)
-            Call(c, static x => x.OnDestroy());
+            Call(c, static x => x.InvokeOnDestroy());
         c.IsDestroyed = true;
     }
 

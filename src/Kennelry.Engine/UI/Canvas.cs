@@ -119,9 +119,9 @@ public sealed class Canvas : Component
         PlaceRoot(position, unitsToWorld);
     }
 
-    protected internal override void Awake() => _ = RectTransform;
+    protected override void Awake() => _ = RectTransform;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // Fit at once, so code building or starting under this canvas reads real sizes before the first frame is drawn.
         if (EngineRuntime.Current?.GetSystem<UiRenderSystem>() is { } ui)

@@ -32,7 +32,7 @@ public abstract class Graphic : Component
 
     internal Color EffectiveColor => Color * Tint;
 
-    protected internal override void Awake() => _ = RectTransform;
+    protected override void Awake() => _ = RectTransform;
 
     internal abstract void Draw(UiDrawContext context);
 }

@@ -100,7 +100,7 @@ public sealed class RecyclingList : Component
     /// <summary>Distance from the content's top to the top of a record's row.</summary>
     public float OffsetOf(int index) => PaddingTop + index * Stride;
 
-    protected internal override void LateUpdate() => Bind();
+    protected override void LateUpdate() => Bind();
 
     private void Bind()
     {

@@ -96,14 +96,14 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
 
     void IEndDragHandler.OnEndDrag(PointerEventData data) => IsDragging = false;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsDragging = false;
         StopMovement();
         _hasPrevious = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Content is null)
             return;

@@ -66,9 +66,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     void IPointerExitHandler.OnPointerExit(PointerEventData data) => _pointerInside = false;
 
-    protected internal override void OnEnable() => _snap = true;
+    protected override void OnEnable() => _snap = true;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _pointerDown = false;
         _pointerInside = false;
@@ -78,7 +78,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             graphic.Tint = Color.White;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var state = State;
         if (_snap || state != _shownState)

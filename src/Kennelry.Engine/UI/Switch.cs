@@ -53,13 +53,13 @@ public sealed class Switch : Selectable, IPointerClickHandler
             IsOn = !IsOn;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         _placed = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         var target = _isOn ? 1f : 0f;

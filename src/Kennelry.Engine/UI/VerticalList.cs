@@ -49,7 +49,7 @@ public sealed class VerticalList : Component
         Scroll.ScrollTo(content.Rect.YMax - itemTop, seconds);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (GetComponent<ScrollRect>()?.Content is not null)
             _ = Layout;

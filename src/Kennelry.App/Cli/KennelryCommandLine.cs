@@ -1,0 +1,123 @@
+using System.CommandLine;
+using Kennelry.App.Play;
+using Kennelry.Engine.Storage;
+
+namespace Kennelry.App.Cli;
+
+/// <summary>The `kennelry` command line. Bad arguments exit with 2 and one line saying why.</summary>
+public static class KennelryCommandLine
+{
+    public static int Run(string[] args)
+    {
+        var root = BuildRoot();
+        var parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"kennelry: {parse.Errors[0].Message}");
+            return 2;
+        }
+
+        return parse.Invoke();
+    }
+
+    private static RootCommand BuildRoot()
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder (progress, logs, caches); an empty folder is a fresh install" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" };
+        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 };
+        var debugConsole = new Option<bool>("--debug-console") { Description = "Open the debug console (for testers)" };
+
+        var root = new RootCommand("Kennelry: draw one line, keep the dogs safe from the bees.")
+        {
+            dataDir, screenshot, after, debugConsole,
+        };
+        root.SetAction(result => WindowCommand.Run(
+            DataFolder.Resolve(result.GetValue(dataDir)),
+            result.GetValue(screenshot),
+            result.GetValue(after),
+            result.GetValue(debugConsole)));
+
+        root.Add(BuildPlay());
+        root.Add(BuildPrefs());
+        root.Add(BenchCommand.Build());
+        return root;
+    }
+
+    private static Command BuildPlay()
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder; an empty folder is a fresh install" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random generator", DefaultValueFactory = _ => 1 };
+        var level = new Option<int?>("--level") { Description = "Start chapter level N after start-up" };
+        var special = new Option<string?>("--special") { Description = "Start a special mode: Diving, Love, Sleep or Queen" };
+        special.AcceptOnlyFromAmong("Diving", "Love", "Sleep", "Queen");
+        var script = new Option<string?>("--script") { Description = "Timed input to replay (JSON)" };
+        var drawHint = new Option<bool>("--draw-hint") { Description = "Draw the level's hint line once the level is ready" };
+        var trace = new Option<string?>("--trace") { Description = "Write the trace to FILE, or - for standard output" };
+        var until = new Option<string?>("--until") { Description = "Stop at the first post of any of these comma-separated events" };
+        var maxSeconds = new Option<double>("--max-seconds") { Description = "Stop after S seconds", DefaultValueFactory = _ => 120 };
+        var offline = new Option<bool>("--offline") { Description = "The device reports no internet" };
+        var ads = new Option<string>("--ads") { Description = "Ad network stand-in: fill, none or flaky", DefaultValueFactory = _ => "fill" };
+        ads.AcceptOnlyFromAmong("fill", "none", "flaky");
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration values (JSON file)" };
+        var window = new Option<bool>("--window") { Description = "Show the same run in a window at real speed" };
+
+        var play = new Command("play", "Run the game headless on fixed steps, as fast as the machine allows")
+        {
+            dataDir, seed, level, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window,
+        };
+        play.SetAction(result =>
+        {
+            var untilNames = (result.GetValue(until) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            foreach (var name in untilNames)
+            {
+                if (!Enum.TryParse<EventID>(name, out _))
+                {
+                    Console.Error.WriteLine($"kennelry play: --until names an unknown event \"{name}\"");
+                    return 2;
+                }
+            }
+
+            if (result.GetValue(level) is { } n && (n < LevelDefine.MinLevel || n > LevelDefine.MaxLevel))
+            {
+                Console.Error.WriteLine($"kennelry play: --level must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
+                return 2;
+            }
+
+            if (result.GetValue(maxSeconds) <= 0)
+            {
+                Console.Error.WriteLine("kennelry play: --max-seconds must be positive");
+                return 2;
+            }
+
+            var options = new PlayOptions(
+                DataFolder.Resolve(result.GetValue(dataDir)),
+                result.GetValue(seed),
+                result.GetValue(level),
+                result.GetValue(special),
+                result.GetValue(script),
+                result.GetValue(drawHint),
+                result.GetValue(trace),
+                untilNames,
+                result.GetValue(maxSeconds),
+                result.GetValue(offline),
+                result.GetValue(ads)!,
+                result.GetValue(remoteConfig),
+                result.GetValue(window));
+            return new PlayRunner(options).Run();
+        });
+        return play;
+    }
+
+    private static Command BuildPrefs()
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder" };
+        var dump = new Command("dump", "Print every stored key, one JSON object per line") { dataDir };
+        dump.SetAction(result =>
+        {
+            using var store = new PreferenceStore(DataFolder.Resolve(result.GetValue(dataDir)));
+            PreferenceDump.Write(store.Entries(), Console.Out);
+            return 0;
+        });
+        return new Command("prefs", "The preference store") { dump };
+    }
+}

@@ -1,0 +1,81 @@
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
+
+namespace Kennelry.App.Play;
+
+/// <summary>Runs the game headless on fixed steps with a script and a trace, and reports how it ended.</summary>
+public sealed class PlayRunner(PlayOptions options)
+{
+    public int Run()
+    {
+        PlayScript script;
+        try
+        {
+            script = options.ScriptPath is null
+                ? PlayScript.Empty
+                : PlayScript.Parse(File.ReadAllText(options.ScriptPath), name => Enum.TryParse<EventID>(name, out _));
+        }
+        catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"kennelry play: {e.Message}");
+            return 2;
+        }
+
+        using var output = OpenTrace(options.TracePath);
+        using var runtime = new EngineRuntime(options.Seed);
+        var trace = new TraceWriter(output, runtime.Clock);
+        var until = new HashSet<string>(options.Until, StringComparer.Ordinal);
+        string? stopReason = null;
+
+        void OnLog(LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Warning)
+                trace.Log(entry.Level == LogLevel.Error ? "error" : "warning", entry.Text);
+        }
+
+        var input = new ScriptInput();
+        var player = new ScriptPlayer(script, input, runtime.Clock);
+        runtime.AddSystem(player);
+
+        void OnPosted(EventID id, object? payload)
+        {
+            trace.Event(id.ToString(), payload);
+            player.OnEventPosted(id.ToString());
+            if (stopReason is null && until.Contains(id.ToString()))
+                stopReason = "until " + id;
+        }
+
+        Log.Written += OnLog;
+        EventManager.Posted += OnPosted;
+        runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
+        try
+        {
+            using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
+            new HeadlessHost(runtime).Run(options.MaxSeconds, () => stopReason is not null || player.Failure is not null);
+            if (player.Failure is not null)
+            {
+                Console.Error.WriteLine($"kennelry play: {player.Failure}");
+                return 2;
+            }
+
+            var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
+            var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
+            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, 0, [.. UserData.UnlockedLevels]));
+            runtime.Quit();
+            return 0;
+        }
+        finally
+        {
+            EventManager.Posted -= OnPosted;
+            Log.Written -= OnLog;
+            trace.Dispose();
+        }
+    }
+
+    private static TextWriter OpenTrace(string? path) => path switch
+    {
+        null => TextWriter.Null,
+        "-" => new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false },
+        _ => new StreamWriter(path),
+    };
+}

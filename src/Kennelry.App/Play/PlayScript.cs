@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Kennelry.App.Play;
+
+/// <summary>A play script: timed input to replay. Parsing reports the first problem in one line.</summary>
+public sealed class PlayScript
+{
+    private PlayScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    public static PlayScript Empty { get; } = new([]);
+
+    public static PlayScript Parse(string json, Func<string, bool> isEventName)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new ScriptException($"script is not JSON: {e.Message}");
+        }
+
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("steps", out var steps) || steps.ValueKind != JsonValueKind.Array)
+                throw new ScriptException("script must be an object with a \"steps\" array");
+            var list = new List<ScriptStep>();
+            var i = 0;
+            foreach (var step in steps.EnumerateArray())
+                list.Add(ParseStep(step, i++, isEventName));
+            return new PlayScript(list);
+        }
+    }
+
+    private static ScriptStep ParseStep(JsonElement e, int index, Func<string, bool> isEventName)
+    {
+        string Where() => $"step {index + 1}";
+        if (e.ValueKind != JsonValueKind.Object)
+            throw new ScriptException($"{Where()} is not an object");
+
+        double? at = e.TryGetProperty("at", out var atValue) ? Number(atValue, Where() + " \"at\"") : null;
+        string? after = e.TryGetProperty("after", out var afterValue) ? Text(afterValue, Where() + " \"after\"") : null;
+        if (after is not null && !isEventName(after))
+            throw new ScriptException($"{Where()}: unknown event \"{after}\"");
+        var wait = e.TryGetProperty("wait", out var waitValue) ? Number(waitValue, Where() + " \"wait\"") : 0;
+        if (at is not null && after is not null)
+            throw new ScriptException($"{Where()} has both \"at\" and \"after\"");
+        if (at is null && after is null && !e.TryGetProperty("wait", out _))
+            throw new ScriptException($"{Where()} needs \"at\", \"after\" or \"wait\"");
+        if (wait < 0 || at < 0)
+            throw new ScriptException($"{Where()} has a negative time");
+
+        IReadOnlyList<Vector2>? drag = null;
+        double dragSeconds = 0;
+        if (e.TryGetProperty("drag", out var dragValue))
+        {
+            if (dragValue.ValueKind != JsonValueKind.Array || dragValue.GetArrayLength() < 2)
+                throw new ScriptException($"{Where()}: \"drag\" needs at least two points");
+            drag = dragValue.EnumerateArray().Select(p => Point(p, Where())).ToList();
+            dragSeconds = e.TryGetProperty("seconds", out var s) ? Number(s, Where() + " \"seconds\"") : 0.5;
+            if (dragSeconds <= 0)
+                throw new ScriptException($"{Where()}: \"seconds\" must be positive");
+        }
+
+        Vector2? tap = e.TryGetProperty("tap", out var tapValue) ? Point(tapValue, Where()) : null;
+        var click = e.TryGetProperty("click", out var clickValue) ? Text(clickValue, Where() + " \"click\"") : null;
+        var key = e.TryGetProperty("key", out var keyValue) ? Text(keyValue, Where() + " \"key\"") : null;
+        var actions = (drag is null ? 0 : 1) + (tap is null ? 0 : 1) + (click is null ? 0 : 1) + (key is null ? 0 : 1);
+        if (actions > 1)
+            throw new ScriptException($"{Where()} has more than one action");
+        return new ScriptStep(index, at, after, wait, drag, dragSeconds, tap, click, key);
+    }
+
+    private static double Number(JsonElement e, string what) =>
+        e.ValueKind == JsonValueKind.Number ? e.GetDouble() : throw new ScriptException($"{what} must be a number");
+
+    private static string Text(JsonElement e, string what) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new ScriptException($"{what} must be a string");
+
+    private static Vector2 Point(JsonElement e, string where)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2 || e.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number))
+            throw new ScriptException($"{where}: a point is [x, y]");
+        return new Vector2((float)e[0].GetDouble(), (float)e[1].GetDouble());
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text;
+using System.Text.Json;
+using Kennelry.Engine.Timing;
+
+namespace Kennelry.App.Play;
+
+/// <summary>
+/// Writes the run's trace as JSON Lines: each object carries game seconds (t), real seconds (rt)
+/// and the frame (f). Times are rounded so the same run prints the same text.
+/// </summary>
+public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposable
+{
+    private readonly MemoryStream _buffer = new();
+
+    public void Event(string eventName, object? payload) => Line(w =>
+    {
+        w.WriteString("event", eventName);
+        if (payload is null)
+            w.WriteNull("payload");
+        else
+            w.WriteString("payload", payload is Enum e ? e.ToString() : payload.GetType().Name);
+    });
+
+    public void Scene(string name) => Line(w => w.WriteString("scene", name));
+
+    public void Popup(string name, bool shown) => Line(w =>
+    {
+        w.WriteString("popup", name);
+        w.WriteBoolean("shown", shown);
+    });
+
+    public void Toast(string text) => Line(w => w.WriteString("toast", text));
+
+    public void Sound(string clip, float volume) => Line(w =>
+    {
+        w.WriteString("sound", clip);
+        w.WriteNumber("volume", Math.Round(volume, 3));
+    });
+
+    public void Analytics(string name, IReadOnlyDictionary<string, object?> parameters) => Line(w =>
+    {
+        w.WriteString("analytics", name);
+        w.WritePropertyName("params");
+        JsonSerializer.Serialize(w, parameters);
+    });
+
+    public void Log(string level, string text) => Line(w =>
+    {
+        w.WriteString("log", level);
+        w.WriteString("text", text);
+    });
+
+    public void End(RunSummary summary) => Line(w =>
+    {
+        w.WriteStartObject("end");
+        w.WriteString("reason", summary.Reason);
+        w.WriteString("state", summary.State);
+        w.WriteNumber("currentLevel", summary.CurrentLevel);
+        w.WriteNumber("coins", summary.Coins);
+        w.WriteNumber("starTotal", summary.StarTotal);
+        w.WriteNumber("levelStar", summary.LevelStar);
+        w.WriteStartArray("unlocked");
+        foreach (var level in summary.Unlocked)
+            w.WriteNumberValue(level);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    });
+
+    public void Dispose() => output.Flush();
+
+    private void Line(Action<Utf8JsonWriter> body)
+    {
+        _buffer.SetLength(0);
+        using (var w = new Utf8JsonWriter(_buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("t", Math.Round(clock.GameTime, 4));
+            w.WriteNumber("rt", Math.Round(clock.RealTime, 4));
+            w.WriteNumber("f", clock.FrameCount);
+            body(w);
+            w.WriteEndObject();
+        }
+
+        output.WriteLine(Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length));
+    }
+}

@@ -1,0 +1,59 @@
+using Kennelry.Engine.Audio;
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Injection;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Storage;
+
+namespace Kennelry;
+
+/// <summary>
+/// Starts the game on a runtime: the preference store, the templates and scenes, the project scope
+/// (before any scene component starts), then the first scene.
+/// </summary>
+public sealed class GameBootstrap : IDisposable
+{
+    private GameBootstrap(EngineRuntime runtime, GameOptions options, PreferenceStore store, ContentAssets content, InjectionScope project)
+    {
+        Runtime = runtime;
+        Options = options;
+        Store = store;
+        Content = content;
+        Project = project;
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public GameOptions Options { get; }
+
+    public PreferenceStore Store { get; }
+
+    public ContentAssets Content { get; }
+
+    public InjectionScope Project { get; }
+
+    public static GameBootstrap Start(EngineRuntime runtime, GameOptions options)
+    {
+        Log.OpenFile(options.DataFolder);
+        Log.Info($"Kennelry starting, seed {options.Seed}");
+        var store = new PreferenceStore(options.DataFolder);
+        var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
+        UserData.Attach(store, content);
+
+        // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
+        if (runtime.GetSystem<AudioSystem>() is null)
+            runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
+
+        GameScenes.Register(runtime.World, static _ => { }, static _ => { });
+        var project = new GameInstaller().InstallBindings(runtime);
+        SceneComposition.Attach(runtime, project);
+        runtime.World.LoadScene(GameScenes.Lobby);
+        return new GameBootstrap(runtime, options, store, content, project);
+    }
+
+    public void Dispose()
+    {
+        Store.Dispose();
+        Log.CloseFile();
+    }
+}

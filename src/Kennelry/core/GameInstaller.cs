@@ -1,0 +1,98 @@
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Injection;
+using Kennelry.Engine.Scenes;
+
+namespace Kennelry;
+
+/// <summary>
+/// The project scope: services that live for the whole run, created eagerly and in a fixed order
+/// before the first scene's components start, then every popup, hidden.
+/// </summary>
+public sealed class GameInstaller
+{
+    // Per thread, like the runtime, so parallel runs (tests) never share a container.
+    [ThreadStatic]
+    private static InjectionScope? _gameContainer;
+
+    [ThreadStatic]
+    private static Transform? _defaultParent;
+
+    public static InjectionScope? GameContainer => _gameContainer;
+
+    /// <summary>Where the project's scene objects live; the result popup goes back under it when it hides.</summary>
+    public static Transform? DefaultParent => _defaultParent;
+
+    public static void Inject(object obj)
+    {
+        if (GameContainer is null)
+        {
+            Log.Error($"Inject({obj.GetType().Name}) before the project scope exists");
+            return;
+        }
+
+        GameContainer.Inject(obj);
+    }
+
+    /// <summary>Builds the project scope. Objects made here wake once the whole scope exists.</summary>
+    public InjectionScope InstallBindings(EngineRuntime runtime)
+    {
+        using var batch = runtime.World.BatchAwake();
+        var root = new GameObject("ProjectContext");
+        GameObject.DontDestroyOnLoad(root);
+        _defaultParent = root.Transform;
+        runtime.TargetFrameRate = 60;
+
+        ServiceTemplates.Register(runtime.Templates, SharedSoundClips.Library);
+        var builder = new ScopeBuilder("project");
+        // The bus first: everything after it may register or post while it wakes.
+        builder.Bind(scope => NewService<EventManager>(scope, "EventManager"));
+        // The level's state machine; it plays the end sounds through the sound service.
+        builder.Bind(scope => FromTemplate<Gameflow>(scope, ServiceTemplates.GameflowPath));
+        builder.Bind(scope => FromTemplate<SoundManager>(scope, ServiceTemplates.SoundManagerPath));
+        PreloadPopups(builder);
+        var container = builder.Build();
+        _gameContainer = container;
+        return container;
+    }
+
+    /// <summary>Binds one instance per popup of the table, instantiated from its template, hidden.</summary>
+    public static void PreloadPopups(ScopeBuilder builder)
+    {
+        foreach (var (type, path) in PopupPath.Dictionary)
+            BindPopup(builder, type, path);
+    }
+
+    /// <summary>A service that is a new component on a new, empty scene object.</summary>
+    private static T NewService<T>(InjectionScope scope, string name) where T : Component, new()
+    {
+        var go = new GameObject(name, DefaultParent);
+        var service = go.AddComponent<T>();
+        scope.Inject(service);
+        return service;
+    }
+
+    /// <summary>A service instantiated from its template; every component of the template is injected.</summary>
+    private static T FromTemplate<T>(InjectionScope scope, string path) where T : Component
+    {
+        var go = Templates.Instantiate(path, DefaultParent)
+                 ?? throw new InvalidOperationException($"Template \"{path}\" is missing");
+        var service = go.GetComponentInChildren<T>(includeInactive: true)
+                      ?? throw new InvalidOperationException($"Template \"{path}\" has no {typeof(T).Name}");
+        foreach (var component in go.GetComponentsInChildren<Component>(includeInactive: true))
+            scope.Inject(component);
+        return service;
+    }
+
+    private static void BindPopup(ScopeBuilder builder, Type type, string path)
+    {
+        var bind = typeof(GameInstaller).GetMethod(nameof(BindPopupOf), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .MakeGenericMethod(type);
+        bind.Invoke(null, [builder, path]);
+    }
+
+    private static void BindPopupOf<T>(ScopeBuilder builder, string path) where T : Component
+    {
+        builder.Bind(scope => FromTemplate<T>(scope, path));
+    }
+}

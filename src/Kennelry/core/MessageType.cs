@@ -1,0 +1,8 @@
+namespace Kennelry;
+
+/// <summary>Texts shown in the toast.</summary>
+public static class MessageType
+{
+    public const string NoAds = "Ads not ready. Try later...";
+    public const string NotEnoughCoin = "Not enough coin!";
+}

@@ -1,0 +1,7 @@
+namespace Kennelry;
+
+public enum RetryType
+{
+    NextGame = 0,
+    Reset = 1,
+}

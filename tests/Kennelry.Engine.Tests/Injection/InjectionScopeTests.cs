@@ -1,0 +1,101 @@
+using Kennelry.Engine.Injection;
+
+namespace Kennelry.Engine.Tests.Injection;
+
+public sealed class InjectionScopeTests
+{
+    [Fact]
+    public void Bindings_are_created_eagerly_once_in_binding_order()
+    {
+        var created = new List<string>();
+        var scope = new ScopeBuilder("project")
+            .Bind(_ => { created.Add("first"); return new First(); })
+            .Bind(s => { created.Add("second"); return new Second(s.Resolve<First>()!); })
+            .Build();
+
+        Assert.Equal(["first", "second"], created);
+        Assert.Same(scope.Resolve<First>(), scope.Resolve<Second>()!.First);
+        Assert.Equal(["first", "second"], created);
+    }
+
+    [Fact]
+    public void A_child_scope_sees_its_parent_and_each_child_has_its_own_services()
+    {
+        var project = new ScopeBuilder("project").Bind(_ => new First()).Build();
+        var sceneA = new ScopeBuilder("scene", project).Bind(_ => new SceneService()).Build();
+        var sceneB = new ScopeBuilder("scene", project).Bind(_ => new SceneService()).Build();
+
+        var a = new Consumer();
+        var b = new Consumer();
+        sceneA.Inject(a);
+        sceneB.Inject(b);
+
+        Assert.Same(a.First, b.First);
+        Assert.NotSame(a.Scene, b.Scene);
+        Assert.Null(project.Resolve<SceneService>());
+    }
+
+    [Fact]
+    public void Injection_fills_private_fields_of_base_types_and_leaves_unbound_ones_empty()
+    {
+        var scope = new ScopeBuilder("project").Bind(_ => new First()).Build();
+        var target = new DerivedConsumer();
+        scope.Inject(target);
+        Assert.NotNull(target.First);
+        Assert.NotNull(target.BaseFirst);
+        Assert.Null(target.Scene);
+    }
+
+    [Fact]
+    public void A_disposed_scene_scope_answers_nothing_of_its_own()
+    {
+        var project = new ScopeBuilder("project").Bind(_ => new First()).Build();
+        var scene = new ScopeBuilder("scene", project).Bind(_ => new SceneService()).Build();
+        scene.Dispose();
+        Assert.Null(scene.Resolve<SceneService>());
+        Assert.NotNull(scene.Resolve<First>());
+    }
+
+    private sealed class First;
+
+    private sealed class Second(First first)
+    {
+        public First First { get; } = first;
+    }
+
+    private sealed class SceneService;
+
+    private class Consumer
+    {
+        [Inject]
+        private First? _first;
+
+        [Inject]
+        private SceneService? _scene;
+
+        public First? First => _first;
+
+        public SceneService? Scene => _scene;
+    }
+
+    private class BaseWithField
+    {
+        [Inject]
+        private First? _baseFirst;
+
+        public First? BaseFirst => _baseFirst;
+    }
+
+    private sealed class DerivedConsumer : BaseWithField
+    {
+        [Inject]
+        private First? _first;
+
+        [Inject]
+        private SceneService? _scene;
+
+        public First? First => _first;
+
+        public SceneService? Scene => _scene;
+    }
+}

@@ -1,0 +1,27 @@
+using Kennelry.Engine.Diagnostics;
+
+namespace Kennelry.Engine.Tests.Storage;
+
+/// <summary>Collects the log entries written on the thread that made it; other tests log in parallel.</summary>
+internal sealed class LogCapture : IDisposable
+{
+    private readonly int _threadId = Environment.CurrentManagedThreadId;
+    private readonly List<LogEntry> _entries = [];
+
+    public LogCapture()
+    {
+        Log.Written += OnWritten;
+    }
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public IReadOnlyList<LogEntry> Of(LogLevel level) => _entries.Where(entry => entry.Level == level).ToList();
+
+    public void Dispose() => Log.Written -= OnWritten;
+
+    private void OnWritten(LogEntry entry)
+    {
+        if (Environment.CurrentManagedThreadId == _threadId)
+            _entries.Add(entry);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Kennelry.Tests.Play;
+
+/// <summary>Runs the real `kennelry` executable the way CI and players do.</summary>
+public sealed class PlayRunTests
+{
+    [Fact]
+    public void A_headless_run_prints_a_trace_ending_in_the_end_object_and_repeats_exactly()
+    {
+        var first = Kennelry("play", "--data-dir", FreshFolder(), "--max-seconds", "3", "--trace", "-");
+        var second = Kennelry("play", "--data-dir", FreshFolder(), "--max-seconds", "3", "--trace", "-");
+
+        Assert.Equal(0, first.ExitCode);
+        var lines = first.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        using var end = JsonDocument.Parse(lines[^1]);
+        var summary = end.RootElement.GetProperty("end");
+        Assert.Equal("max-seconds", summary.GetProperty("reason").GetString());
+        Assert.Equal(1, summary.GetProperty("currentLevel").GetInt32());
+        Assert.Equal(180, end.RootElement.GetProperty("f").GetInt32());
+        Assert.All(lines, l => Assert.True(JsonDocument.Parse(l).RootElement.TryGetProperty("t", out _)));
+        Assert.Equal(first.Stdout, second.Stdout);
+    }
+
+    [Theory]
+    [InlineData("play", "--no-such-option")]
+    [InlineData("play", "--level", "0")]
+    [InlineData("play", "--until", "NotAnEvent")]
+    [InlineData("play", "--ads", "sometimes")]
+    [InlineData("play", "--special", "Flying")]
+    public void Bad_arguments_exit_with_2_and_one_line(params string[] args)
+    {
+        var run = Kennelry([.. args, "--data-dir", FreshFolder()]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("kennelry", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"steps\": [{\"after\": \"NoSuchEvent\", \"tap\": [0, 0]}]}")]
+    [InlineData("{\"steps\": [{\"at\": 0.5, \"click\": \"PopupResult/Collect\"}]}")]
+    public void A_script_that_cannot_be_read_or_carried_out_exits_with_2(string script)
+    {
+        var file = Path.Combine(FreshFolder(), "script.json");
+        File.WriteAllText(file, script);
+        var run = Kennelry("play", "--data-dir", FreshFolder(), "--script", file, "--max-seconds", "2");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("kennelry play:", run.Stderr);
+    }
+
+    [Fact]
+    public void Prefs_dump_of_a_fresh_folder_prints_nothing()
+    {
+        var run = Kennelry("prefs", "dump", "--data-dir", FreshFolder());
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("", run.Stdout.Trim());
+    }
+
+    internal static string FreshFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kennelry-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    internal static (int ExitCode, string Stdout, string Stderr) Kennelry(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "kennelry.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"kennelry {string.Join(' ', args)} did not finish");
+        }
+
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
