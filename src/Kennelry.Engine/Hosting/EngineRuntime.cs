@@ -2,6 +2,7 @@ using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Randomness;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Timing;
+using Kennelry.Engine.Tweening;
 
 namespace Kennelry.Engine.Hosting;
 
@@ -32,7 +33,10 @@ public sealed class EngineRuntime : IDisposable
         Assets = new AssetCatalog { Deterministic = deterministic };
         Random = new RandomSource(seed);
         Seed = seed;
+        Tweens = new TweenManager();
+        AddSystem(Tweens);
         _current = this;
+        TweenManager.Current = Tweens;
     }
 
     public static EngineRuntime? Current => _current;
@@ -48,6 +52,8 @@ public sealed class EngineRuntime : IDisposable
     public AssetCatalog Assets { get; }
 
     public RandomSource Random { get; }
+
+    public TweenManager Tweens { get; }
 
     public int Seed { get; }
 
@@ -72,7 +78,11 @@ public sealed class EngineRuntime : IDisposable
         _current ?? throw new InvalidOperationException("No engine runtime is current on this thread.");
 
     /// <summary>Makes this runtime current on the calling thread (tests that hop threads).</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        TweenManager.Current = Tweens;
+    }
 
     public void AddSystem(IEngineSystem system)
     {

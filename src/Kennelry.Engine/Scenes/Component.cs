@@ -1,5 +1,6 @@
 using System.Collections;
 using Kennelry.Engine.Timing;
+using Kennelry.Engine.Tweening;
 
 namespace Kennelry.Engine.Scenes;
 
@@ -18,7 +19,7 @@ namespace Kennelry.Engine.Scenes;
 /// Per-frame calls are made only for types that override them. Routines stop when the object becomes
 /// inactive or the component is destroyed; disabling the component alone does not stop them.
 /// </summary>
-public abstract class Component
+public abstract class Component : ITweenLifetime
 {
     private bool _enabled = true;
     private GameObject? _gameObject;

@@ -1,9 +1,10 @@
 using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Tweening;
 
 namespace Kennelry.Engine.Scenes;
 
 /// <summary>A scene object: a name, tag, layer, active flag, a transform and components.</summary>
-public sealed class GameObject
+public sealed class GameObject : ITweenLifetime
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;

@@ -42,6 +42,9 @@ public sealed class GameBootstrap : IDisposable
         UserData.Attach(store, content);
         DesktopPlatform.Attach(runtime, PlatformSetup.OptionsFor(options, store, content));
 
+        // Whatever the host has not installed itself (a window brings its own input and drawing).
+        EngineSystems.Install(runtime);
+
         // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
         if (runtime.GetSystem<AudioSystem>() is null)
             runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));

@@ -1,0 +1,9 @@
+namespace Kennelry.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+    Polygon,
+}
