@@ -27,7 +27,10 @@ public sealed class DesktopPlatform : IEngineSystem
         Clock = options.Clock;
         Network = new NetworkReachabilityMonitor(options.Offline);
         var planner = new AdOutcomePlanner(options.AdsMode, Network, options.AdTimings, options.Seed);
-        Ads = new LocalAdNetwork(planner, options.SimulatedAdViewer ? new SimulatedAdViewer(planner) : null);
+        Ads = new LocalAdNetwork(planner, options.SimulatedAdViewer ? new SimulatedAdViewer(planner) : null)
+        {
+            View = options.AdOverlay ? new AdOverlayView() : null,
+        };
         RemoteConfig = new LocalRemoteConfig(_work, Network, options.RemoteConfigPath, options.DataFolder);
         Analytics = new LocalAnalytics(_work, RemoteConfig, options.DataFolder);
         Attribution = new LocalAttribution(_work, options.DataFolder);
@@ -87,10 +90,9 @@ public sealed class DesktopPlatform : IEngineSystem
     {
         _work.Advance(realDelta);
         Ads.Advance(realDelta);
+        Ads.RefreshView();
         Notifications.Advance();
     }
-
-    public void Render() => Ads.Render();
 
     public void Shutdown()
     {

@@ -26,6 +26,9 @@ public sealed record PlatformOptions
     /// <summary>True when nobody sits at the controls: a simulated viewer closes full-screen ads.</summary>
     public bool SimulatedAdViewer { get; init; } = true;
 
+    /// <summary>Draw the ads with the UI toolkit (they show wherever the UI is drawn).</summary>
+    public bool AdOverlay { get; init; } = true;
+
     /// <summary>Show due notifications through the desktop's notification service instead of the log.</summary>
     public bool DesktopNotifications { get; init; }
 
