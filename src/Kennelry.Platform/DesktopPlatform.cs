@@ -36,7 +36,7 @@ public sealed class DesktopPlatform : IEngineSystem
         Attribution = new LocalAttribution(_work, options.DataFolder);
         _httpLookup = new HttpAttributionLookup(options.Settings.AttributionLookupEndpoint, HttpAttributionLookup.DefaultTimeout);
         Lookup = _httpLookup;
-        Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, NotificationPresenters.Create(options.DesktopNotifications));
+        Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, new LogNotificationPresenter());
         Console = options.DebugConsole ? new DebugConsole() : null;
     }
 
