@@ -22,9 +22,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly ArtTextureCache _textures;
     private readonly FontSet _fonts;
     private readonly Stack<ScreenRect> _clips = new();
+    private readonly Dictionary<string, float?> _aspects = new(StringComparer.Ordinal);
+    private readonly ArtLocator _art;
 
     public RaylibRenderBackend(ArtLocator art, string? cacheFolder, string? fontFile)
     {
+        _art = art;
         var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         _textures = new ArtTextureCache(art, cacheFolder, workers);
         _fonts = new FontSet(fontFile);
@@ -57,6 +60,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public int DiskCacheHits => _textures.DiskHits;
 
+    /// <summary>
+    /// Uploads finished textures and sets the drawing state (premultiplied blending, no face
+    /// culling). The state stays for the rest of the frame so later passes (the UI) draw alike.
+    /// </summary>
     public void BeginFrame()
     {
         _textures.Pump();
@@ -68,7 +75,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         while (_clips.Count > 0)
             PopClip();
-        RL.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -150,6 +156,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var font = _fonts.For(pixelSize * PixelScale);
         RL.SetTextLineSpacing((int)MathF.Round(pixelSize * 1.2f));
         return RL.MeasureTextEx(font, text, pixelSize, Spacing(pixelSize));
+    }
+
+    public float? GetImageAspect(string imagePath)
+    {
+        if (_aspects.TryGetValue(imagePath, out var known))
+            return known;
+        var file = _art.Resolve(imagePath);
+        var size = file is null ? null : SvgViewBox.Read(file);
+        float? aspect = size is { } s ? s.X / s.Y : null;
+        _aspects[imagePath] = aspect;
+        return aspect;
     }
 
     public void Preload(string imagePath, Vector2 pixelSize) =>

@@ -94,6 +94,8 @@ public sealed class WindowedHost : IDisposable
         var lastTick = clock.Elapsed.TotalSeconds;
         double? firstShown = null;
         var fps = -1;
+        var artAwaited = false;
+        var artReadyLogged = false;
 
         while (true)
         {
@@ -143,6 +145,13 @@ public sealed class WindowedHost : IDisposable
             {
                 firstFrame = SinceProcessStart();
                 Log.Info($"First frame shown {firstFrame:F0} ms after start");
+            }
+
+            artAwaited |= Backend.PendingImages > 0;
+            if (artAwaited && !artReadyLogged && Backend.PendingImages == 0)
+            {
+                artReadyLogged = true;
+                Log.Info($"First screen's pictures all shown after {frames} frames, {SinceProcessStart():F0} ms after start");
             }
 
             if (shootNow)

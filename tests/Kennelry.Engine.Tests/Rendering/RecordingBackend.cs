@@ -42,6 +42,8 @@ internal sealed class RecordingBackend(Vector2 screenSize) : IRenderBackend
     {
     }
 
+    public float? GetImageAspect(string imagePath) => null;
+
     public void EndFrame() => Assert.Empty(_clips);
 
     private ScreenRect? Clip => _clips.Count > 0 ? _clips.Peek() : null;
