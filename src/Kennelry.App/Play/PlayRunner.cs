@@ -59,8 +59,8 @@ public sealed class PlayRunner(PlayOptions options)
             }
 
             var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
-            var (level, coins, stars, unlocked) = StoredProgress.Read(game.Store);
-            trace.End(new RunSummary(reason, "Pause", level, coins, stars, 0, unlocked));
+            var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
+            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, 0, [.. UserData.UnlockedLevels]));
             runtime.Quit();
             return 0;
         }

@@ -1,3 +1,4 @@
+using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
@@ -37,6 +38,11 @@ public sealed class GameBootstrap : IDisposable
         Log.Info($"Kennelry starting, seed {options.Seed}");
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
+        UserData.Attach(store, content);
+
+        // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
+        if (runtime.GetSystem<AudioSystem>() is null)
+            runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
 
         GameScenes.Register(runtime.World, static _ => { }, static _ => { });
         var project = new GameInstaller().InstallBindings(runtime);

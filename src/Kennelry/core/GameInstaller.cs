@@ -43,9 +43,13 @@ public sealed class GameInstaller
         _defaultParent = root.Transform;
         runtime.TargetFrameRate = 60;
 
+        ServiceTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         var builder = new ScopeBuilder("project");
         // The bus first: everything after it may register or post while it wakes.
         builder.Bind(scope => NewService<EventManager>(scope, "EventManager"));
+        // The level's state machine; it plays the end sounds through the sound service.
+        builder.Bind(scope => FromTemplate<Gameflow>(scope, ServiceTemplates.GameflowPath));
+        builder.Bind(scope => FromTemplate<SoundManager>(scope, ServiceTemplates.SoundManagerPath));
         PreloadPopups(builder);
         var container = builder.Build();
         _gameContainer = container;

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Kennelry.Engine.Scenes;
+
+namespace Kennelry.Engine.UI;
+
+/// <summary>
+/// Finds the top-most raycast target under a screen point: canvases from the front, and within one
+/// the graphic drawn last. Inactive nodes, groups that let presses through and the outside of masks
+/// are skipped; a graphic's alpha does not matter, so a clear panel still swallows presses.
+/// </summary>
+internal static class UiRaycaster
+{
+    /// <param name="drawOrder">Canvases sorted back to front.</param>
+    public static Graphic? Raycast(List<Canvas> drawOrder, Vector2 screen)
+    {
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var canvas = drawOrder[i];
+            var inherited = InheritedUiState.Above(canvas);
+            if (!inherited.BlocksRaycasts || (inherited.Clip is { } clip && !clip.Contains(screen)))
+                continue;
+            var world = canvas.ScreenToWorld(screen);
+            Graphic? hit = null;
+            Visit(canvas.Transform, world, true, ref hit);
+            if (hit is not null)
+                return hit;
+        }
+
+        return null;
+    }
+
+    private static void Visit(Transform node, Vector2 world, bool isCanvasNode, ref Graphic? hit)
+    {
+        var go = node.GameObject;
+        if (!isCanvasNode && go.GetComponent<Canvas>() is not null)
+            return;
+        foreach (var group in go.GetComponents<CanvasGroup>())
+        {
+            if (group.Enabled && !group.BlocksRaycasts)
+                return;
+        }
+
+        var local = node.InverseTransformPoint(world);
+        if (go.GetComponent<RectMask>() is { Enabled: true } && go.GetComponent<RectTransform>() is { } masked && !masked.Rect.Contains(local))
+            return;
+
+        foreach (var graphic in go.GetComponents<Graphic>())
+        {
+            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.RectTransform.Rect.Contains(local))
+                hit = graphic;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+                Visit(child, world, false, ref hit);
+        }
+    }
+}

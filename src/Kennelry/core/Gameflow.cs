@@ -1,0 +1,257 @@
+using System.Collections;
+using Kennelry.Engine.Audio;
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Injection;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Timing;
+
+namespace Kennelry;
+
+/// <summary>
+/// Owns the state of the level in play: the only component that changes it, on request, and
+/// announces each change. Starts levels from the menus, returns to the lobby and counts how long
+/// the current attempt has been played.
+/// Listens to: UpdateState (payload: the wanted GameState), Retry.
+/// Posts: GamePlayModeChanged, ChangeLineColor, OnSpawningBees, StartGame, EndGame_Win, EndGame_Lose, EndGame_Retry.
+/// </summary>
+public partial class Gameflow : Component
+{
+    private const float EndSoundVolumeScale = 1.5f;
+    private const float RetryDelayAfterLoseSeconds = 1.5f;
+
+    [Inject]
+    private SoundManager? _soundManager;
+
+    // Bound by the popup framework.
+    [Inject]
+    private IPopupHider? _popupHider;
+
+    private readonly WaitForSeconds _waitForSeconds = new(1f);
+    private GameMode _gameMode = GameMode.PlayMode;
+    private GamePlayMode _gamePlayMode = GamePlayMode.NormalMode;
+    private AudioClip? _winSound;
+    private AudioClip? _loseSound;
+    private Routine? _countRoutine;
+
+    /// <summary>Present after a return from a level: the lobby opens that level's page.</summary>
+    public BackToChapterListCommand? backToChapterListCommand;
+
+    /// <summary>Present when the next level entry shows no entry interstitial.</summary>
+    public HideIntertitialCommand? hideIntertitialCommand;
+
+    public GameState CurrentGameState { get; private set; } = GameState.Pause;
+
+    /// <summary>The run mode; the game scene's level manager sets its own when it starts.</summary>
+    public GameMode GameMode
+    {
+        get => _gameMode;
+        set => _gameMode = value;
+    }
+
+    public GamePlayMode GamePlayMode => _gamePlayMode;
+
+    public bool IsSpecialMode => _gamePlayMode.IsSpecial();
+
+    public bool IsTutorialMode => _gamePlayMode.HasTutorial();
+
+    /// <summary>The template's settings: the sounds of a won and a lost level.</summary>
+    public void Configure(AudioClip? winSound, AudioClip? loseSound)
+    {
+        _winSound = winSound;
+        _loseSound = loseSound;
+    }
+
+    /// <summary>Performs a requested state change; the one place the level's state changes.</summary>
+    public void UpdateGameState(GameState gameState)
+    {
+        switch (gameState)
+        {
+            case GameState.Pause:
+                CurrentGameState = GameState.Pause;
+                break;
+            case GameState.Start:
+                CurrentGameState = GameState.Start;
+                StopCountdown();
+                _countRoutine = StartRoutine(CountPlayTime());
+                break;
+            case GameState.SpawningBees:
+                // The level editor places bees by hand.
+                if (_gameMode == GameMode.EditMode)
+                    return;
+                CurrentGameState = GameState.SpawningBees;
+                this.PostEvent(EventID.OnSpawningBees);
+                break;
+            case GameState.Running:
+                CurrentGameState = GameState.Running;
+                this.PostEvent(EventID.StartGame);
+                break;
+            case GameState.Win:
+                CurrentGameState = GameState.Win;
+                StopCountdown();
+                _soundManager?.PlayAudioClip(_winSound, EndSoundVolumeScale);
+                this.PostEvent(EventID.EndGame_Win);
+                break;
+            case GameState.Lose:
+                CurrentGameState = GameState.Lose;
+                StopCountdown();
+                _soundManager?.PlayAudioClip(_loseSound, EndSoundVolumeScale);
+                this.PostEvent(EventID.EndGame_Lose);
+                StartRoutine(RetryAfterLose());
+                break;
+            default:
+                Log.Warning($"UpdateGameState({(int)gameState}) ignored: not a game state");
+                break;
+        }
+    }
+
+    /// <summary>Starts chapter level <paramref name="level"/>; an invalid or locked level starts level 1.</summary>
+    public void StartGame(int level)
+    {
+        ChangeGamePlayMode(GamePlayMode.NormalMode);
+        if (level > LevelDefine.MaxLevel)
+        {
+            SceneManager.LoadScene(GameScenes.Lobby);
+            return;
+        }
+
+        if (level < LevelDefine.MinLevel || !UserData.UnlockedLevels.Contains(level))
+        {
+            Log.Error("Warning! invalid level");
+            // Level 1 is always playable; the lobby unlocks it whenever it starts.
+            if (level != LevelDefine.MinLevel)
+            {
+                StartGame(LevelDefine.MinLevel);
+                return;
+            }
+        }
+
+        _popupHider?.HideAll();
+        UserData.CurrentLevel = level;
+        SceneManager.LoadScene(GameScenes.Game);
+        UserData.CurrentSkin = WornSkin();
+        this.PostEvent(EventID.ChangeLineColor);
+    }
+
+    /// <summary>Starts a special-mode level, or replays the current one in place when <paramref name="isRetry"/>.</summary>
+    public void StartSpecialMode(GamePlayMode gamePlayMode, int level, bool isRetry)
+    {
+        if (level <= 0)
+        {
+            SceneManager.LoadScene(GameScenes.Lobby);
+            return;
+        }
+
+        _popupHider?.HideAll();
+        ChangeGamePlayMode(gamePlayMode);
+        if (isRetry)
+        {
+            // The game scene stays; its level manager reloads the level.
+            this.PostEvent(EventID.EndGame_Retry);
+            return;
+        }
+
+        // Special modes are always played in the first catalogue skin.
+        UserData.CurrentSkin = UserData.TotalSkins[0];
+        this.PostEvent(EventID.ChangeLineColor);
+        SceneManager.LoadScene(GameScenes.Game);
+    }
+
+    /// <summary>Starts the first open chapter level never won; level 1 when every open level is won.</summary>
+    public void QuickStart()
+    {
+        var unlocked = UserData.UnlockedLevels;
+        var played = UserData.PlayedLevels;
+        for (var key = LevelDefine.MinLevel; key <= LevelDefine.MaxLevel; key++)
+        {
+            if (unlocked.Contains(key) && !played.ContainsKey(key))
+            {
+                StartGame(key);
+                return;
+            }
+        }
+
+        StartGame(LevelDefine.MinLevel);
+    }
+
+    /// <summary>Leaves the level for the lobby, which then opens the current level's page.</summary>
+    public void BackLobby()
+    {
+        SceneManager.LoadScene(GameScenes.Lobby);
+        backToChapterListCommand = new BackToChapterListCommand();
+    }
+
+    public void ChangeGamePlayMode(GamePlayMode mode)
+    {
+        _gamePlayMode = mode;
+        this.PostEvent(EventID.GamePlayModeChanged);
+    }
+
+    /// <summary>Stops the play-time counter if it runs.</summary>
+    public void StopCountdown()
+    {
+        StopRoutine(_countRoutine);
+        _countRoutine = null;
+    }
+
+    protected override void Start()
+    {
+        Application.LowMemory += OnLowMemory;
+        CurrentGameState = GameState.Pause;
+        this.RegisterListener(EventID.UpdateState, Handle_UpdateState);
+        this.RegisterListener(EventID.Retry, Handle_Retry);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (EngineRuntime.Current is not null)
+            Application.LowMemory -= OnLowMemory;
+        UserData.EnterLevelCount = 0;
+    }
+
+    private static DogSkinData WornSkin()
+    {
+        var states = UserData.SkinData;
+        foreach (var skin in UserData.TotalSkins)
+        {
+            if (states.TryGetValue(skin.ID, out var status) && status == SkinStatus.Used)
+                return skin;
+        }
+
+        return DogSkinData.Empty;
+    }
+
+    private void Handle_UpdateState(object? payload)
+    {
+        if (payload is GameState state)
+            UpdateGameState(state);
+        else
+            Log.Warning($"UpdateState posted without a GameState (payload: {payload?.GetType().Name ?? "null"})");
+    }
+
+    private void Handle_Retry(object? payload) => this.PostEvent(EventID.EndGame_Retry);
+
+    private IEnumerator CountPlayTime()
+    {
+        LevelManager.TimePlayed = 0;
+        while (true)
+        {
+            yield return _waitForSeconds;
+            LevelManager.TimePlayed++;
+        }
+    }
+
+    // Real time: the retry comes even while a popup holds the time scale at 0.
+    private IEnumerator RetryAfterLose()
+    {
+        yield return new WaitForSecondsRealtime(RetryDelayAfterLoseSeconds);
+        this.PostEvent(EventID.EndGame_Retry);
+    }
+
+    private void OnLowMemory()
+    {
+        Log.Warning("LOW MEMORY");
+        EngineRuntime.Require().ReleaseUnusedAssets();
+        GC.Collect();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Kennelry;
+
+/// <summary>Names of the player's progress keys in the preference store.</summary>
+public static class PlayerPrefKey
+{
+    public const string CURRENT_LEVEL = "CURRENT_LEVEL";
+    public const string UNLOCKED_LEVEL = "UNLOCKED_LEVEL";
+
+    /// <summary>Never stored: the star total is summed from the played levels.</summary>
+    public const string CURRENT_STAR = "CURRENT_STAR";
+
+    // The constant's name and the stored key differ; saved progress depends on the key.
+    public const string PLAYED_LEVELS = "PLAYED_LEVEL";
+    public const string COIN = "COIN";
+    public const string TRIED_SKIN = "TRIED_SKIN";
+    public const string REMAIN_TRIALS = "REMAIN_TRIALS";
+    public const string SKIN_DATA = "SKIN_DATA";
+    public const string PROGRESS_SKIN = "PROGRESS_SKIN";
+    public const string SPECIAL_MODE_DATA = "SPECIAL_MODE_DATA";
+    public const string SPECIAL_MODE_TUTORIAL_COMPLETED = "SPECIAL_MODE_TUTORIAL_COMPLETED";
+    public const string REWARD_RECEIVED = "REWARD_RECEIVED";
+    public const string LAST_PLAY_DATE = "LAST_PLAY_DATE";
+}

@@ -1,0 +1,188 @@
+using Kennelry.Engine.Diagnostics;
+
+namespace Kennelry;
+
+public static partial class UserData
+{
+    /// <summary>The skin worn on a fresh install.</summary>
+    public const string DefaultSkinId = "Rainbow Friend";
+
+    // Written as literals by earlier versions of the game, so they stay outside PlayerPrefKey.
+    private const string CurrentSkinKey = "CurrentSkin";
+    private const string UnlockedSkinsKey = "UnlockedSkins";
+
+    /// <summary>The catalogue, in catalogue order; the first skin is the fallback skin.</summary>
+    public static IReadOnlyList<DogSkinData> TotalSkins => Catalogue;
+
+    /// <summary>The skin the dog wears. Writing it never changes a skin's state.</summary>
+    public static DogSkinData CurrentSkin
+    {
+        get => State.CurrentSkin ??= SkinOrFirst(Stored.ReadString(CurrentSkinKey, DefaultSkinId));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Stored.Store.SetString(CurrentSkinKey, value.ID);
+            State.CurrentSkin = value;
+        }
+    }
+
+    /// <summary>The unlocked catalogue skins in unlock order; stored IDs that name no catalogue skin are left out.</summary>
+    public static IReadOnlyList<DogSkinData> UnlockedSkins => UnlockedSkinList;
+
+    /// <summary>The state of every skin by ID.</summary>
+    public static IReadOnlyDictionary<string, SkinStatus> SkinData => SkinStates;
+
+    /// <summary>The reveal in progress.</summary>
+    public static SkinProgressData SkinProgress =>
+        State.SkinProgress ??= Stored.TryReadJson<SkinProgressData>(PlayerPrefKey.PROGRESS_SKIN, ProblemOfSkinProgress, out var progress)
+            ? progress
+            : new SkinProgressData();
+
+    /// <summary>The ID of the skin on trial; empty when no trial runs.</summary>
+    public static string TriedSkin
+    {
+        get => State.TriedSkin ??= Stored.ReadString(PlayerPrefKey.TRIED_SKIN, "");
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            Stored.Store.SetString(PlayerPrefKey.TRIED_SKIN, value);
+            State.TriedSkin = value;
+        }
+    }
+
+    /// <summary>Level starts the current trial still lasts.</summary>
+    public static int RemainTrials
+    {
+        get => State.RemainTrials ??= Stored.ReadInt(PlayerPrefKey.REMAIN_TRIALS, 0);
+        set
+        {
+            Stored.Store.SetInt(PlayerPrefKey.REMAIN_TRIALS, value);
+            State.RemainTrials = value;
+        }
+    }
+
+    private static List<DogSkinData> Catalogue => State.TotalSkins ??= LoadCatalogue();
+
+    private static List<string> UnlockedSkinIds =>
+        State.UnlockedSkinIds ??= Stored.TryReadJson<List<string>>(UnlockedSkinsKey, ProblemOfSkinIds, out var ids)
+            ? ids
+            : [Catalogue[0].ID];
+
+    private static List<DogSkinData> UnlockedSkinList =>
+        State.UnlockedSkins ??= UnlockedSkinIds.Select(FindSkin).OfType<DogSkinData>().ToList();
+
+    private static Dictionary<string, SkinStatus> SkinStates => State.SkinData ??= LoadSkinStates();
+
+    /// <summary>Sets one skin's state (adding it when absent) and writes the whole map.</summary>
+    public static void SetSkinData(string skinID, SkinStatus status)
+    {
+        ArgumentNullException.ThrowIfNull(skinID);
+        var states = SkinStates;
+        states[skinID] = status;
+        Stored.WriteJson(PlayerPrefKey.SKIN_DATA, states);
+    }
+
+    /// <summary>
+    /// Adds the skin to the unlocked list and marks it used. The skin worn before keeps its state:
+    /// the caller returns it to owned first.
+    /// </summary>
+    public static void UnlockNewSkin(DogSkinData s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        var ids = UnlockedSkinIds;
+        UnlockedSkinList.Add(s);
+        ids.Add(s.ID);
+        SetSkinData(s.ID, SkinStatus.Used);
+        Stored.WriteJson(UnlockedSkinsKey, ids);
+    }
+
+    public static void SetSkinProgress(string Id, float value)
+    {
+        ArgumentNullException.ThrowIfNull(Id);
+        var progress = SkinProgress;
+        progress.ID = Id;
+        progress.Progress = value;
+        Stored.WriteJson(PlayerPrefKey.PROGRESS_SKIN, progress);
+    }
+
+    private static DogSkinData? FindSkin(string id) => Catalogue.Find(skin => skin.ID == id);
+
+    private static DogSkinData SkinOrFirst(string id)
+    {
+        if (FindSkin(id) is { } skin)
+            return skin;
+        var first = Catalogue[0];
+        Log.Warning($"Stored skin \"{id}\" is not in the catalogue; \"{first.ID}\" is worn instead");
+        return first;
+    }
+
+    // A stored map is kept as it is; a catalogue skin it lacks (the catalogue grew) gets the state a
+    // fresh install would give it, except that it never becomes a second used skin.
+    private static Dictionary<string, SkinStatus> LoadSkinStates()
+    {
+        if (!Stored.TryReadJson<Dictionary<string, SkinStatus>>(PlayerPrefKey.SKIN_DATA, ProblemOfSkinStates, out var states))
+        {
+            var fresh = new Dictionary<string, SkinStatus>();
+            foreach (var skin in Catalogue)
+                fresh[skin.ID] = FreshState(skin, usedTaken: false);
+            return fresh;
+        }
+
+        var usedTaken = states.ContainsValue(SkinStatus.Used);
+        foreach (var skin in Catalogue.Where(skin => !states.ContainsKey(skin.ID)))
+        {
+            var status = FreshState(skin, usedTaken);
+            usedTaken |= status == SkinStatus.Used;
+            states[skin.ID] = status;
+            Log.Info($"Skin \"{skin.ID}\" has no stored state; it starts {status}");
+        }
+
+        return states;
+    }
+
+    private static SkinStatus FreshState(DogSkinData skin, bool usedTaken)
+    {
+        if (!usedTaken && skin.ID == CurrentSkin.ID)
+            return SkinStatus.Used;
+        return UnlockedSkins.Any(unlocked => unlocked.ID == skin.ID) ? SkinStatus.Owned : SkinStatus.Unknown;
+    }
+
+    private static List<DogSkinData> LoadCatalogue()
+    {
+        var config = Content.Load<DogSkinConfig>(DogSkinConfig.ResourcePath);
+        var skins = new List<DogSkinData>();
+        foreach (var skin in config?.Skins ?? [])
+        {
+            if (skin is null || string.IsNullOrEmpty(skin.ID))
+                Log.Error($"\"{DogSkinConfig.ResourcePath}\" lists a skin without an ID; it is left out");
+            else if (skins.Exists(known => known.ID == skin.ID))
+                Log.Error($"\"{DogSkinConfig.ResourcePath}\" lists the skin \"{skin.ID}\" twice; the first one counts");
+            else
+                skins.Add(skin);
+        }
+
+        if (skins.Count > 0)
+            return skins;
+
+        // The game cannot run without a first skin; this one has no pictures or sounds.
+        Log.Error($"\"{DogSkinConfig.ResourcePath}\" holds no skins; only \"{DefaultSkinId}\" is available");
+        return [new DogSkinData { ID = DefaultSkinId }];
+    }
+
+    private static string? ProblemOfSkinStates(Dictionary<string, SkinStatus> states)
+    {
+        foreach (var (id, status) in states)
+        {
+            if (!Enum.IsDefined(status))
+                return $"skin \"{id}\" has the state {(int)status}, which is none of 0 to 3";
+        }
+
+        return null;
+    }
+
+    private static string? ProblemOfSkinIds(List<string> ids) =>
+        ids.Contains(null!) ? "it lists null instead of a skin ID" : null;
+
+    private static string? ProblemOfSkinProgress(SkinProgressData progress) =>
+        progress.ID is null ? "it has no ID" : null;
+}
