@@ -48,6 +48,3 @@ internal sealed class RecordingBackend(Vector2 screenSize) : IRenderBackend
 
     private ScreenRect? Clip => _clips.Count > 0 ? _clips.Peek() : null;
 }
-
-/// <summary>One request the backend received; <see cref="Image"/> holds the path, or the text of a text call.</summary>
-internal sealed record DrawCall(string Kind, string? Image, Matrix3x2 Transform, UvRect Uv, Color Color, MeshVertex[] Vertices, ScreenRect? Clip);
