@@ -40,6 +40,9 @@ public sealed class GameBootstrap : IDisposable
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
         UserData.Attach(store, content);
 
+        // Whatever the host has not installed itself (a window brings its own input and drawing).
+        EngineSystems.Install(runtime);
+
         // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
         if (runtime.GetSystem<AudioSystem>() is null)
             runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
