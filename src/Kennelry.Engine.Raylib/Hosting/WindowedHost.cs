@@ -92,7 +92,7 @@ public sealed class WindowedHost : IDisposable
         if (runtime.GetSystem<UiRenderSystem>() is null)
             runtime.AddSystem(new UiRenderSystem(UiRenderer, UiRenderer));
         if (runtime.GetSystem<EventSystem>() is null)
-            runtime.AddSystem(new EventSystem(new InputPointer()));
+            runtime.AddSystem(new EventSystem(new InputPointerSource()));
         runtime.UnusedAssetsReleased += Backend.ReleaseUnusedTextures;
     }
 
