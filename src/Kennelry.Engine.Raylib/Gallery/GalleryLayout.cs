@@ -141,8 +141,9 @@ internal sealed class GalleryLayout : Component
             var width = area.X / columns;
             var height = width * 1.2f;
             var rows = Math.Max(1, (int)(area.Y / height));
+            // The rows share out the spare height so the page is filled.
             if (columns * rows >= count || area.X / (columns + 1) < smallest)
-                return (columns, rows, new Vector2(width, height));
+                return (columns, rows, new Vector2(width, MathF.Max(height, Math.Min(area.Y / rows, height * 1.25f))));
         }
     }
 }
