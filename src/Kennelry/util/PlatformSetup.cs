@@ -18,5 +18,7 @@ public static class PlatformSetup
         Settings = ServiceSettings.Load(content.ReadText(ServiceSettings.ResourcePath)),
         Preferences = store,
         DebugConsole = options.DebugConsole,
+        // In a window a person closes the ads; headless runs close them by themselves.
+        SimulatedAdViewer = !options.Windowed,
     };
 }
