@@ -1,6 +1,8 @@
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
+using Kennelry.Engine.Raylib.Hosting;
+using Kennelry.Engine.Storage;
 using Kennelry.Platform.Analytics;
 
 namespace Kennelry.App.Play;
@@ -36,6 +38,8 @@ public sealed class PlayRunner(PlayOptions options)
         }
 
         var scripted = new ScriptedInputSource();
+        using var window = options.Window ? OpenWindow(scripted) : null;
+        window?.Attach(runtime);
         EngineSystems.Install(runtime, scripted);
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
@@ -59,7 +63,17 @@ public sealed class PlayRunner(PlayOptions options)
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
             StartRequestedLevel(game);
-            new HeadlessHost(runtime).Run(options.MaxSeconds, () => stopReason is not null || player.Failure is not null);
+            bool ShouldStop() => stopReason is not null || player.Failure is not null;
+            if (window is null)
+            {
+                new HeadlessHost(runtime).Run(options.MaxSeconds, ShouldStop);
+            }
+            else
+            {
+                runtime.AddSystem(new RunLimit(runtime, options.MaxSeconds, ShouldStop));
+                window.Run(runtime);
+            }
+
             if (player.Failure is not null)
             {
                 Console.Error.WriteLine($"kennelry play: {player.Failure}");
@@ -95,6 +109,15 @@ public sealed class PlayRunner(PlayOptions options)
             flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
         }
     }
+
+    /// <summary>--window: the same fixed-step run, shown at real speed and driven by the script, not the mouse.</summary>
+    private static WindowedHost OpenWindow(ScriptedInputSource scripted) => new(new WindowedHostOptions
+    {
+        ContentRoot = new ContentAssets().Root,
+        Input = scripted,
+        FixedFrameSeconds = HeadlessHost.FrameSeconds,
+        FreezeTimeWhilePaused = false,
+    });
 
     private static TextWriter OpenTrace(string? path) => path switch
     {
