@@ -27,13 +27,16 @@ public sealed class DesktopPlatform : IEngineSystem
         Clock = options.Clock;
         Network = new NetworkReachabilityMonitor(options.Offline);
         var planner = new AdOutcomePlanner(options.AdsMode, Network, options.AdTimings, options.Seed);
-        Ads = new LocalAdNetwork(planner, options.SimulatedAdViewer ? new SimulatedAdViewer(planner) : null);
+        Ads = new LocalAdNetwork(planner, options.SimulatedAdViewer ? new SimulatedAdViewer(planner) : null)
+        {
+            View = options.AdOverlay ? new AdOverlayView() : null,
+        };
         RemoteConfig = new LocalRemoteConfig(_work, Network, options.RemoteConfigPath, options.DataFolder);
         Analytics = new LocalAnalytics(_work, RemoteConfig, options.DataFolder);
         Attribution = new LocalAttribution(_work, options.DataFolder);
         _httpLookup = new HttpAttributionLookup(options.Settings.AttributionLookupEndpoint, HttpAttributionLookup.DefaultTimeout);
         Lookup = _httpLookup;
-        Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, NotificationPresenters.Create(options.DesktopNotifications));
+        Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, new LogNotificationPresenter());
         Console = options.DebugConsole ? new DebugConsole() : null;
     }
 
@@ -87,10 +90,9 @@ public sealed class DesktopPlatform : IEngineSystem
     {
         _work.Advance(realDelta);
         Ads.Advance(realDelta);
+        Ads.RefreshView();
         Notifications.Advance();
     }
-
-    public void Render() => Ads.Render();
 
     public void Shutdown()
     {

@@ -39,6 +39,8 @@ public static class KennelryCommandLine
 
         root.Add(BuildPlay());
         root.Add(BuildPrefs());
+        root.Add(BenchCommand.Build());
+        root.Add(GalleryCommand.Build());
         return root;
     }
 

@@ -1,5 +1,9 @@
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
+using Kennelry.Engine.Raylib.Hosting;
+using Kennelry.Engine.Storage;
+using Kennelry.Platform.Analytics;
 
 namespace Kennelry.App.Play;
 
@@ -33,7 +37,11 @@ public sealed class PlayRunner(PlayOptions options)
                 trace.Log(entry.Level == LogLevel.Error ? "error" : "warning", entry.Text);
         }
 
-        var input = new ScriptInput();
+        var scripted = new ScriptedInputSource();
+        using var window = options.Window ? OpenWindow(scripted) : null;
+        window?.Attach(runtime);
+        EngineSystems.Install(runtime, scripted);
+        var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
 
@@ -45,13 +53,27 @@ public sealed class PlayRunner(PlayOptions options)
                 stopReason = "until " + id;
         }
 
+        void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
+
         Log.Written += OnLog;
         EventManager.Posted += OnPosted;
+        AnalyticsEvents.Sent += OnAnalytics;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
-            new HeadlessHost(runtime).Run(options.MaxSeconds, () => stopReason is not null || player.Failure is not null);
+            StartRequestedLevel(game);
+            bool ShouldStop() => stopReason is not null || player.Failure is not null;
+            if (window is null)
+            {
+                new HeadlessHost(runtime).Run(options.MaxSeconds, ShouldStop);
+            }
+            else
+            {
+                runtime.AddSystem(new RunLimit(runtime, options.MaxSeconds, ShouldStop));
+                window.Run(runtime);
+            }
+
             if (player.Failure is not null)
             {
                 Console.Error.WriteLine($"kennelry play: {player.Failure}");
@@ -67,10 +89,35 @@ public sealed class PlayRunner(PlayOptions options)
         finally
         {
             EventManager.Posted -= OnPosted;
+            AnalyticsEvents.Sent -= OnAnalytics;
             Log.Written -= OnLog;
             trace.Dispose();
         }
     }
+
+    /// <summary>--level and --special skip the loading screen and the lobby, as a menu would.</summary>
+    private void StartRequestedLevel(GameBootstrap game)
+    {
+        var flow = game.Project.Resolve<Gameflow>();
+        if (flow is null)
+            return;
+        if (options.Level is { } level)
+            flow.StartGame(level);
+        else if (options.Special is { } special)
+        {
+            var mode = Enum.Parse<GamePlayMode>(special + "Mode");
+            flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
+        }
+    }
+
+    /// <summary>--window: the same fixed-step run, shown at real speed and driven by the script, not the mouse.</summary>
+    private static WindowedHost OpenWindow(ScriptedInputSource scripted) => new(new WindowedHostOptions
+    {
+        ContentRoot = new ContentAssets().Root,
+        Input = scripted,
+        FixedFrameSeconds = HeadlessHost.FrameSeconds,
+        FreezeTimeWhilePaused = false,
+    });
 
     private static TextWriter OpenTrace(string? path) => path switch
     {
