@@ -45,8 +45,22 @@ public sealed class PlayRunner(PlayOptions options)
                 stopReason = "until " + id;
         }
 
+        void OnPopup(PopupBase popup, bool shown)
+        {
+            if (ReferenceEquals(EngineRuntime.Current, runtime))
+                trace.Popup(popup.GameObject.Name, shown);
+        }
+
+        void OnToast(string text)
+        {
+            if (ReferenceEquals(EngineRuntime.Current, runtime))
+                trace.Toast(text);
+        }
+
         Log.Written += OnLog;
         EventManager.Posted += OnPosted;
+        PopupBase.VisibilityChanged += OnPopup;
+        NotificationText.Shown += OnToast;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
@@ -67,6 +81,8 @@ public sealed class PlayRunner(PlayOptions options)
         finally
         {
             EventManager.Posted -= OnPosted;
+            PopupBase.VisibilityChanged -= OnPopup;
+            NotificationText.Shown -= OnToast;
             Log.Written -= OnLog;
             trace.Dispose();
         }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.UI;
 
 namespace Kennelry.App.Play;
 
@@ -19,17 +21,30 @@ public sealed class ScriptInput : IScriptInput
         PointerDown = down;
     }
 
+    /// <summary>Presses or releases the UI's simulated pointer at a screen point.</summary>
     public void PointerScreen(Vector2 screen, bool down)
     {
         ScreenPointer = screen;
         PointerDown = down;
+        if (EngineRuntime.Current?.GetSystem<SimulatedPointer>() is not { } pointer)
+            return;
+        if (down)
+        {
+            pointer.Press(screen);
+            return;
+        }
+
+        pointer.MoveTo(screen);
+        pointer.Release();
     }
 
     public bool TryLocate(string uiPath, out Vector2 screen, out string error)
     {
         screen = default;
-        error = "no visible UI node has that path";
-        return false;
+        if (!UiPath.TryFind(uiPath, out var node, out error))
+            return false;
+        screen = node.ScreenCenter;
+        return true;
     }
 
     public bool TryPressKey(string key, out string error)

@@ -4,6 +4,10 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Storage;
+using Kennelry.Engine.UI;
+using Kennelry.Platform;
+using Kennelry.Platform.Ads;
+using Kennelry.Platform.Settings;
 
 namespace Kennelry;
 
@@ -43,12 +47,39 @@ public sealed class GameBootstrap : IDisposable
         // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
         if (runtime.GetSystem<AudioSystem>() is null)
             runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
+        AddHeadlessUi(runtime);
 
-        GameScenes.Register(runtime.World, static _ => { }, static _ => { });
-        var project = new GameInstaller().InstallBindings(runtime);
+        var platform = DesktopPlatform.Attach(runtime, new PlatformOptions
+        {
+            DataFolder = options.DataFolder,
+            Seed = options.Seed,
+            Offline = options.Offline,
+            AdsMode = AdNetworkModes.Parse(options.AdsMode),
+            RemoteConfigPath = options.RemoteConfigPath,
+            Settings = ServiceSettings.Load(content.ReadText(ServiceSettings.ResourcePath)),
+        });
+        GameDefine.STORE_LINK = platform.Settings.StorePageUrl;
+
+        var lobby = new LobbySceneBuilder(platform, MenuSounds.From(SharedSoundClips.Library));
+        GameScenes.Register(runtime.World, lobby.Build, static _ => { });
+        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);
+    }
+
+    // Headless runs and tests lay the UI out on a portrait screen and press it with a simulated
+    // pointer (scripts click through it); a windowed host adds its own drawing and pointer first.
+    private static void AddHeadlessUi(EngineRuntime runtime)
+    {
+        if (runtime.GetSystem<UiRenderSystem>() is null)
+            runtime.AddSystem(new UiRenderSystem(new NullUiRenderer(), new ApproximateTextMeasurer()));
+        if (runtime.GetSystem<EventSystem>() is null)
+        {
+            var pointer = new SimulatedPointer();
+            runtime.AddSystem(pointer);
+            runtime.AddSystem(new EventSystem(pointer));
+        }
     }
 
     public void Dispose()
