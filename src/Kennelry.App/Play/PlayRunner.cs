@@ -1,5 +1,6 @@
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
 
 namespace Kennelry.App.Play;
 
@@ -33,7 +34,9 @@ public sealed class PlayRunner(PlayOptions options)
                 trace.Log(entry.Level == LogLevel.Error ? "error" : "warning", entry.Text);
         }
 
-        var input = new ScriptInput();
+        var scripted = new ScriptedInputSource();
+        EngineSystems.Install(runtime, scripted);
+        var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
 
@@ -65,6 +68,7 @@ public sealed class PlayRunner(PlayOptions options)
         try
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
+            StartRequestedLevel(game);
             new HeadlessHost(runtime).Run(options.MaxSeconds, () => stopReason is not null || player.Failure is not null);
             if (player.Failure is not null)
             {
@@ -85,6 +89,21 @@ public sealed class PlayRunner(PlayOptions options)
             NotificationText.Shown -= OnToast;
             Log.Written -= OnLog;
             trace.Dispose();
+        }
+    }
+
+    /// <summary>--level and --special skip the loading screen and the lobby, as a menu would.</summary>
+    private void StartRequestedLevel(GameBootstrap game)
+    {
+        var flow = game.Project.Resolve<Gameflow>();
+        if (flow is null)
+            return;
+        if (options.Level is { } level)
+            flow.StartGame(level);
+        else if (options.Special is { } special)
+        {
+            var mode = Enum.Parse<GamePlayMode>(special + "Mode");
+            flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
         }
     }
 

@@ -16,9 +16,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _pointerDown;
     private bool _pointerInside;
     private Color _tint = Color.White;
+    private Color _fromTint = Color.White;
+    private float _fromScale = 1f;
+    private SelectionState _shownState;
+    private float _transition = 1f;
     private bool _snap = true;
 
     public bool Interactable { get; set; } = true;
+
+    public RectTransform RectTransform => RectTransform.GetOrAdd(GameObject);
 
     /// <summary>The graphic that shows the state; the first graphic on the node unless set.</summary>
     public Graphic? TargetGraphic
@@ -75,6 +81,20 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected override void Update()
     {
         var state = State;
+        if (_snap || state != _shownState)
+        {
+            // A new look eases in from wherever the last one had got to.
+            _fromTint = _tint;
+            _fromScale = VisualScale;
+            _shownState = state;
+            _transition = _snap || TransitionSeconds <= 0f ? 1f : 0f;
+            _snap = false;
+        }
+        else if (_transition < 1f)
+        {
+            _transition = MathF.Min(1f, _transition + Time.UnscaledDeltaTime / TransitionSeconds);
+        }
+
         var targetTint = state switch
         {
             SelectionState.Disabled => DisabledColor,
@@ -83,12 +103,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             _ => NormalColor,
         };
         var targetScale = state == SelectionState.Pressed ? PressedScale : 1f;
-        var step = _snap || TransitionSeconds <= 0f ? 1f : Math.Clamp(Time.UnscaledDeltaTime / TransitionSeconds, 0f, 1f);
-        _snap = false;
-        _tint = Color.Lerp(_tint, targetTint, step);
-        VisualScale = float.Lerp(VisualScale, targetScale, step);
-        if (MathF.Abs(VisualScale - targetScale) < 1e-3f)
-            VisualScale = targetScale;
+        _tint = _transition >= 1f ? targetTint : Color.Lerp(_fromTint, targetTint, _transition);
+        VisualScale = _transition >= 1f ? targetScale : float.Lerp(_fromScale, targetScale, _transition);
         if (TargetGraphic is { } graphic)
             graphic.Tint = _tint;
     }

@@ -70,10 +70,11 @@ public sealed class Switch : Selectable, IPointerClickHandler
             : MoveTowards(_position, target, Time.UnscaledDeltaTime / KnobSeconds);
         _placed = true;
         var eased = _position * _position * (3f - 2f * _position);
+        // The ends are set exactly, so a switch at rest shows exactly its settings.
         if (Knob is not null)
-            Knob.AnchoredPosition = Vector2.Lerp(KnobOffPosition, KnobOnPosition, eased);
+            Knob.AnchoredPosition = eased >= 1f ? KnobOnPosition : eased <= 0f ? KnobOffPosition : Vector2.Lerp(KnobOffPosition, KnobOnPosition, eased);
         if (Track is not null)
-            Track.Color = Color.Lerp(TrackOffColor, TrackOnColor, eased);
+            Track.Color = eased >= 1f ? TrackOnColor : eased <= 0f ? TrackOffColor : Color.Lerp(TrackOffColor, TrackOnColor, eased);
     }
 
     private static float MoveTowards(float from, float to, float step) =>

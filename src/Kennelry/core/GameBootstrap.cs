@@ -4,7 +4,6 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Storage;
-using Kennelry.Engine.UI;
 using Kennelry.Platform;
 using Kennelry.Platform.Ads;
 using Kennelry.Platform.Settings;
@@ -44,10 +43,12 @@ public sealed class GameBootstrap : IDisposable
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
         UserData.Attach(store, content);
 
+        // Whatever the host has not installed itself (a window brings its own input and drawing).
+        EngineSystems.Install(runtime);
+
         // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
         if (runtime.GetSystem<AudioSystem>() is null)
             runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
-        AddHeadlessUi(runtime);
 
         var platform = DesktopPlatform.Attach(runtime, new PlatformOptions
         {
@@ -66,20 +67,6 @@ public sealed class GameBootstrap : IDisposable
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);
-    }
-
-    // Headless runs and tests lay the UI out on a portrait screen and press it with a simulated
-    // pointer (scripts click through it); a windowed host adds its own drawing and pointer first.
-    private static void AddHeadlessUi(EngineRuntime runtime)
-    {
-        if (runtime.GetSystem<UiRenderSystem>() is null)
-            runtime.AddSystem(new UiRenderSystem(new NullUiRenderer(), new ApproximateTextMeasurer()));
-        if (runtime.GetSystem<EventSystem>() is null)
-        {
-            var pointer = new SimulatedPointer();
-            runtime.AddSystem(pointer);
-            runtime.AddSystem(new EventSystem(pointer));
-        }
     }
 
     public void Dispose()

@@ -14,4 +14,5 @@ public sealed record GameOptions(
     string AdsMode = "fill",
     string? RemoteConfigPath = null,
     string? ContentRoot = null,
+    bool DebugConsole = false,
     IWebPageOpener? WebPageOpener = null);

@@ -1,0 +1,258 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Kennelry.Engine.Physics;
+
+/// <summary>
+/// Ray, circle and box casts and overlap tests. Each walks Aether's broad-phase tree itself and drops a
+/// fixture by layer and trigger flag before any exact test; the exact test treats the probe as a point
+/// against the shape grown by the probe (the sum of the two outlines), so casts become ray tests.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    // Longest query; "unlimited" rays stop here, far beyond any level.
+    public const float MaxDistance = 10000f;
+
+    private readonly PhysicsWorld _world;
+    private readonly BroadPhaseRayCastCallback _rayCallback;
+    private readonly BroadPhaseQueryCallback _collectCallback;
+    private readonly List<FixtureProxy> _candidates = [];
+    private readonly Vector2[] _probe = new Vector2[4];
+    private int _probeCount;
+    private float _probeRadius;
+    private int _mask;
+    private bool _hitTriggers;
+    private Vector2 _origin;
+    private Vector2 _direction;
+    private float _length;
+    private float _bestDistance;
+    private Vector2 _bestNormal;
+    private Fixture? _bestFixture;
+
+    public PhysicsQueries(PhysicsWorld world)
+    {
+        _world = world;
+        _rayCallback = OnRayProxy;
+        _collectCallback = OnCollectProxy;
+    }
+
+    private IBroadPhase<FixtureProxy> BroadPhase => _world.Aether.ContactManager.BroadPhase;
+
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int mask, bool hitTriggers) =>
+        Cast(origin, direction, distance, mask, hitTriggers, [], 0f);
+
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int mask, bool hitTriggers) =>
+        Cast(origin, direction, distance, mask, hitTriggers, [], MathF.Max(0f, radius));
+
+    public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance, int mask, bool hitTriggers)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        BoxCorners(size, angle, corners);
+        return Cast(origin, direction, distance, mask, hitTriggers, corners, 0f);
+    }
+
+    public void OverlapCircle(Vector2 point, float radius, int mask, bool hitTriggers, List<Collider2D> results, bool firstOnly) =>
+        Overlap(point, mask, hitTriggers, [], MathF.Max(0f, radius), results, firstOnly);
+
+    public void OverlapBox(Vector2 point, Vector2 size, float angle, int mask, bool hitTriggers, List<Collider2D> results, bool firstOnly)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        BoxCorners(size, angle, corners);
+        Overlap(point, mask, hitTriggers, corners, 0f, results, firstOnly);
+    }
+
+    private RaycastHit2D Cast(Vector2 origin, Vector2 direction, float distance, int mask, bool hitTriggers,
+        ReadOnlySpan<Vector2> probe, float probeRadius)
+    {
+        var lengthOfDirection = direction.Length();
+        if (lengthOfDirection < 1e-6f || distance <= 0f || float.IsNaN(distance))
+        {
+            // No motion: whatever the probe already touches is hit at its start.
+            var found = new List<Collider2D>(1);
+            Overlap(origin, mask, hitTriggers, probe, probeRadius, found, firstOnly: true);
+            return found.Count == 0
+                ? default
+                : new RaycastHit2D(found[0], origin, Vector2.Zero, 0f, 0f, origin);
+        }
+
+        SetProbe(probe, probeRadius);
+        _mask = mask;
+        _hitTriggers = hitTriggers;
+        _origin = origin;
+        _direction = direction / lengthOfDirection;
+        _length = MathF.Min(distance, MaxDistance);
+        _bestDistance = float.PositiveInfinity;
+        _bestFixture = null;
+
+        if (probe.Length == 0 && probeRadius == 0f)
+        {
+            var input = new RayCastInput
+            {
+                Point1 = origin.ToAether(),
+                Point2 = (origin + _direction * _length).ToAether(),
+                MaxFraction = 1f,
+            };
+            BroadPhase.RayCast(_rayCallback, ref input);
+        }
+        else
+        {
+            var end = origin + _direction * _length;
+            var reach = ProbeReach();
+            var box = new AABB(
+                new AVector2(MathF.Min(origin.X, end.X) - reach, MathF.Min(origin.Y, end.Y) - reach),
+                new AVector2(MathF.Max(origin.X, end.X) + reach, MathF.Max(origin.Y, end.Y) + reach));
+            _candidates.Clear();
+            BroadPhase.Query(_collectCallback, ref box);
+            foreach (var proxy in _candidates)
+                TestCast(proxy.Fixture, proxy.ChildIndex);
+        }
+
+        if (_bestFixture is null)
+            return default;
+        var centroid = _origin + _direction * _bestDistance;
+        var point = SurfacePoint(_bestFixture, centroid);
+        return new RaycastHit2D((Collider2D)_bestFixture.Tag, point, _bestNormal, _bestDistance, _bestDistance / _length, centroid);
+    }
+
+    private void Overlap(Vector2 point, int mask, bool hitTriggers, ReadOnlySpan<Vector2> probe, float probeRadius,
+        List<Collider2D> results, bool firstOnly)
+    {
+        SetProbe(probe, probeRadius);
+        _mask = mask;
+        _hitTriggers = hitTriggers;
+        var reach = ProbeReach() + 1e-4f;
+        var box = new AABB(new AVector2(point.X - reach, point.Y - reach), new AVector2(point.X + reach, point.Y + reach));
+        _candidates.Clear();
+        BroadPhase.Query(_collectCallback, ref box);
+        Span<Vector2> outline = stackalloc Vector2[RoundedConvex.MaxHullPoints];
+        foreach (var proxy in _candidates)
+        {
+            var collider = (Collider2D)proxy.Fixture.Tag;
+            if (results.Contains(collider))
+                continue;
+            var count = SumOutline(proxy.Fixture, proxy.ChildIndex, outline, out var radius);
+            if (!RoundedConvex.Contains(outline[..count], radius, point))
+                continue;
+            results.Add(collider);
+            if (firstOnly)
+                return;
+        }
+    }
+
+    private float OnRayProxy(ref RayCastInput input, int proxyId)
+    {
+        var proxy = BroadPhase.GetProxy(proxyId);
+        if (!Accepts(proxy.Fixture))
+            return input.MaxFraction;
+        Span<Vector2> outline = stackalloc Vector2[RoundedConvex.MaxHullPoints];
+        var count = ShapeOutline.World(proxy.Fixture, proxy.ChildIndex, outline, out var radius);
+        var reach = input.MaxFraction * _length;
+        if (!RoundedConvex.RayCast(outline[..count], radius, _origin, _direction, reach, out var distance, out var normal))
+            return input.MaxFraction;
+        if (distance == 0f && !_world.QueriesStartInColliders)
+            return input.MaxFraction;
+        if (distance < _bestDistance)
+        {
+            _bestDistance = distance;
+            _bestNormal = normal;
+            _bestFixture = proxy.Fixture;
+        }
+
+        // A hit at the start cannot be beaten; a zero ends the walk.
+        return distance / _length;
+    }
+
+    private bool OnCollectProxy(int proxyId)
+    {
+        var proxy = BroadPhase.GetProxy(proxyId);
+        if (Accepts(proxy.Fixture))
+            _candidates.Add(proxy);
+        return true;
+    }
+
+    private void TestCast(Fixture fixture, int child)
+    {
+        Span<Vector2> outline = stackalloc Vector2[RoundedConvex.MaxHullPoints];
+        var count = SumOutline(fixture, child, outline, out var radius);
+        var reach = MathF.Min(_bestDistance, _length);
+        if (!RoundedConvex.RayCast(outline[..count], radius, _origin, _direction, reach, out var distance, out var normal))
+            return;
+        if (distance == 0f && !_world.QueriesStartInColliders)
+            return;
+        if (distance < _bestDistance || (distance == _bestDistance && _bestFixture is null))
+        {
+            _bestDistance = distance;
+            _bestNormal = normal;
+            _bestFixture = fixture;
+        }
+    }
+
+    private bool Accepts(Fixture fixture) =>
+        fixture.Tag is Collider2D
+        && ((int)fixture.CollisionCategories & _mask) != 0
+        && (_hitTriggers || !fixture.IsSensor);
+
+    /// <summary>The fixture's outline grown by the probe (their Minkowski sum), and the total radius.</summary>
+    private int SumOutline(Fixture fixture, int child, Span<Vector2> outline, out float radius)
+    {
+        Span<Vector2> shape = stackalloc Vector2[RoundedConvex.MaxHullPoints];
+        var count = ShapeOutline.World(fixture, child, shape, out var shapeRadius);
+        radius = shapeRadius + _probeRadius;
+        if (_probeCount == 0)
+        {
+            shape[..count].CopyTo(outline);
+            return count;
+        }
+
+        Span<Vector2> sums = stackalloc Vector2[RoundedConvex.MaxHullPoints];
+        var n = 0;
+        for (var i = 0; i < count; i++)
+        {
+            for (var j = 0; j < _probeCount; j++)
+                sums[n++] = shape[i] - _probe[j];
+        }
+
+        return RoundedConvex.Hull(sums[..n], outline);
+    }
+
+    /// <summary>Where the probe, centred at the hit, meets the collider's surface.</summary>
+    private Vector2 SurfacePoint(Fixture fixture, Vector2 centroid)
+    {
+        Span<Vector2> shape = stackalloc Vector2[RoundedConvex.MaxHullPoints];
+        var count = ShapeOutline.World(fixture, 0, shape, out var shapeRadius);
+        if (_probeCount == 0)
+            return centroid - _bestNormal * _probeRadius;
+        var onShape = RoundedConvex.ClosestPoint(shape[..count], centroid);
+        var toward = centroid - onShape;
+        var length = toward.Length();
+        return length > 1e-6f ? onShape + toward / length * MathF.Min(shapeRadius, length) : onShape;
+    }
+
+    private void SetProbe(ReadOnlySpan<Vector2> probe, float radius)
+    {
+        probe.CopyTo(_probe);
+        _probeCount = probe.Length;
+        _probeRadius = radius;
+    }
+
+    private float ProbeReach()
+    {
+        var reach = 0f;
+        for (var i = 0; i < _probeCount; i++)
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(_probe[i].X), MathF.Abs(_probe[i].Y)));
+        return reach + _probeRadius;
+    }
+
+    private static void BoxCorners(Vector2 size, float angleDegrees, Span<Vector2> corners)
+    {
+        var half = Vector2.Abs(size) * 0.5f;
+        var rotation = Matrix3x2.CreateRotation(angleDegrees * AetherConversions.DegToRad);
+        corners[0] = Vector2.TransformNormal(new Vector2(-half.X, -half.Y), rotation);
+        corners[1] = Vector2.TransformNormal(new Vector2(half.X, -half.Y), rotation);
+        corners[2] = Vector2.TransformNormal(new Vector2(half.X, half.Y), rotation);
+        corners[3] = Vector2.TransformNormal(new Vector2(-half.X, half.Y), rotation);
+    }
+}
