@@ -51,8 +51,6 @@ public sealed class AudioSource : Component
 
     public bool IsPaused => _voices.Count > 0 && _voices.TrueForAll(v => v.Paused);
 
-    internal IReadOnlyList<AudioSourceVoice> Voices => _voices;
-
     /// <summary>Plays <see cref="Clip"/> from its start, replacing the main clip if it was playing; one-shots carry on.</summary>
     public void Play()
     {

@@ -80,10 +80,4 @@ public sealed class BiquadFilter
         for (var i = 0; i < signal.Length; i++)
             signal[i] = Process(signal[i]);
     }
-
-    public void Reset()
-    {
-        _z1 = 0;
-        _z2 = 0;
-    }
 }

@@ -12,11 +12,9 @@ public sealed class FormantFilterBank
     private readonly BiquadFilter[] _bands;
     private readonly double[] _gains = new double[3];
     private int _untilRetune;
-    private Vowel _vowel;
 
     public FormantFilterBank(int sampleRate, Vowel vowel)
     {
-        _vowel = vowel;
         _bands =
         [
             BiquadFilter.BandPass(sampleRate, vowel.First.Frequency, QOf(vowel.First)),
@@ -29,7 +27,6 @@ public sealed class FormantFilterBank
     /// <summary>Filters one sample towards <paramref name="vowel"/>.</summary>
     public float Process(float input, Vowel vowel)
     {
-        _vowel = vowel;
         if (--_untilRetune <= 0)
             Retune(vowel);
         return Process(input);
@@ -43,8 +40,6 @@ public sealed class FormantFilterBank
             sum += _bands[i].Process(input) * _gains[i];
         return (float)sum;
     }
-
-    public Vowel Vowel => _vowel;
 
     private void Retune(Vowel vowel)
     {

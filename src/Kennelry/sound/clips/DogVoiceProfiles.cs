@@ -12,7 +12,7 @@ internal static class DogVoiceProfiles
         // Fox-like: higher, brighter, a quick tremble.
         new("Shiba", 700, 1.5, Vowel.A, Vowel.E, 0.12, 7, 0.015, 4500, DogTimbre.Plain),
         // Round and goofy: the squeakiest, with a wide fast wobble.
-        new("Minhion", 800, 1.65, Vowel.E, Vowel.I, 0.05, 9, 0.025, 4800, DogTimbre.Plain),
+        new("Minhion", 800, 1.65, Vowel.E, Vowel.I, 0.05, 9, 0.025, 4000, DogTimbre.Plain),
         // The hero: the deepest, steady and open.
         new("Leader America", 360, 1.2, Vowel.A, Vowel.O, 0.06, 5, 0.008, 3200, DogTimbre.Plain),
         // Heard through a space-suit radio.

@@ -69,7 +69,7 @@ internal sealed class DogVoiceRecipe : SoundClipRecipe
                 yield return (0.42, whine, 0.93, 0.65f);
                 break;
             case DogSound.Yelp:
-                yield return (0, new DogCallShape(0.1, 0.004, 0.18, [(0, 1.3), (0.04, 1.9), (0.28, 1.1)], [(0, 0.7), (0.05, 1), (0.28, 0.5)], 1.3, 0.6), 1, 1f);
+                yield return (0, new DogCallShape(0.1, 0.004, 0.18, [(0, 1.3), (0.04, 1.7), (0.28, 1.05)], [(0, 0.7), (0.05, 1), (0.28, 0.5)], 1.3, 0.6), 1, 1f);
                 break;
             default:
                 var bark = new DogCallShape(0.05, 0.004, 0.09, [(0, 1.05), (0.025, 1.2), (0.14, 0.85)], [(0, 1), (0.14, 0.4)], 2.5, 0);
@@ -149,7 +149,7 @@ internal sealed class DogVoiceRecipe : SoundClipRecipe
                 Comb(samples, SampleBuffer.SampleCount(0.0032, sampleRate), 0.45f);
                 break;
             case DogTimbre.Metallic:
-                Comb(samples, SampleBuffer.SampleCount(0.0009, sampleRate), 0.55f);
+                Comb(samples, SampleBuffer.SampleCount(0.0009, sampleRate), 0.45f);
                 Comb(samples, SampleBuffer.SampleCount(0.00137, sampleRate), 0.4f);
                 break;
             case DogTimbre.Radio:

@@ -5,11 +5,11 @@ namespace Kennelry;
 /// <summary>A wooden "tok": three damped modes of a small block, struck by a short soft click.</summary>
 internal sealed class LineEndRecipe() : SoundClipRecipe(SoundClipNames.LineEnd, 0.5f)
 {
-    private static readonly (double Frequency, double Level, double Decay)[] Modes = [(540, 1.0, 0.06), (1460, 0.4, 0.035), (2700, 0.15, 0.02)];
+    private static readonly (double Frequency, double Level, double Decay)[] Modes = [(540, 1.0, 0.035), (1460, 0.4, 0.022), (2700, 0.15, 0.012)];
 
     protected override float[] Synthesize(int sampleRate)
     {
-        var samples = new float[SampleBuffer.SampleCount(0.3, sampleRate)];
+        var samples = new float[SampleBuffer.SampleCount(0.2, sampleRate)];
         var attack = 0.0012 * sampleRate;
         for (var i = 0; i < samples.Length; i++)
         {
