@@ -3,7 +3,6 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Randomness;
 using Kennelry.Engine.Scenes;
-using Kennelry.Engine.Storage;
 
 namespace Kennelry;
 
@@ -56,7 +55,7 @@ public sealed partial class LevelManager : Component, ICountdownLevel
     internal GameObject? _bubbleAcidPar;
     internal GameMode _gameMode = GameMode.PlayMode;
     internal LineRendererEditor? _lineRendererEditor;
-    internal ContentAssets? _content;
+    internal GameplayAssets? _assets;
 
     /// <summary>Bees per hive, the same for every hive and level of the scene.</summary>
     public int NumBees { get; set; } = 6;
@@ -212,11 +211,11 @@ public sealed partial class LevelManager : Component, ICountdownLevel
     public void SetupLevel()
     {
         ClearLevel();
-        if (_levelData is null || _content is null)
+        if (_levelData is null || _assets is null)
             return;
         try
         {
-            var level = LevelObjectLoader.BuildNow(_content, _levelData.levelCtrl, null);
+            var level = LevelObjectLoader.BuildNow(_assets, _levelData.levelCtrl, null);
             _lvlCtrl = level.GetComponent<LevelController>();
         }
         catch (LevelDataFormatException e)
