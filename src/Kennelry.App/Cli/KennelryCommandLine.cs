@@ -39,6 +39,7 @@ public static class KennelryCommandLine
 
         root.Add(BuildPlay());
         root.Add(BuildPrefs());
+        root.Add(BenchCommand.Build());
         return root;
     }
 

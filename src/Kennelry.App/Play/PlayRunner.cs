@@ -1,7 +1,8 @@
-using Kennelry.Engine.Diagnostics;
 using System.Numerics;
+using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
+using Kennelry.Platform.Analytics;
 
 namespace Kennelry.App.Play;
 
@@ -35,9 +36,9 @@ public sealed class PlayRunner(PlayOptions options)
                 trace.Log(entry.Level == LogLevel.Error ? "error" : "warning", entry.Text);
         }
 
-        var pointer = new ScriptedInputSource();
-        runtime.AddSystem(new InputSystem(pointer));
-        var input = new ScriptInput(pointer);
+        var scripted = new ScriptedInputSource();
+        EngineSystems.Install(runtime, scripted);
+        var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
 
@@ -51,8 +52,11 @@ public sealed class PlayRunner(PlayOptions options)
                 stopReason = "until " + id;
         }
 
+        void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
+
         Log.Written += OnLog;
         EventManager.Posted += OnPosted;
+        AnalyticsEvents.Sent += OnAnalytics;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
@@ -74,11 +78,13 @@ public sealed class PlayRunner(PlayOptions options)
         finally
         {
             EventManager.Posted -= OnPosted;
+            AnalyticsEvents.Sent -= OnAnalytics;
             Log.Written -= OnLog;
             trace.Dispose();
         }
     }
 
+    /// <summary>--level and --special skip the loading screen and the lobby, as a menu would.</summary>
     private void StartRequestedLevel(GameBootstrap game)
     {
         var flow = game.Project.Resolve<Gameflow>();
@@ -86,8 +92,11 @@ public sealed class PlayRunner(PlayOptions options)
             return;
         if (options.Level is { } level)
             flow.StartGame(level);
-        else if (options.Special is { } special && Enum.TryParse<GamePlayMode>(special + "Mode", out var mode))
+        else if (options.Special is { } special)
+        {
+            var mode = Enum.Parse<GamePlayMode>(special + "Mode");
             flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
+        }
     }
 
     // The level's own hint line, dragged as a player would at about 6 m/s.

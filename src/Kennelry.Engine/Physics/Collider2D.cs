@@ -202,6 +202,7 @@ public abstract class Collider2D : Component
         {
             _ownBody = _world.Aether.CreateBody(bodyType: BodyType.Static);
             _ownBody.Tag = this;
+            _ownBody.IgnoreCCD = true;
             PlaceOwnBody();
             _world.AddStaticCollider(this);
         }

@@ -26,6 +26,12 @@ internal sealed class ContactPair(Collider2D a, Collider2D b, long key)
 
     public bool ReportedAsTrigger { get; set; }
 
+    /// <summary>
+    /// Dispatches to wait before reporting a parting that game code caused by rebuilding contacts (a body
+    /// changed type, a collider was rebuilt): Aether needs two steps to find the touch again.
+    /// </summary>
+    public int GraceSteps { get; set; }
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Index in the tracker's list of reported pairs, or −1.</summary>

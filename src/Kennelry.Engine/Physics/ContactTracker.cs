@@ -19,6 +19,10 @@ internal sealed class ContactTracker
     private readonly List<ContactPair> _reported = [];
     private readonly List<(ContactPair Pair, bool Enter, bool Trigger)> _events = [];
     private readonly List<ContactPair> _stayBatch = [];
+    private readonly List<ContactPair> _waiting = [];
+
+    /// <summary>True while Aether steps; contacts that end outside a step were ended by game code.</summary>
+    public bool InStep { get; set; }
 
     public int ReportedPairCount => _reported.Count;
 
@@ -35,6 +39,7 @@ internal sealed class ContactTracker
         }
 
         pair.Touching++;
+        pair.GraceSteps = 0;
         if (pair.Touching == 1)
         {
             Capture(pair, contact, swapped: !ReferenceEquals(pair.A, first));
@@ -51,8 +56,11 @@ internal sealed class ContactTracker
         if (!_pairs.TryGetValue(ContactPair.KeyOf(first, second), out var pair) || pair.Touching == 0)
             return;
         pair.Touching--;
-        if (pair.Touching == 0)
-            MarkChanged(pair);
+        if (pair.Touching != 0)
+            return;
+        if (!InStep && pair.Reported)
+            pair.GraceSteps = 2;
+        MarkChanged(pair);
     }
 
     /// <summary>Sends the enters and exits since the last dispatch, then a stay to every overlapping trigger pair.</summary>
@@ -77,6 +85,12 @@ internal sealed class ContactTracker
                 _reported.Add(pair);
                 _events.Add((pair, true, pair.IsTrigger));
             }
+            else if (!touching && pair.Reported && pair.GraceSteps > 0 && IsLive(pair.A) && IsLive(pair.B))
+            {
+                pair.GraceSteps--;
+                _waiting.Add(pair);
+                continue;
+            }
             else if (!touching && pair.Reported)
             {
                 pair.Reported = false;
@@ -89,6 +103,9 @@ internal sealed class ContactTracker
         }
 
         _changed.Clear();
+        foreach (var pair in _waiting)
+            MarkChanged(pair);
+        _waiting.Clear();
         foreach (var (pair, enter, trigger) in _events)
         {
             if (trigger)
@@ -118,6 +135,9 @@ internal sealed class ContactTracker
             SendStay(pair.B, pair.A, pair.BodyObjectB);
         }
     }
+
+    private static bool IsLive(Collider2D collider) =>
+        collider is { IsEnabledNow: true, IsDestroyed: false, IsDestroying: false } && collider.TargetBody is { Enabled: true };
 
     private void MarkChanged(ContactPair pair)
     {

@@ -10,6 +10,11 @@ namespace Kennelry.Engine.Physics;
 /// </summary>
 public sealed class DistanceJoint2D : Joint2D
 {
+    public DistanceJoint2D()
+        : base(autoConfigureConnectedAnchor: false)
+    {
+    }
+
     private float _distance = 1f;
     private bool _autoConfigureDistance = true;
     private bool _maxDistanceOnly;

@@ -11,6 +11,11 @@ namespace Kennelry.Engine.Physics;
 /// </summary>
 public sealed class FixedJoint2D : Joint2D
 {
+    public FixedJoint2D()
+        : base(autoConfigureConnectedAnchor: true)
+    {
+    }
+
     private float _frequency;
     private float _dampingRatio;
 

@@ -10,7 +10,8 @@ namespace Kennelry.Engine.Physics;
 /// Ties the body of its object (or, without one, a fixed point of the world) to a connected body (or to
 /// the world when none is set). The joint exists while the component is enabled and its object active;
 /// it can be connected, disconnected and changed at any time. The anchor is in the object's local
-/// space; the connected anchor in the connected body's, and by default it is placed on the anchor.
+/// space; the connected anchor in the connected body's (a fixed joint places it on the anchor by
+/// default; spring and distance joints hold the connected body's origin).
 /// </summary>
 public abstract class Joint2D : Component
 {
@@ -18,11 +19,14 @@ public abstract class Joint2D : Component
     private bool _enableCollision;
     private Vector2 _anchor;
     private Vector2 _connectedAnchor;
-    private bool _autoConfigureConnectedAnchor = true;
+    private bool _autoConfigureConnectedAnchor;
     private PhysicsWorld? _world;
     private Joint? _joint;
     private Body? _bodyA;
     private Body? _bodyB;
+
+    /// <param name="autoConfigureConnectedAnchor">Whether the connected anchor starts out placed on the anchor.</param>
+    private protected Joint2D(bool autoConfigureConnectedAnchor) => _autoConfigureConnectedAnchor = autoConfigureConnectedAnchor;
 
     public Rigidbody2D? ConnectedBody
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -33,12 +34,14 @@ public sealed class PhysicsWorld : IEngineSystem
         Array.Fill(_collisionMasks, -1);
         Aether = new AetherWorld(new AVector2(0f, -9.81f));
         Ground = Aether.CreateBody(bodyType: BodyType.Static);
+        Ground.IgnoreCCD = true;
         Contacts = new ContactTracker();
         Aether.ContactManager.BeginContact = Contacts.OnBeginContact;
         Aether.ContactManager.EndContact = Contacts.OnEndContact;
         Queries = new PhysicsQueries(this);
         VelocityIterations = 8;
         PositionIterations = 3;
+        _iterations.AutoClearForces = true;
     }
 
     /// <summary>The physics of the runtime current on this thread; installed on first use.</summary>
@@ -156,7 +159,18 @@ public sealed class PhysicsWorld : IEngineSystem
         for (var i = 0; i < _joints.Count; i++)
             _joints[i].BeforeStep();
 
-        Aether.Step(dt, ref _iterations);
+        // Aether's sweep pass walks every contact even when no body wants sweeping; skip it then.
+        // The switch is process-wide in Aether, so it is set before every step of every world.
+        Settings.ContinuousPhysics = AnyBodySweeps();
+        Contacts.InStep = true;
+        try
+        {
+            Aether.Step(dt, ref _iterations);
+        }
+        finally
+        {
+            Contacts.InStep = false;
+        }
 
         for (var i = 0; i < _bodies.Count; i++)
             _bodies[i].AfterStep();
@@ -186,6 +200,17 @@ public sealed class PhysicsWorld : IEngineSystem
             _cachedWorld = null;
             _cachedRuntime = null;
         }
+    }
+
+    private bool AnyBodySweeps()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].SweepsAgainstStatics)
+                return true;
+        }
+
+        return false;
     }
 
     internal int CollisionMaskOf(int layer) => _collisionMasks[layer];

@@ -43,6 +43,7 @@ public sealed class Rigidbody2D : Component
             if (_body is null)
                 return;
             _body.BodyType = ToAether(value);
+            ApplyCollisionDetection();
             ApplyMass();
             _body.Awake = true;
         }
@@ -151,8 +152,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _collisionDetection = value;
-            if (_body is not null)
-                _body.IgnoreCCD = value == CollisionDetectionMode2D.Discrete;
+            ApplyCollisionDetection();
         }
     }
 
@@ -193,6 +193,8 @@ public sealed class Rigidbody2D : Component
     public IReadOnlyList<Collider2D> AttachedColliders => _colliders;
 
     internal Body? Body => _body;
+
+    internal bool SweepsAgainstStatics => _body is { IsBullet: true, Enabled: true };
 
     /// <summary>
     /// Adds a force to the next physics step (<see cref="ForceMode2D.Force"/>), or changes the velocity at once
@@ -286,7 +288,7 @@ public sealed class Rigidbody2D : Component
         _body.LinearDamping = _linearDrag;
         _body.AngularDamping = _angularDrag;
         _body.FixedRotation = _freezeRotation;
-        _body.IgnoreCCD = _collisionDetection == CollisionDetectionMode2D.Discrete;
+        ApplyCollisionDetection();
         _body.LinearVelocity = _velocity.ToAether();
         _body.AngularVelocity = _angularVelocity * AetherConversions.DegToRad;
         _syncedVersion = Transform.Version;
@@ -375,6 +377,19 @@ public sealed class Rigidbody2D : Component
         _writtenPosition = _body.Position;
         _writtenAngle = _body.Rotation;
         _syncedVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Aether sweeps every pair in which one side is static or a bullet and neither ignores sweeping, so a
+    /// continuous body is made a bullet and everything else, static bodies included, ignores sweeping.
+    /// </summary>
+    private void ApplyCollisionDetection()
+    {
+        if (_body is null)
+            return;
+        var continuous = _collisionDetection == CollisionDetectionMode2D.Continuous && _bodyType == RigidbodyType2D.Dynamic;
+        _body.IsBullet = continuous;
+        _body.IgnoreCCD = !continuous;
     }
 
     /// <summary>Spreads the mass over the fixtures by area so the centre and inertia follow the shapes.</summary>

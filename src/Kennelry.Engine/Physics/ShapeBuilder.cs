@@ -118,8 +118,15 @@ internal sealed class ShapeBuilder
             AddFixture(new PolygonShape(vertices, 1f));
         }
 
-        foreach (var p in localPoints)
-            AddFixture(new CircleShape(r, 1f) { Position = ToBody(p) });
+        // Ends and real corners get a circle. Where the line bends so little that leaving the circle out
+        // opens a notch shallower than a fraction of the contact slop, the circle would only add contacts.
+        var maxNotch = 0.25f * Settings.LinearSlop;
+        for (var i = 0; i < localPoints.Length; i++)
+        {
+            if (i > 0 && i + 1 < localPoints.Length && NotchDepth(localPoints[i - 1], localPoints[i], localPoints[i + 1], r) < maxNotch)
+                continue;
+            AddFixture(new CircleShape(r, 1f) { Position = ToBody(localPoints[i]) });
+        }
     }
 
     /// <summary>Thin two-sided segments between consecutive points (an edge collider without radius).</summary>
@@ -133,6 +140,20 @@ internal sealed class ShapeBuilder
                 continue;
             AddFixture(new EdgeShape(a, b));
         }
+    }
+
+    /// <summary>How deep the gap between two segment rectangles is on the outside of their joint.</summary>
+    private float NotchDepth(Vector2 previous, Vector2 joint, Vector2 next, float radius)
+    {
+        var a = Vector2.TransformNormal(joint - previous, _pose);
+        var b = Vector2.TransformNormal(next - joint, _pose);
+        var la = a.Length();
+        var lb = b.Length();
+        if (la < 1e-4f || lb < 1e-4f)
+            return float.PositiveInfinity;
+        var cos = Math.Clamp(Vector2.Dot(a, b) / (la * lb), -1f, 1f);
+        var halfTurn = 0.5f * MathF.Acos(cos);
+        return radius * (1f - MathF.Cos(halfTurn));
     }
 
     private AVector2 ToBody(Vector2 local) => Vector2.Transform(local, _pose).ToAether();

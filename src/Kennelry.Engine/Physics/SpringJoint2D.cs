@@ -11,6 +11,11 @@ namespace Kennelry.Engine.Physics;
 /// </summary>
 public sealed class SpringJoint2D : Joint2D
 {
+    public SpringJoint2D()
+        : base(autoConfigureConnectedAnchor: false)
+    {
+    }
+
     private float _distance = 1f;
     private float _frequency = 1f;
     private float _dampingRatio;

@@ -74,13 +74,23 @@ public sealed class RenderContext
     /// <summary>
     /// Draws a line of text <paramref name="height"/> world units tall whose top edge is centred,
     /// left- or right-aligned on <paramref name="anchor"/>, turned with the given world rotation.
+    /// A positive <paramref name="maxWidth"/> (world units) shrinks text that would be wider.
     /// </summary>
-    public void DrawText(string text, Vector2 anchor, float height, Color color, TextAlignment alignment, float rotationDegrees = 0f)
+    public void DrawText(string text, Vector2 anchor, float height, Color color, TextAlignment alignment, float rotationDegrees = 0f, float maxWidth = 0f)
     {
         var pixelSize = height * PixelsPerUnit;
         if (pixelSize < 1f || string.IsNullOrEmpty(text))
             return;
         var size = Backend.MeasureText(text, pixelSize);
+        var widest = maxWidth * PixelsPerUnit;
+        if (widest > 0f && size.X > widest)
+        {
+            pixelSize *= widest / size.X;
+            if (pixelSize < 1f)
+                return;
+            size = Backend.MeasureText(text, pixelSize);
+        }
+
         var shift = alignment switch
         {
             TextAlignment.Center => size.X * 0.5f,

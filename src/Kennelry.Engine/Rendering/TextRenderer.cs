@@ -12,12 +12,15 @@ public sealed class TextRenderer : Renderer
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>Widest the text may be in world units before it is shrunk to fit; 0 for no limit.</summary>
+    public float MaxWidth { get; set; }
+
     public override void Draw(RenderContext context)
     {
         if (Color.A <= 0f || Text.Length == 0)
             return;
         var scale = Transform.LossyScale.Y;
         var position = Transform.Position;
-        context.DrawText(Text, new System.Numerics.Vector2(position.X, position.Y), Height * scale, Color, Alignment, Transform.Rotation);
+        context.DrawText(Text, new System.Numerics.Vector2(position.X, position.Y), Height * scale, Color, Alignment, Transform.Rotation, MaxWidth * scale);
     }
 }

@@ -7,4 +7,6 @@ public sealed record GameOptions(
     bool Offline = false,
     string AdsMode = "fill",
     string? RemoteConfigPath = null,
-    string? ContentRoot = null);
+    string? ContentRoot = null,
+    bool DebugConsole = false,
+    bool Windowed = false);

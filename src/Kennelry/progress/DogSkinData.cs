@@ -3,7 +3,7 @@ using Kennelry.Engine.Rendering;
 namespace Kennelry;
 
 /// <summary>
-/// One skin of the catalogue. Pictures are art resource paths and sounds are clip names: the
+/// One skin of the catalogue. Pictures are skeleton resource paths and sounds are clip names: the
 /// catalogue is data, and the screens and dogs that show or play them resolve the names.
 /// </summary>
 public sealed record DogSkinData
@@ -14,10 +14,10 @@ public sealed record DogSkinData
     /// <summary>Unique key of the skin, also the name shown on the shop panels.</summary>
     public string ID { get; init; } = "";
 
-    /// <summary>The dog in this skin, for shop, trial, unlock and progress panels.</summary>
+    /// <summary>The skeleton whose skin of this <see cref="ID"/> shows the dog on shop, trial, unlock and progress panels.</summary>
     public string SpriteBody { get; init; } = "";
 
-    /// <summary>The silhouette shown while the skin is unknown.</summary>
+    /// <summary>The skeleton drawn as a silhouette while the skin is unknown.</summary>
     public string UnknownSprite { get; init; } = "";
 
     /// <summary>Played a moment after the skin is put on or unlocked in the shop.</summary>

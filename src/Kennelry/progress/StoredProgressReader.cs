@@ -16,7 +16,8 @@ internal sealed class StoredProgressReader(PreferenceStore store)
 
     public PreferenceStore Store { get; } = store;
 
-    public int ReadInt(string key, int defaultValue)
+    /// <summary>The key's integer; <paramref name="problemOf"/> names what is wrong with a stored number, or null.</summary>
+    public int ReadInt(string key, int defaultValue, Func<int, string?>? problemOf = null)
     {
         var entry = EntryOf(key);
         switch (entry)
@@ -24,6 +25,12 @@ internal sealed class StoredProgressReader(PreferenceStore store)
             case null:
                 return defaultValue;
             case { IntValue: { } number } when number is >= int.MinValue and <= int.MaxValue:
+                if (problemOf?.Invoke((int)number) is { } problem)
+                {
+                    SetAside(entry, problem);
+                    return defaultValue;
+                }
+
                 return (int)number;
             case { IntValue: { } number }:
                 SetAside(entry, $"{number} is outside the 32-bit range");

@@ -7,23 +7,15 @@ public static partial class UserData
     /// <summary>Welcome-back rewards claimed in the current reward period; every read goes to the store.</summary>
     public static int RewardReceived
     {
-        get => State.RewardReceived = Stored.ReadInt(PlayerPrefKey.REWARD_RECEIVED, 0);
-        set
-        {
-            Stored.Store.SetInt(PlayerPrefKey.REWARD_RECEIVED, value);
-            State.RewardReceived = value;
-        }
+        get => Stored.ReadInt(PlayerPrefKey.REWARD_RECEIVED, 0);
+        set => Stored.Store.SetInt(PlayerPrefKey.REWARD_RECEIVED, value);
     }
 
     /// <summary>The last play, on the local clock; every read goes to the store, and a missing value reads as now.</summary>
     public static DateTime LastPlayDate
     {
-        get => State.LastPlayDate = ReadLastPlayDate();
-        set
-        {
-            Stored.Store.SetString(PlayerPrefKey.LAST_PLAY_DATE, value.Ticks.ToString(CultureInfo.InvariantCulture));
-            State.LastPlayDate = value;
-        }
+        get => ReadLastPlayDate();
+        set => Stored.Store.SetString(PlayerPrefKey.LAST_PLAY_DATE, value.Ticks.ToString(CultureInfo.InvariantCulture));
     }
 
     private static DateTime ReadLastPlayDate()

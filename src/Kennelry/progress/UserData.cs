@@ -23,7 +23,7 @@ public static partial class UserData
     /// <summary>The normal level started last.</summary>
     public static int CurrentLevel
     {
-        get => State.CurrentLevel ??= Stored.ReadInt(PlayerPrefKey.CURRENT_LEVEL, LevelDefine.MinLevel);
+        get => State.CurrentLevel ??= Stored.ReadInt(PlayerPrefKey.CURRENT_LEVEL, LevelDefine.MinLevel, ProblemOfLevel);
         set
         {
             Stored.Store.SetInt(PlayerPrefKey.CURRENT_LEVEL, value);
@@ -131,6 +131,10 @@ public static partial class UserData
         State.CurrentStar = total + levelInfo.HighestStars;
         Stored.WriteJson(PlayerPrefKey.PLAYED_LEVELS, map);
     }
+
+    // The level manager loads this level straight away, so only a chapter level will do.
+    private static string? ProblemOfLevel(int level) =>
+        level is < LevelDefine.MinLevel or > LevelDefine.MaxLevel ? $"{level} is no chapter level" : null;
 
     private static string? ProblemOfPlayedLevels(Dictionary<int, LevelInfo> map)
     {

@@ -40,9 +40,6 @@ internal sealed class UserDataState(EngineRuntime? runtime, StoredProgressReader
     public Dictionary<GamePlayMode, int>? SpecialModeLevels;
     public Dictionary<GamePlayMode, bool> SpecialModeTutorials = UserData.DefaultTutorials();
 
-    public int RewardReceived;
-    public DateTime LastPlayDate;
-
     public int EnterLevelCount;
     public bool IsFirstLobby;
 }

@@ -47,6 +47,8 @@ public sealed class StoredValueRecoveryTests
 
     [Theory]
     [InlineData("CURRENT_LEVEL", "twelve", "1")]
+    [InlineData("CURRENT_LEVEL", 151, "1")]
+    [InlineData("CURRENT_LEVEL", 0, "1")]
     [InlineData("UNLOCKED_LEVEL", "[1,2,", "1")]
     [InlineData("UNLOCKED_LEVEL", "null", "1")]
     [InlineData("PLAYED_LEVEL", """{"1":null}""", " total 0")]
@@ -65,7 +67,7 @@ public sealed class StoredValueRecoveryTests
     [InlineData("LAST_PLAY_DATE", "yesterday", "now")]
     public void An_unreadable_value_is_logged_kept_aside_and_read_as_its_default(string key, object garbage, string expected)
     {
-        var intact = ReadAll(seed: null);
+        var intact = ReadAll();
         using var progress = new ProgressFixture(store =>
         {
             Seed(store, Progress);
@@ -78,7 +80,7 @@ public sealed class StoredValueRecoveryTests
         Assert.Equal(expected, read[index]);
         for (var i = 0; i < read.Length; i++)
         {
-            if (i != index && !DependsOn(key, i))
+            if (i != index)
                 Assert.Equal(intact[i], read[i]);
         }
 
@@ -108,13 +110,9 @@ public sealed class StoredValueRecoveryTests
         Assert.Equal(["first", "second", "third"], new[] { "", "-2", "-3" }.Select(n => progress.Stored("COIN" + Backup + n)));
     }
 
-    // The skin states of a fresh derivation follow the worn and unlocked skins.
-    private static bool DependsOn(string brokenKey, int readerIndex) =>
-        brokenKey is "CurrentSkin" or "UnlockedSkins" && readerIndex is 4 or 5 or 6;
-
-    private static string[] ReadAll(Dictionary<string, object>? seed)
+    private static string[] ReadAll()
     {
-        using var progress = new ProgressFixture(store => Seed(store, seed ?? Progress));
+        using var progress = new ProgressFixture(store => Seed(store, Progress));
         return ReadAllNow();
     }
 

@@ -1,3 +1,4 @@
+using Kennelry.Engine.Animation;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Storage;
 
@@ -210,20 +211,25 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void The_catalogue_holds_eight_distinct_skins_with_their_sounds_pictures_and_line_colours()
+    public void The_catalogue_names_skeleton_skins_and_clips_that_exist_and_a_distinct_line_colour_per_skin()
     {
         var skins = UserData.TotalSkins;
+        var skeletons = new SkeletonLibrary(ProgressFixture.Content);
+        var clips = SharedSoundClips.Library.Names.ToHashSet();
+
         Assert.Equal(CatalogueOrder, skins.Select(s => s.ID));
         Assert.Equal(skins.Count, skins.Select(s => s.LineColor).Distinct().Count());
         Assert.All(skins, skin =>
         {
-            Assert.NotEmpty(skin.SpriteBody);
-            Assert.NotEmpty(skin.UnknownSprite);
-            Assert.NotEmpty(skin.SkinUseSound);
-            Assert.NotEmpty(skin.ScaredSound);
+            Assert.NotNull(skeletons.Get(skin.SpriteBody).FindSkin(skin.ID));
+            Assert.NotNull(skeletons.Get(skin.UnknownSprite).FindSkin(skin.ID));
+            Assert.Contains(skin.SkinUseSound, clips);
+            Assert.Contains(skin.ScaredSound, clips);
             Assert.Equal(3, skin.StingedSound.Count);
+            Assert.All(skin.StingedSound, clip => Assert.Contains(clip, clips));
             Assert.Equal(1f, skin.LineColor.A);
         });
+        Assert.Empty(_progress.Warnings);
     }
 
     [Fact]

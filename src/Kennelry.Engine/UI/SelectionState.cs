@@ -1,0 +1,9 @@
+namespace Kennelry.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

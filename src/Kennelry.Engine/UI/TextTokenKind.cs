@@ -1,0 +1,8 @@
+namespace Kennelry.Engine.UI;
+
+public enum TextTokenKind
+{
+    Text,
+    Sprite,
+    LineBreak,
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Kennelry.Engine.Physics;
+using static Kennelry.Engine.Tests.Physics.PhysicsTestScene;
+
+namespace Kennelry.Engine.Tests.Physics;
+
+[Collection("Physics")]
+public class QueryTests
+{
+    // A thin wall 0.05 wide from y = -1 to 1 at x = 0; Aether gives it a 0.01 skin.
+    private static PhysicsTestScene SceneWithThinWall()
+    {
+        var scene = new PhysicsTestScene();
+        StaticBox(new Vector2(0f, 0f), new Vector2(0.05f, 2f), "Wall");
+        scene.RunSteps(1);
+        return scene;
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, 1f, 0f, true)] // straight through the middle
+    [InlineData(-1f, 0.9f, 1f, 0.9f, true)] // through, near the top
+    [InlineData(-1f, 1.05f, 1f, 1.05f, true)] // the probe's lower half still clips the top
+    [InlineData(-1f, 1.08f, 1f, 1.08f, false)] // just over the top
+    [InlineData(-1f, 0f, -0.2f, 0f, false)] // stops short of the wall
+    [InlineData(0.2f, -2f, 0.2f, 2f, false)] // beside the wall, parallel to it
+    [InlineData(-0.5f, -1.5f, 0.5f, 1.5f, true)] // diagonally across
+    public void Box_cast_refuses_a_stretch_through_a_thin_wall_and_allows_one_beside_it(float fromX, float fromY, float toX, float toY, bool blocked)
+    {
+        using var scene = SceneWithThinWall();
+        var from = new Vector2(fromX, fromY);
+        var to = new Vector2(toX, toY);
+
+        var hit = Physics2D.BoxCast(from, new Vector2(0.1f, 0.1f), 0f, to - from, Vector2.Distance(from, to));
+
+        Assert.Equal(blocked, (bool)hit);
+    }
+
+    [Fact]
+    public void Box_cast_reports_where_the_probe_stops_and_the_wall_face()
+    {
+        using var scene = SceneWithThinWall();
+
+        var hit = Physics2D.BoxCast(new Vector2(-1f, 0f), new Vector2(0.1f, 0.1f), 0f, Vector2.UnitX, 2f);
+
+        // Probe half 0.05 + wall half 0.025 + skin 0.01 before the wall's centre.
+        Assert.Equal(1f - 0.085f, hit.Distance, 3);
+        Assert.Equal(-0.085f, hit.Centroid.X, 3);
+        Assert.Equal(-1f, hit.Normal.X, 3);
+        Assert.Equal(-0.035f, hit.Point.X, 2);
+        Assert.Equal((1f - 0.085f) / 2f, hit.Fraction, 3);
+        Assert.Equal("Wall", hit.Collider!.Name);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, true)] // inside the wall
+    [InlineData(0.06f, 0.5f, true)] // the probe overlaps the wall's edge
+    [InlineData(0.2f, 0.5f, false)]
+    public void A_probe_without_motion_tests_its_start(float x, float y, bool touches)
+    {
+        using var scene = SceneWithThinWall();
+
+        var hit = Physics2D.BoxCast(new Vector2(x, y), new Vector2(0.1f, 0.1f), 0f, Vector2.Zero, 1000f);
+        var circle = Physics2D.CircleCast(new Vector2(x, y), 0.05f, Vector2.Zero, 1000f);
+
+        Assert.Equal(touches, (bool)hit);
+        Assert.Equal(touches, (bool)circle);
+        Assert.Equal(touches, Physics2D.OverlapBox(new Vector2(x, y), new Vector2(0.1f, 0.1f), 0f) is not null);
+    }
+
+    [Fact]
+    public void Ray_finds_the_nearest_collider_first_with_its_surface_point_and_normal()
+    {
+        using var scene = new PhysicsTestScene();
+        StaticBox(new Vector2(5f, 0f), new Vector2(1f, 1f), "Far");
+        StaticBox(new Vector2(2f, 0f), new Vector2(1f, 1f), "Near");
+        scene.RunSteps(1);
+
+        var hit = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX);
+
+        Assert.Equal("Near", hit.Collider!.Name);
+        Assert.Equal(1.5f - 0.01f, hit.Point.X, 3);
+        Assert.Equal(new Vector2(-1f, 0f), hit.Normal);
+        Assert.Equal(hit.Point.X, hit.Distance, 4);
+    }
+
+    [Fact]
+    public void Queries_skip_triggers_and_ignore_raycast_objects_when_asked()
+    {
+        using var scene = new PhysicsTestScene();
+        var trigger = StaticBox(new Vector2(1f, 0f), new Vector2(0.5f, 2f), "Trigger");
+        trigger.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+        var hidden = StaticBox(new Vector2(2f, 0f), new Vector2(0.5f, 2f), "Hidden");
+        hidden.Layer = LayerMask.IgnoreRaycastLayer;
+        StaticBox(new Vector2(3f, 0f), new Vector2(0.5f, 2f), "Solid");
+        scene.RunSteps(1);
+
+        Assert.Equal("Trigger", Physics2D.Raycast(Vector2.Zero, Vector2.UnitX).Collider!.Name);
+        Assert.Equal("Solid", Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, queryTriggers: false).Collider!.Name);
+        Assert.Equal("Hidden", Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, layerMask: LayerMask.Everything, queryTriggers: false).Collider!.Name);
+        Assert.Equal("Solid", Physics2D.BoxCast(Vector2.Zero, new Vector2(0.2f, 0.2f), 0f, Vector2.UnitX, 10f, queryTriggers: false).Collider!.Name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(2f, 0f)));
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(1f, 0f), 0.1f, queryTriggers: false));
+    }
+
+    [Fact]
+    public void Ray_that_starts_inside_a_collider_hits_it_at_distance_zero_unless_told_not_to()
+    {
+        using var scene = new PhysicsTestScene();
+        StaticBox(Vector2.Zero, new Vector2(1f, 1f), "Inside");
+        StaticBox(new Vector2(3f, 0f), new Vector2(1f, 1f), "Beyond");
+        scene.RunSteps(1);
+
+        var fromInside = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f);
+        scene.World.QueriesStartInColliders = false;
+        var skipping = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f);
+
+        Assert.Equal(("Inside", 0f), (fromInside.Collider!.Name, fromInside.Distance));
+        Assert.Equal("Beyond", skipping.Collider!.Name);
+    }
+
+    [Fact]
+    public void Circle_overlap_finds_bodies_by_layer_mask()
+    {
+        using var scene = new PhysicsTestScene();
+        var swarm = Ball(new Vector2(0.3f, 0f), 0.1f);
+        swarm.GameObject.Layer = 8;
+        swarm.GravityScale = 0f;
+        StaticBox(new Vector2(-0.4f, 0f), new Vector2(0.2f, 0.2f));
+        scene.RunSteps(1);
+
+        var found = new List<Collider2D>();
+        Physics2D.OverlapCircleAll(Vector2.Zero, 0.5f, found);
+
+        Assert.Equal(2, found.Count);
+        Assert.Same(swarm.GameObject, Physics2D.OverlapCircle(Vector2.Zero, 0.5f, new LayerMask(1 << 8))!.GameObject);
+        Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 0.15f, new LayerMask(1 << 8)));
+    }
+}
