@@ -2,6 +2,8 @@ using System.Numerics;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
+using Kennelry.Engine.Raylib.Hosting;
+using Kennelry.Engine.Storage;
 using Kennelry.Platform.Analytics;
 
 namespace Kennelry.App.Play;
@@ -37,6 +39,9 @@ public sealed class PlayRunner(PlayOptions options)
         }
 
         var scripted = new ScriptedInputSource();
+        using var window = options.Window ? OpenWindow(scripted) : null;
+        // The window's drawing goes in first, so the headless stand-ins are not added.
+        window?.Attach(runtime);
         EngineSystems.Install(runtime, scripted);
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
@@ -62,7 +67,19 @@ public sealed class PlayRunner(PlayOptions options)
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
             StartRequestedLevel(game);
-            new HeadlessHost(runtime).Run(options.MaxSeconds, () => stopReason is not null || player.Failure is not null);
+            bool Stop() => stopReason is not null || player.Failure is not null;
+            if (window is null)
+            {
+                new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
+            }
+            else
+            {
+                runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
+                window.Run(runtime);
+                if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
+                    stopReason = "max-seconds";
+            }
+
             if (player.Failure is not null)
             {
                 Console.Error.WriteLine($"kennelry play: {player.Failure}");
@@ -96,6 +113,27 @@ public sealed class PlayRunner(PlayOptions options)
         {
             var mode = Enum.Parse<GamePlayMode>(special + "Mode");
             flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
+        }
+    }
+
+    // The same run as headless, frame for frame, shown at real speed.
+    private WindowedHost? OpenWindow(ScriptedInputSource scripted)
+    {
+        try
+        {
+            return new WindowedHost(new WindowedHostOptions
+            {
+                ContentRoot = new ContentAssets().Root,
+                DataFolder = options.DataFolder,
+                Input = scripted,
+                FixedFrameSeconds = HeadlessHost.FrameSeconds,
+                FreezeTimeWhilePaused = false,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"kennelry play: {e.Message}; running without a window");
+            return null;
         }
     }
 
