@@ -52,7 +52,7 @@ public sealed class GameBootstrap : IDisposable
         GameDefine.STORE_LINK = platform.Settings.StorePageUrl;
 
         var lobby = new LobbySceneBuilder(platform, MenuSounds.From(SharedSoundClips.Library));
-        GameScenes.Register(runtime.World, lobby.Build, static _ => { });
+        GameScenes.Register(runtime.World, lobby.Build, GameSceneBuilder.Install(runtime, content));
         var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);

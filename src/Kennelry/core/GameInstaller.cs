@@ -47,6 +47,8 @@ public sealed class GameInstaller
 
         ServiceTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         MenuTemplates.Register(runtime.Templates, SharedSoundClips.Library);
+        // The particle service is a project service, so its template is there for every scope built here.
+        EffectTemplates.Register(runtime.Templates);
         var builder = new ScopeBuilder("project");
         // The bus first: everything after it may register or post while it wakes.
         builder.Bind(scope => NewService<EventManager>(scope, "EventManager"));
@@ -70,6 +72,8 @@ public sealed class GameInstaller
         builder.Bind(scope => NewService<AppsFlyerManager>(scope, "AppsFlyerManager"));
         // Ad pacing: screens ask it, never the ad SDK.
         builder.Bind(scope => FromTemplate<AdsTriggerManager>(scope, PlatformServiceTemplates.AdsTriggerManagerPath));
+        // Smoke and hearts outlive any one level: dogs and bees of every scene play them.
+        builder.Bind(scope => FromTemplate<ParticleManager>(scope, EffectTemplates.ParticleManagerPath));
         // The daily local notifications and the welcome-back reward.
         builder.Bind(scope => FromTemplate<GameNotificationsManager>(scope, PlatformServiceTemplates.GameNotificationsManagerPath));
         // Testers' commands exist only in runs that offer the debug console.
