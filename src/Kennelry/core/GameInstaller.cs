@@ -49,6 +49,8 @@ public sealed class GameInstaller
         MenuTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         // The particle service is a project service, so its template is there for every scope built here.
         EffectTemplates.Register(runtime.Templates);
+        HudTemplates.Register(runtime.Templates, SharedSoundClips.Library);
+        ResultTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         var builder = new ScopeBuilder("project");
         // The bus first: everything after it may register or post while it wakes.
         builder.Bind(scope => NewService<EventManager>(scope, "EventManager"));
