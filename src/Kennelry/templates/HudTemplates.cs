@@ -107,7 +107,7 @@ public static class HudTemplates
 
     private static void BuildTutorial(Transform parent, GameCanvasController hud)
     {
-        var panel = Panel("Tutorial", parent, Bottom, new Vector2(0f, 230f), new Vector2(920f, 210f), 40f);
+        var panel = Panel("Tutorial", parent, Bottom, new Vector2(0f, 145f), new Vector2(920f, 200f), 40f);
         panel.RaycastTarget = false;
         hud._txtTutorial = Label("Text", panel.Transform, "", Center, Vector2.Zero, new Vector2(840f, 160f), 52f, Ink);
         hud._imgTutorial = panel;

@@ -20,7 +20,7 @@ internal sealed class LevelRun : IDisposable
     private readonly string _folder;
     private readonly int _threadId = Environment.CurrentManagedThreadId;
 
-    public LevelRun(int level = 1, Action<PreferenceStore>? seed = null, string ads = "fill", GamePlayMode? special = null)
+    public LevelRun(int level = 1, Action<PreferenceStore>? seed = null, string ads = "fill", GamePlayMode? special = null, Action? beforeStart = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "kennelry-hud-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -39,6 +39,7 @@ internal sealed class LevelRun : IDisposable
         Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, AdsMode: ads));
         Flow = Game.Project.Resolve<Gameflow>()!;
         Frames(1);
+        beforeStart?.Invoke();
         if (special is { } mode)
         {
             Flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
