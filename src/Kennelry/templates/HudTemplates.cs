@@ -115,7 +115,8 @@ public static class HudTemplates
 
     private static Image Banner(Transform parent, string name, string label, Color tint)
     {
-        var banner = Ribbon(name, parent, Center, new Vector2(0f, 40f), 900f, label, out _);
+        // Where the result popup's title later covers it, so a dimmed banner never shows through the popup.
+        var banner = Ribbon(name, parent, Center, new Vector2(0f, 470f), 800f, label, out _);
         banner.Color = tint;
         banner.GameObject.AddComponent<CanvasGroup>();
         return banner;
