@@ -18,6 +18,9 @@ namespace Kennelry.Platform;
 /// </summary>
 public sealed class DesktopPlatform : IEngineSystem
 {
+    /// <summary>The name the desktop's notification service shows the game's notifications under.</summary>
+    public const string AppName = "Kennelry";
+
     private readonly DelayedCompletions _work = new();
     private readonly HttpAttributionLookup _httpLookup;
     private readonly DebugConsoleOverlay? _consoleOverlay;
@@ -37,7 +40,10 @@ public sealed class DesktopPlatform : IEngineSystem
         Attribution = new LocalAttribution(_work, options.DataFolder);
         _httpLookup = new HttpAttributionLookup(options.Settings.AttributionLookupEndpoint, HttpAttributionLookup.DefaultTimeout);
         Lookup = _httpLookup;
-        Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, new LogNotificationPresenter());
+        INotificationPresenter presenter = options.DesktopNotifications
+            ? FreedesktopNotificationPresenter.ForDesktop(AppName)
+            : new LogNotificationPresenter();
+        Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, presenter);
         if (options.DebugConsole)
         {
             Console = new DebugConsole();
