@@ -43,6 +43,8 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
 
     private readonly List<Text> _rows = [];
     private GameObject? _root;
+    private Canvas _canvas = null!;
+    private CanvasScaler _scaler = null!;
     private GameObject _panel = null!;
     private RectTransform _logArea = null!;
     private Text _hint = null!;
@@ -110,6 +112,11 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
 
     private void Refresh()
     {
+        // A wide window lays the console out for a landscape screen, so its text stays as large as on a portrait one.
+        var screen = _canvas.ScreenSize;
+        var reference = CanvasScaler.DefaultReferenceResolution;
+        _scaler.ReferenceResolution = screen.X > screen.Y ? new Vector2(reference.Y, reference.X) : reference;
+
         // A caret that blinks twice a second in real time, so it blinks while the game is paused too.
         var caret = (long)(Time.RealTime * 2.0) % 2 == 0 ? "_" : " ";
         _line.Value = "> " + Console.Input + caret;
@@ -175,8 +182,9 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
         _laidOut = default;
         _root = new GameObject(RootName);
         GameObject.DontDestroyOnLoad(_root);
-        _root.AddComponent<CanvasScaler>();
-        _root.AddComponent<Canvas>().SortOrder = SortOrder;
+        _scaler = _root.AddComponent<CanvasScaler>();
+        _canvas = _root.AddComponent<Canvas>();
+        _canvas.SortOrder = SortOrder;
 
         var panel = RectTransform.Create("Panel", _root.Transform);
         panel.AnchorMin = new Vector2(0f, 0.4f);
