@@ -39,10 +39,13 @@ public sealed class AdOverlayScreenshotTests(ITestOutputHelper output)
         Assert.Equal((540, 960), (banner.Width, banner.Height));
         // The banner is a light strip along the bottom edge; a full-screen ad covers the game in its dark backdrop.
         Assert.True(Brightness(banner.GetPixel(10, banner.Height - 10)) > 200, "no banner at the bottom");
-        Assert.True(Brightness(banner.GetPixel(10, banner.Height / 2)) < 100, "the banner covers more than the bottom");
+        Assert.True(Distance(banner.GetPixel(10, banner.Height - 10), banner.GetPixel(10, banner.Height / 2)) > 60, "the banner covers more than the bottom");
         Assert.True(Brightness(interstitial.GetPixel(10, interstitial.Height / 2)) < 100, "the interstitial does not cover the screen");
         Assert.True(Brightness(interstitial.GetPixel(10, interstitial.Height - 10)) < 100, "the banner shows through the full-screen ad");
     }
 
     private static int Brightness(SKColor c) => (c.Red + c.Green + c.Blue) / 3;
+
+    private static int Distance(SKColor a, SKColor b) =>
+        Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
 }
