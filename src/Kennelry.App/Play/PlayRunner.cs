@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
@@ -39,6 +40,7 @@ public sealed class PlayRunner(PlayOptions options)
 
         var scripted = new ScriptedInputSource();
         using var window = options.Window ? OpenWindow(scripted) : null;
+        // The window's drawing goes in first, so the headless stand-ins are not added.
         window?.Attach(runtime);
         EngineSystems.Install(runtime, scripted);
         var input = new ScriptInput(scripted);
@@ -49,29 +51,47 @@ public sealed class PlayRunner(PlayOptions options)
         {
             trace.Event(id.ToString(), payload);
             player.OnEventPosted(id.ToString());
+            if (options.DrawHint && id == EventID.UpdateState && payload is Gameflow.GameState.Start)
+                runtime.Post(() => DrawHint(runtime, input));
             if (stopReason is null && until.Contains(id.ToString()))
                 stopReason = "until " + id;
         }
 
         void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
 
+        void OnPopup(PopupBase popup, bool shown)
+        {
+            if (ReferenceEquals(EngineRuntime.Current, runtime))
+                trace.Popup(popup.GameObject.Name, shown);
+        }
+
+        void OnToast(string text)
+        {
+            if (ReferenceEquals(EngineRuntime.Current, runtime))
+                trace.Toast(text);
+        }
+
         Log.Written += OnLog;
         EventManager.Posted += OnPosted;
         AnalyticsEvents.Sent += OnAnalytics;
+        PopupBase.VisibilityChanged += OnPopup;
+        NotificationText.Shown += OnToast;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
             StartRequestedLevel(game);
-            bool ShouldStop() => stopReason is not null || player.Failure is not null;
+            bool Stop() => stopReason is not null || player.Failure is not null;
             if (window is null)
             {
-                new HeadlessHost(runtime).Run(options.MaxSeconds, ShouldStop);
+                new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
             }
             else
             {
-                runtime.AddSystem(new RunLimit(runtime, options.MaxSeconds, ShouldStop));
+                runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
                 window.Run(runtime);
+                if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
+                    stopReason = "max-seconds";
             }
 
             if (player.Failure is not null)
@@ -82,7 +102,7 @@ public sealed class PlayRunner(PlayOptions options)
 
             var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
             var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
-            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, 0, [.. UserData.UnlockedLevels]));
+            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]));
             runtime.Quit();
             return 0;
         }
@@ -90,6 +110,8 @@ public sealed class PlayRunner(PlayOptions options)
         {
             EventManager.Posted -= OnPosted;
             AnalyticsEvents.Sent -= OnAnalytics;
+            PopupBase.VisibilityChanged -= OnPopup;
+            NotificationText.Shown -= OnToast;
             Log.Written -= OnLog;
             trace.Dispose();
         }
@@ -110,14 +132,37 @@ public sealed class PlayRunner(PlayOptions options)
         }
     }
 
-    /// <summary>--window: the same fixed-step run, shown at real speed and driven by the script, not the mouse.</summary>
-    private static WindowedHost OpenWindow(ScriptedInputSource scripted) => new(new WindowedHostOptions
+    // The same run as headless, frame for frame, shown at real speed.
+    private WindowedHost? OpenWindow(ScriptedInputSource scripted)
     {
-        ContentRoot = new ContentAssets().Root,
-        Input = scripted,
-        FixedFrameSeconds = HeadlessHost.FrameSeconds,
-        FreezeTimeWhilePaused = false,
-    });
+        try
+        {
+            return new WindowedHost(new WindowedHostOptions
+            {
+                ContentRoot = new ContentAssets().Root,
+                DataFolder = options.DataFolder,
+                Input = scripted,
+                FixedFrameSeconds = HeadlessHost.FrameSeconds,
+                FreezeTimeWhilePaused = false,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"kennelry play: {e.Message}; running without a window");
+            return null;
+        }
+    }
+
+    // The level's own hint line, dragged as a player would at about 6 m/s.
+    private static void DrawHint(EngineRuntime runtime, ScriptInput input)
+    {
+        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
+            return;
+        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
+        var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
+        var seconds = Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0);
+        runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
+    }
 
     private static TextWriter OpenTrace(string? path) => path switch
     {
