@@ -53,23 +53,21 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
     private int _scrollBack;
     private LayoutKey _laidOut;
 
-    public DebugConsole Console { get; } = console;
-
     /// <summary>Reads this frame's keys and text, runs what was entered and redraws; once per frame.</summary>
     public void Update()
     {
         var toggled = PlayerInput.GetKeyDown(Key.Grave) || PlayerInput.GetKeyDown(Key.F1);
         if (toggled)
-            Console.Toggle();
-        else if (Console.IsOpen)
+            console.Toggle();
+        else if (console.IsOpen)
             HandleTyping();
 
-        if (_root is null && !Console.IsOpen)
+        if (_root is null && !console.IsOpen)
             return;
         if (_root is null || _root.IsDestroyed)
             Build();
-        _panel.SetActive(Console.IsOpen);
-        if (Console.IsOpen)
+        _panel.SetActive(console.IsOpen);
+        if (console.IsOpen)
             Refresh();
     }
 
@@ -87,17 +85,17 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
     {
         if (PlayerInput.GetKeyDown(Key.Escape))
         {
-            Console.IsOpen = false;
+            console.IsOpen = false;
             return;
         }
 
-        Console.Type(PlayerInput.TypedText);
+        console.Type(PlayerInput.TypedText);
         if (PlayerInput.GetKeyDown(Key.Backspace))
-            Console.Backspace();
+            console.Backspace();
         if (PlayerInput.GetKeyDown(Key.Up))
-            Console.RecallOlder();
+            console.RecallOlder();
         if (PlayerInput.GetKeyDown(Key.Down))
-            Console.RecallNewer();
+            console.RecallNewer();
         if (PlayerInput.GetKeyDown(Key.PageUp))
             _scrollBack += PageLines;
         if (PlayerInput.GetKeyDown(Key.PageDown))
@@ -105,7 +103,7 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
         _scrollBack += (int)MathF.Round(PlayerInput.ScrollDelta * 3f);
         if (PlayerInput.GetKeyDown(Key.Enter))
         {
-            Console.Submit();
+            console.Submit();
             _scrollBack = 0;
         }
     }
@@ -119,8 +117,8 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
 
         // A caret that blinks twice a second in real time, so it blinks while the game is paused too.
         var caret = (long)(Time.RealTime * 2.0) % 2 == 0 ? "_" : " ";
-        _line.Value = "> " + Console.Input + caret;
-        _commands.Value = "Commands: " + string.Join("  ·  ", Console.Commands.Select(c => c.Name).Append(DebugConsole.HelpCommand));
+        _line.Value = "> " + console.Input + caret;
+        _commands.Value = "Commands: " + string.Join("  ·  ", console.Commands.Select(c => c.Name).Append(DebugConsole.HelpCommand));
 
         var entries = DebugConsole.Lines;
         _scrollBack = Math.Clamp(_scrollBack, 0, Math.Max(0, entries.Count - 1));

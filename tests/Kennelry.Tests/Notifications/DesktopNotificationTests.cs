@@ -61,7 +61,7 @@ public sealed class DesktopNotificationTests
                 logged.Add(entry.Text);
         }
 
-        Log.Written += Record;
+        Log.WrittenOnAnyThread += Record;
         try
         {
             using var presenter = new FreedesktopNotificationPresenter(bus.Address, "Kennelry", new LogNotificationPresenter());
@@ -70,7 +70,7 @@ public sealed class DesktopNotificationTests
         }
         finally
         {
-            Log.Written -= Record;
+            Log.WrittenOnAnyThread -= Record;
         }
 
         lock (logged)
