@@ -17,7 +17,8 @@ public static class KennelryCommandLine
             return 2;
         }
 
-        return parse.Invoke();
+        // Exceptions go on to the crash guard, which writes the crash report.
+        return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
     private static RootCommand BuildRoot()
