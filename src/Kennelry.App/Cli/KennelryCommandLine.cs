@@ -13,7 +13,9 @@ public static class KennelryCommandLine
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"kennelry: {parse.Errors[0].Message}");
+            // A word the parser did not know says more than "command missing": name it first.
+            var error = parse.Errors.FirstOrDefault(e => parse.UnmatchedTokens.Any(t => e.Message.Contains(t, StringComparison.Ordinal))) ?? parse.Errors[0];
+            Console.Error.WriteLine($"kennelry: {error.Message}");
             return 2;
         }
 

@@ -1,0 +1,60 @@
+using System.Reflection;
+
+namespace Kennelry.ReleaseTests.Harness;
+
+/// <summary>
+/// What must hold at every moment of any run, whatever the player does: no exception has escaped
+/// a component, the popup count never goes below 0, exactly one skin is worn, coins never go below
+/// 0, the current level is a chapter level, and the store can still be read.
+/// </summary>
+internal static class GameInvariants
+{
+    private static readonly Lazy<Func<int>?> PopupsActive = new(() =>
+    {
+        var member = GameFeature.Find("Kennelry.PopupBase")?.GetProperty("PopupsActive", BindingFlags.Public | BindingFlags.Static);
+        return member is null ? null : () => (int)member.GetValue(null)!;
+    });
+
+    /// <summary>False while the popup framework is not in this build; that one check waits for it.</summary>
+    public static bool ChecksPopups => PopupsActive.Value is not null;
+
+    /// <summary>The first broken invariant, or null.</summary>
+    public static string? FirstViolation(HeadlessGame game, bool expectPersistentStore = true)
+    {
+        var caught = game.Runtime.World.CaughtExceptions;
+        if (caught > 0)
+        {
+            var first = game.Logs.FirstOrDefault(l => l.Text.StartsWith("Exception in", StringComparison.Ordinal)).Text;
+            return $"{caught} exception(s) escaped components; first: {First(first)}";
+        }
+
+        if (PopupsActive.Value is { } popups && popups() is var active and < 0)
+            return $"PopupsActive is {active}";
+
+        var used = UserData.SkinData.Where(s => s.Value == SkinStatus.Used).Select(s => s.Key).ToList();
+        if (used.Count != 1)
+            return $"{used.Count} skins are Used ({string.Join(", ", used)})";
+
+        if (UserData.Coin < 0)
+            return $"coins are {UserData.Coin}";
+
+        if (UserData.CurrentLevel is < LevelDefine.MinLevel or > LevelDefine.MaxLevel)
+            return $"the current level is {UserData.CurrentLevel}";
+
+        if (expectPersistentStore && !game.Game.Store.IsPersistent)
+            return "the preference store fell back to memory";
+
+        try
+        {
+            _ = game.Game.Store.Entries().Count();
+        }
+        catch (Exception e)
+        {
+            return $"the store cannot be read: {e.Message}";
+        }
+
+        return null;
+    }
+
+    private static string First(string? text) => text is null ? "(not in the log)" : text.Split('\n')[0];
+}
