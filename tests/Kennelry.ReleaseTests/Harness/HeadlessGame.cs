@@ -12,10 +12,14 @@ internal sealed class HeadlessGame : IDisposable
     public const double FrameSeconds = HeadlessHost.FrameSeconds;
 
     private readonly List<LogEntry> _logs = [];
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private readonly bool _ownThreadOnly;
     private bool _disposed;
 
-    public HeadlessGame(GameOptions options, Action<EngineRuntime>? beforeStart = null)
+    /// <param name="ownThreadOnly">Keep only lines logged on this thread: for runs side by side, each on its own thread.</param>
+    public HeadlessGame(GameOptions options, Action<EngineRuntime>? beforeStart = null, bool ownThreadOnly = false)
     {
+        _ownThreadOnly = ownThreadOnly;
         Log.Written += OnLog;
         Runtime = new EngineRuntime(options.Seed);
         beforeStart?.Invoke(Runtime);
@@ -77,7 +81,9 @@ internal sealed class HeadlessGame : IDisposable
 
     private void OnLog(LogEntry entry)
     {
-        // Worker threads of this run log too (sound synthesis, art); other tests' threads do not run now.
+        // Worker threads of a run log too (sound synthesis, art); runs side by side keep to their own thread.
+        if (_ownThreadOnly && Environment.CurrentManagedThreadId != _thread)
+            return;
         lock (_logs)
             _logs.Add(entry);
     }
