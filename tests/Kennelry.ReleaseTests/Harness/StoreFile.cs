@@ -37,6 +37,25 @@ internal static class StoreFile
         }
     }
 
+    /// <summary>The committed text of a key, or null when absent (or not readable at this moment).</summary>
+    public static string? StringOf(string dataFolder, string key)
+    {
+        if (!File.Exists(PathIn(dataFolder)))
+            return null;
+        try
+        {
+            using var connection = Open(dataFolder, readOnly: true);
+            using var select = connection.CreateCommand();
+            select.CommandText = "SELECT string_value FROM preferences WHERE key = $key";
+            select.Parameters.AddWithValue("$key", key);
+            return select.ExecuteScalar() as string;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
     private static SqliteConnection Open(string dataFolder, bool readOnly = false)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
