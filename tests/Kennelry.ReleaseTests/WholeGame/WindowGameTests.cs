@@ -97,6 +97,8 @@ public sealed class WindowGameTests(ITestOutputHelper output)
 
     private string LoadingScreen()
     {
+        // The first frames may still wait for their art; a player sees the screen a moment later.
+        Thread.Sleep(800);
         var shot = Shot("01-loading");
         if (!_twin.RunUntil(() => _twin.IsVisible("LoadingScreen"), 1.0))
             throw new StepSkipped("no loading screen in this build (no visible UI node \"LoadingScreen\" at start)");
