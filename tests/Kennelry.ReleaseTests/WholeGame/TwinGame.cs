@@ -48,6 +48,23 @@ internal sealed class TwinGame : IDisposable
 
     public bool IsVisible(string path) => UiPath.TryFind(path, out _, out _);
 
+    /// <summary>Visible, and a press at its centre reaches it (no loading screen or popup over it, no fade blocking it).</summary>
+    public bool IsPressable(string path)
+    {
+        if (!UiPath.TryFind(path, out var node, out _))
+            return false;
+        if (node.GetComponent<Selectable>() is { } control && !control.IsInteractable())
+            return false;
+        var hit = _game.Runtime.GetSystem<EventSystem>()?.Raycast(node.ScreenCenter);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, node.Transform))
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Where the node's centre is on the reference screen.</summary>
     public Vector2? ScreenOf(string path) => UiPath.TryFind(path, out var node, out _) ? node.ScreenCenter : null;
 

@@ -108,10 +108,10 @@ public sealed class WindowGameTests(ITestOutputHelper output)
 
     private string Lobby()
     {
-        if (!_twin.RunUntil(() => _twin.IsVisible("LobbyScreen/Play"), 30))
+        if (!_twin.RunUntil(() => _twin.IsPressable("LobbyScreen/Play"), 30))
         {
             Shot("02-lobby");
-            throw new StepSkipped("no lobby in this build (no visible \"LobbyScreen/Play\" within 30 s)");
+            throw new StepSkipped("no lobby in this build (no \"LobbyScreen/Play\" to press within 30 s)");
         }
 
         Assert.True(_window.WaitForStderr(l => l.Contains("Scene loaded: LobbyScene", StringComparison.Ordinal), Guard), "the window never loaded the lobby");
@@ -155,7 +155,7 @@ public sealed class WindowGameTests(ITestOutputHelper output)
 
     private string CollectReward()
     {
-        if (!_twin.RunUntil(() => _twin.IsVisible("PopupResult/Collect"), 20))
+        if (!_twin.RunUntil(() => _twin.IsPressable("PopupResult/Collect"), 20))
             throw new StepSkipped("no result popup with a Collect button in this build");
         KeepUpWithTwin(settleSeconds: 2.0);
         ExpectPicture(Shot("05-result"), changedFromPrevious: true);
@@ -175,7 +175,7 @@ public sealed class WindowGameTests(ITestOutputHelper output)
         var scenes = SceneLoads("GameScene");
         for (var tries = 0; tries < 6 && !(_twin.SceneName == "GameScene" && UserData.CurrentLevel == 2 && _twin.Flow.CurrentGameState == Gameflow.GameState.Start); tries++)
         {
-            var button = onwards.FirstOrDefault(_twin.IsVisible);
+            var button = onwards.FirstOrDefault(_twin.IsPressable);
             if (button is null)
             {
                 _twin.Run(1);
@@ -197,7 +197,7 @@ public sealed class WindowGameTests(ITestOutputHelper output)
 
     private string BackToLobby()
     {
-        if (!_twin.IsVisible("GameCanvas/Back"))
+        if (!_twin.RunUntil(() => _twin.IsPressable("GameCanvas/Back"), 3))
             throw new StepSkipped("no back button on the level's HUD in this build (\"GameCanvas/Back\")");
         var lobbies = SceneLoads("LobbyScene");
         Press("GameCanvas/Back");
@@ -212,7 +212,8 @@ public sealed class WindowGameTests(ITestOutputHelper output)
     private string ChapterList()
     {
         // Back from a level the lobby opens that level's page; its back button leads to the chapter list.
-        var way = new[] { "PopupLevel/BackToChapter", "LobbyScreen/Chapter" }.FirstOrDefault(_twin.IsVisible)
+        _twin.RunUntil(() => _twin.IsPressable("PopupLevel/BackToChapter") || _twin.IsPressable("LobbyScreen/Chapter"), 5);
+        var way = new[] { "PopupLevel/BackToChapter", "LobbyScreen/Chapter" }.FirstOrDefault(_twin.IsPressable)
             ?? throw new StepSkipped("no way to the chapter list in this build (\"PopupLevel/BackToChapter\" or \"LobbyScreen/Chapter\")");
         Press(way);
         if (!_twin.RunUntil(() => _twin.IsVisible("PopupChapter"), 5))
