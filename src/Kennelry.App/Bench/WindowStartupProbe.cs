@@ -30,7 +30,7 @@ public static partial class WindowStartupProbe
         };
         // Run through the host as this process was, or the executable directly.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
-            start.ArgumentList.Add(typeof(WindowStartupProbe).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kennelry.dll"));
         foreach (var a in new[] { "--data-dir", dataFolder, "--screenshot", Path.Combine(dataFolder, "bench-first-screen.png"), "--after", seconds.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(a);
 
