@@ -4,6 +4,7 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Storage;
+using Kennelry.Platform;
 
 namespace Kennelry;
 
@@ -39,13 +40,20 @@ public sealed class GameBootstrap : IDisposable
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
         UserData.Attach(store, content);
+        var platform = DesktopPlatform.Attach(runtime, PlatformSetup.OptionsFor(options, store, content));
+
+        // Whatever the host has not installed itself (a window brings its own input and drawing).
+        EngineSystems.Install(runtime);
 
         // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
         if (runtime.GetSystem<AudioSystem>() is null)
             runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
 
-        GameScenes.Register(runtime.World, static _ => { }, static _ => { });
-        var project = new GameInstaller().InstallBindings(runtime);
+        GameDefine.STORE_LINK = platform.Settings.StorePageUrl;
+
+        var lobby = new LobbySceneBuilder(platform, MenuSounds.From(SharedSoundClips.Library));
+        GameScenes.Register(runtime.World, lobby.Build, GameSceneBuilder.Install(runtime, content));
+        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);
