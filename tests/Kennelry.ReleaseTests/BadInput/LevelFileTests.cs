@@ -12,7 +12,7 @@ public sealed class LevelFileTests
 {
     private const string Catalog = "levels/catalog.json";
 
-    [GameFeatureFact("Kennelry.LevelDataCatalog", "the level loader and the level files")]
+    [Fact]
     public void A_truncated_or_mistyped_level_file_is_named_in_the_log_and_the_game_plays_on()
     {
         foreach (var damage in new[] { "truncated", "wrong-type" })

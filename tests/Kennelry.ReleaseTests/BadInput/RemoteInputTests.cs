@@ -9,7 +9,7 @@ public sealed class RemoteInputTests
 {
     private const string LookupEndpointVariable = "KENNELRY_ATTRIBUTION_LOOKUP_ENDPOINT";
 
-    [GameFeatureFact("Kennelry.Platform.Analytics.LocalRemoteConfig", "the remote configuration")]
+    [Fact]
     public void A_remote_configuration_that_is_not_json_is_logged_and_the_defaults_stay()
     {
         foreach (var text in new[] { "not json at all", "{\"BannerRefreshInterval\": ", "[1, 2, 3]", "\u0000\u0001\u0002" })
@@ -26,7 +26,7 @@ public sealed class RemoteInputTests
         }
     }
 
-    [GameFeatureFact("Kennelry.Platform.Attribution.HttpAttributionLookup", "the attribution lookup")]
+    [Fact]
     public void A_lookup_answer_of_10_MB_is_refused_with_a_log_line_and_the_game_plays_on()
     {
         foreach (var announceLength in new[] { true, false })

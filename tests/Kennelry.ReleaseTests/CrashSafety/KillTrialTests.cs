@@ -5,27 +5,27 @@ using Xunit.Abstractions;
 namespace Kennelry.ReleaseTests.CrashSafety;
 
 /// <summary>
-/// The game killed with SIGKILL at random moments, again and again on the same data folder: of
-/// play (a wall-clock moment anywhere in the run) and of the coin count-up (right after the
-/// stored coins change). After every kill the store passes SQLite's integrity check, the game
-/// starts on it, reads every key without setting one aside, and the progress is whole.
+/// A fresh install playing level 1 and collecting its reward, killed with SIGKILL at a random
+/// moment: of play (anywhere in the run) or of the coin count-up (right after the stored coins
+/// change). Restarted on the same data folder, the store passes SQLite's integrity check, the
+/// game starts on it, reads every key without setting one aside, and the progress is whole.
 /// The number of trials is $KENNELRY_KILL_TRIALS (default 12).
 /// </summary>
 public sealed class KillTrialTests(ITestOutputHelper output)
 {
     private const string TrialsVariable = "KENNELRY_KILL_TRIALS";
 
-    // Plays level 1 with its hint line and collects the reward; steps that never come due do nothing.
+    // Plays level 1 with its hint line and collects the reward once its buttons have come in.
+    // Without an ad network, so no banner lies over the button and the coins are counted up.
     private const string PlayAndCollect = """
         { "steps": [
-          { "after": "EndGame_Win", "wait": 2.5, "click": "PopupResult/Collect" } ] }
+          { "after": "EndGame_Win", "wait": 8, "click": "PopupResult/Collect" } ] }
         """;
 
     [Fact]
     public void Killed_at_random_moments_of_play_and_of_the_coin_count_up_the_game_always_starts_on_committed_progress()
     {
         var trials = int.TryParse(Environment.GetEnvironmentVariable(TrialsVariable), out var n) && n > 0 ? n : 12;
-        using var folder = new TempDataFolder();
         var script = Path.Combine(Path.GetTempPath(), $"kennelry-kill-script-{Guid.NewGuid():N}.json");
         File.WriteAllText(script, PlayAndCollect);
         var random = new Random(20251222);
@@ -34,14 +34,18 @@ public sealed class KillTrialTests(ITestOutputHelper output)
         {
             // An uncut run first: how long a run lasts on this machine bounds the kill moments.
             var uncut = Stopwatch.StartNew();
-            var reference = KennelryProcess.Run(RunArguments(folder.Path, script, seed: 0));
+            using var referenceFolder = new TempDataFolder();
+            var reference = KennelryProcess.Run(RunArguments(referenceFolder.Path, script, seed: 0));
             Assert.True(reference.ExitCode == 0, reference.Describe());
             var runLength = uncut.Elapsed;
-            outcomes.Add($"uncut run: {runLength.TotalMilliseconds:F0} ms");
+            var uncutCoins = reference.Trace.End?.GetProperty("coins").GetInt32() ?? 0;
+            Assert.True(uncutCoins > 0, $"the uncut run collected no coins, so no kill can land in the count-up: {reference.Describe()}");
+            output.WriteLine($"uncut run: {runLength.TotalMilliseconds:F0} ms, {uncutCoins} coins collected");
 
             for (var trial = 0; trial < trials; trial++)
             {
                 var seed = trial + 1;
+                using var folder = new TempDataFolder();
                 var duringCountUp = trial % 2 == 1;
                 var killedAt = KillOneRun(folder.Path, script, seed, duringCountUp, runLength, random);
                 var check = StoreFile.IntegrityCheck(folder.Path);
@@ -66,7 +70,7 @@ public sealed class KillTrialTests(ITestOutputHelper output)
     }
 
     private static string[] RunArguments(string dataFolder, string script, int seed) =>
-        ["play", "--data-dir", dataFolder, "--seed", seed.ToString(), "--level", "1", "--draw-hint", "--script", script, "--max-seconds", "900"];
+        ["play", "--data-dir", dataFolder, "--seed", seed.ToString(), "--level", "1", "--draw-hint", "--script", script, "--ads", "none", "--max-seconds", "30", "--trace", "-"];
 
     /// <summary>Starts a run and kills it; says when.</summary>
     private static string KillOneRun(string dataFolder, string script, int seed, bool duringCountUp, TimeSpan runLength, Random random)

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Kennelry.ReleaseTests.Harness;
 
 /// <summary>
@@ -9,15 +7,6 @@ namespace Kennelry.ReleaseTests.Harness;
 /// </summary>
 internal static class GameInvariants
 {
-    private static readonly Lazy<Func<int>?> PopupsActive = new(() =>
-    {
-        var member = GameFeature.Find("Kennelry.PopupBase")?.GetProperty("PopupsActive", BindingFlags.Public | BindingFlags.Static);
-        return member is null ? null : () => (int)member.GetValue(null)!;
-    });
-
-    /// <summary>False while the popup framework is not in this build; that one check waits for it.</summary>
-    public static bool ChecksPopups => PopupsActive.Value is not null;
-
     /// <summary>The first broken invariant, or null.</summary>
     public static string? FirstViolation(HeadlessGame game, bool expectPersistentStore = true)
     {
@@ -28,8 +17,8 @@ internal static class GameInvariants
             return $"{caught} exception(s) escaped components; first: {First(first)}";
         }
 
-        if (PopupsActive.Value is { } popups && popups() is var active and < 0)
-            return $"PopupsActive is {active}";
+        if (PopupBase.PopupsActive < 0)
+            return $"PopupsActive is {PopupBase.PopupsActive}";
 
         var used = UserData.SkinData.Where(s => s.Value == SkinStatus.Used).Select(s => s.Key).ToList();
         if (used.Count != 1)

@@ -19,7 +19,7 @@ internal sealed class MonkeyDriver : IEngineSystem
     private static readonly string[] Keys = ["Escape", "Space", "Enter", "Backspace", "Tab", "Left", "Right", "Up", "Down", "F1", "A", "Digit1"];
 
     private readonly EngineRuntime _runtime;
-    private readonly MonkeyInput _input;
+    private readonly ScriptInput _input;
     private readonly Random _random;
     private readonly List<(double Wait, string Action)> _steps = [];
     private readonly Dictionary<string, int> _counts = [];
@@ -27,7 +27,7 @@ internal sealed class MonkeyDriver : IEngineSystem
     private double _previousDone;
     private double _wait;
 
-    public MonkeyDriver(EngineRuntime runtime, MonkeyInput input, int seed)
+    public MonkeyDriver(EngineRuntime runtime, ScriptInput input, int seed)
     {
         _runtime = runtime;
         _input = input;

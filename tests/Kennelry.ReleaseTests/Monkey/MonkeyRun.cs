@@ -1,6 +1,7 @@
+using Kennelry.App.Play;
+using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
 using Kennelry.Engine.Storage;
-using Kennelry.Engine.UI;
 using Kennelry.ReleaseTests.Harness;
 
 namespace Kennelry.ReleaseTests.Monkey;
@@ -22,11 +23,9 @@ internal static class MonkeyRun
         var scenes = new SortedSet<string>(StringComparer.Ordinal);
         using var game = new HeadlessGame(new GameOptions(folder.Path, seed), runtime =>
         {
-            if (runtime.GetSystem<InputSystem>() is null)
-                runtime.AddSystem(new InputSystem(source));
-            if (runtime.GetSystem<EventSystem>() is null)
-                runtime.AddSystem(new EventSystem(new GamePointer()));
-            driver = new MonkeyDriver(runtime, new MonkeyInput(source), seed);
+            // As `kennelry play` sets a run up: the engine's systems on scripted input, the script player.
+            EngineSystems.Install(runtime, source);
+            driver = new MonkeyDriver(runtime, new ScriptInput(source), seed);
             runtime.AddSystem(driver);
             runtime.World.SceneLoaded += scene => scenes.Add(scene.Name);
         }, ownThreadOnly: true);

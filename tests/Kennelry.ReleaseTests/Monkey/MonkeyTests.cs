@@ -41,7 +41,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         var summary = string.Create(CultureInfo.InvariantCulture,
             $"monkey: {ordered.Count} seeds ({seeds[0]}..{seeds[^1]}), {simulated / 60:F1} minutes of play in {watch.Elapsed.TotalSeconds:F0} s; " +
             $"{ordered.Sum(r => r.Actions)} actions ({string.Join(", ", counts)}); screens {string.Join(", ", ordered.SelectMany(r => r.Scenes).Distinct())}; " +
-            $"popup count {(GameInvariants.ChecksPopups ? "checked" : "not in this build yet")}; {ordered.Count(r => !r.Passed)} failed");
+            $"{ordered.Count(r => !r.Passed)} failed");
         output.WriteLine(summary);
         File.WriteAllText(Path.Combine(folder, "summary.txt"), summary + "\n");
 

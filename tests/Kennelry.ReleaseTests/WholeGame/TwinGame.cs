@@ -1,38 +1,32 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
+using Kennelry.App.Play;
+using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
 using Kennelry.Engine.Rendering;
-using Kennelry.Engine.Scenes;
 using Kennelry.Engine.UI;
 using Kennelry.ReleaseTests.Harness;
-using Kennelry.ReleaseTests.Monkey;
 
 namespace Kennelry.ReleaseTests.WholeGame;
 
 /// <summary>
 /// The same game headless in this process, a step ahead of the window: it finds where a control
-/// or the level's hint line is on its reference screen (1080 x 1920, the UI's reference; the
-/// window has the same shape, so positions scale), and is driven through the same steps.
+/// or the level's hint line is on its own screen (the window's shape, so positions scale), and is
+/// driven through the same steps.
 /// </summary>
 internal sealed class TwinGame : IDisposable
 {
     private readonly HeadlessGame _game;
     private readonly ScriptedInputSource _source = new();
-    private readonly MonkeyInput _input;
+    private readonly ScriptInput _input;
 
     public TwinGame(string dataFolder)
     {
-        _input = new MonkeyInput(_source);
-        _game = new HeadlessGame(new GameOptions(dataFolder), runtime =>
-        {
-            runtime.AddSystem(new InputSystem(_source));
-            if (runtime.GetSystem<EventSystem>() is null)
-                runtime.AddSystem(new EventSystem(new GamePointer()));
-        });
+        _input = new ScriptInput(_source);
+        _game = new HeadlessGame(new GameOptions(dataFolder), runtime => EngineSystems.Install(runtime, _source));
     }
 
-    public static Vector2 ReferenceScreen => Screen.HeadlessSize;
+    /// <summary>The twin's screen in pixels; the window's positions are these scaled.</summary>
+    public static Vector2 ScreenSize => Screen.Size;
 
     public double Seconds => _game.Runtime.Clock.RealTime;
 
@@ -48,33 +42,75 @@ internal sealed class TwinGame : IDisposable
 
     public bool IsVisible(string path) => UiPath.TryFind(path, out _, out _);
 
-    /// <summary>Visible, and a press at its centre reaches it (no loading screen or popup over it, no fade blocking it).</summary>
-    public bool IsPressable(string path)
+    /// <summary>Visible, usable, and some part of it can be pressed (no loading screen, popup or banner over all of it).</summary>
+    public bool IsPressable(string path) => PressPoint(path, out _) is not null;
+
+    /// <summary>
+    /// Where a player would press the node: its centre, or else the first point of it that a press
+    /// reaches; null, with what is in the way, when none does.
+    /// </summary>
+    public Vector2? PressPoint(string path, out string whyNot)
     {
-        if (!UiPath.TryFind(path, out var node, out _))
-            return false;
+        whyNot = "";
+        if (!UiPath.TryFind(path, out var node, out whyNot))
+            return null;
         if (node.GetComponent<Selectable>() is { } control && !control.IsInteractable())
-            return false;
-        var hit = _game.Runtime.GetSystem<EventSystem>()?.Raycast(node.ScreenCenter);
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            if (ReferenceEquals(t, node.Transform))
+            whyNot = "it is not usable now";
+            return null;
+        }
+
+        var events = _game.Runtime.GetSystem<EventSystem>()!;
+        var rect = node.ScreenRect;
+        string? coveredBy = null;
+        foreach (var point in Candidates(node.ScreenCenter, rect))
+        {
+            var hit = events.Raycast(point);
+            if (IsWithin(hit?.Transform, node.Transform))
+                return point;
+            coveredBy ??= hit is null ? "nothing that takes a press" : NodePath(hit.Transform);
+        }
+
+        whyNot = $"all of it is covered by {coveredBy}";
+        return null;
+    }
+
+    public void Click(string path)
+    {
+        var at = PressPoint(path, out var whyNot) ?? throw new InvalidOperationException($"{path} cannot be pressed in the twin: {whyNot}");
+        _input.PointerScreen(at, true);
+        _game.Frames(2);
+        _input.PointerScreen(at, false);
+        _game.Frames(2);
+    }
+
+    private static IEnumerable<Vector2> Candidates(Vector2 centre, UiRect rect)
+    {
+        yield return centre;
+        for (var y = 0.1f; y < 1f; y += 0.2f)
+        {
+            for (var x = 0.1f; x < 1f; x += 0.2f)
+                yield return new Vector2(rect.X + rect.Width * x, rect.Y + rect.Height * y);
+        }
+    }
+
+    private static bool IsWithin(Kennelry.Engine.Scenes.Transform? node, Kennelry.Engine.Scenes.Transform root)
+    {
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root))
                 return true;
         }
 
         return false;
     }
 
-    /// <summary>Where the node's centre is on the reference screen.</summary>
-    public Vector2? ScreenOf(string path) => UiPath.TryFind(path, out var node, out _) ? node.ScreenCenter : null;
-
-    public void Click(string path)
+    private static string NodePath(Kennelry.Engine.Scenes.Transform node)
     {
-        var at = ScreenOf(path) ?? throw new InvalidOperationException($"{path} is not visible in the twin");
-        _input.PointerScreen(at, true);
-        _game.Frames(2);
-        _input.PointerScreen(at, false);
-        _game.Frames(2);
+        var names = new List<string>();
+        for (var t = node; t is not null; t = t.Parent)
+            names.Insert(0, t.GameObject.Name);
+        return string.Join('/', names);
     }
 
     public Vector2 WorldToScreen(Vector2 world) => Camera.Main?.WorldToScreen(world) ?? throw new InvalidOperationException("the twin has no main camera");
@@ -97,29 +133,18 @@ internal sealed class TwinGame : IDisposable
         _game.Frames(1);
     }
 
-    /// <summary>
-    /// The current level's hint line in world metres: the record's hint points about its centre
-    /// position. Null while the level manager or its record is not in this build.
-    /// </summary>
+    /// <summary>The current level's hint line in world metres: the record's hint points about its centre position.</summary>
     public IReadOnlyList<Vector2>? HintLine(out string whyNot)
     {
         whyNot = "";
-        var manager = _game.Runtime.World.FindObjectsOfType<Component>(includeInactive: true).FirstOrDefault(c => c.GetType().Name == "LevelManager");
-        if (manager is null)
+        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
         {
-            whyNot = "no LevelManager in the game scene";
+            whyNot = "no level record in the game scene";
             return null;
         }
 
-        var data = Member(manager, "_levelData") ?? Member(manager, "LevelData");
-        if (data is null || Member(data, "hintPoints") is not IEnumerable points)
-        {
-            whyNot = "the level record has no hintPoints";
-            return null;
-        }
-
-        var centre = Member(data, "centerPosition") is { } c ? PointOf(c) : Vector2.Zero;
-        var line = points.Cast<object>().Select(p => centre + PointOf(p)).ToList();
+        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
+        var line = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
         if (line.Count < 2)
         {
             whyNot = "the hint line has fewer than two points";
@@ -130,18 +155,4 @@ internal sealed class TwinGame : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
-
-    private static object? Member(object owner, string name)
-    {
-        const BindingFlags any = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var type = owner.GetType();
-        return type.GetField(name, any)?.GetValue(owner) ?? type.GetProperty(name, any)?.GetValue(owner);
-    }
-
-    private static Vector2 PointOf(object point) => point switch
-    {
-        Vector3 v => new Vector2(v.X, v.Y),
-        Vector2 v => v,
-        _ => new Vector2(Convert.ToSingle(Member(point, "x") ?? Member(point, "X")), Convert.ToSingle(Member(point, "y") ?? Member(point, "Y"))),
-    };
 }

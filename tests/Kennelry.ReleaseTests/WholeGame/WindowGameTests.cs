@@ -155,8 +155,10 @@ public sealed class WindowGameTests(ITestOutputHelper output)
 
     private string CollectReward()
     {
-        if (!_twin.RunUntil(() => _twin.IsPressable("PopupResult/Collect"), 20))
+        if (!_twin.RunUntil(() => _twin.IsVisible("PopupResult/Collect"), 20))
             throw new StepSkipped("no result popup with a Collect button in this build");
+        // Its buttons come in with the popup's animation; a player waits for them.
+        _twin.RunUntil(() => _twin.IsPressable("PopupResult/Collect"), 10);
         KeepUpWithTwin(settleSeconds: 2.0);
         ExpectPicture(Shot("05-result"), changedFromPrevious: true);
         var coins = StoreFile.IntOf(_data, PlayerPrefKey.COIN) ?? 0;
@@ -227,13 +229,13 @@ public sealed class WindowGameTests(ITestOutputHelper output)
     /// <summary>A press in the window where the twin has the node, then the same press in the twin.</summary>
     private void Press(string path)
     {
-        var at = _twin.ScreenOf(path) ?? throw new StepSkipped($"\"{path}\" is not visible");
+        var at = _twin.PressPoint(path, out var whyNot) ?? throw new Xunit.Sdk.XunitException($"\"{path}\" cannot be pressed: {whyNot}");
         KeepUpWithTwin(settleSeconds: 0.5);
         _x.Click(ToWindow(at));
         _twin.Click(path);
     }
 
-    private Vector2 ToWindow(Vector2 reference) => reference * (_x.Size.X / TwinGame.ReferenceScreen.X);
+    private Vector2 ToWindow(Vector2 twinScreen) => twinScreen * (_x.Size.X / TwinGame.ScreenSize.X);
 
     /// <summary>The window runs in real time; let it get as far as the twin has, and a little more.</summary>
     private void KeepUpWithTwin(double settleSeconds)
