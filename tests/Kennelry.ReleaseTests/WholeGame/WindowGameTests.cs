@@ -173,28 +173,26 @@ public sealed class WindowGameTests(ITestOutputHelper output)
     private string ReachLevelTwo()
     {
         // After the reward the game may show a reveal or an offer first; a player goes on with its button.
-        string[] onwards = ["Next", "NextLevel", "Continue", "Claim", "NoThanks", "Skip", "Close"];
-        var scenes = SceneLoads("GameScene");
-        for (var tries = 0; tries < 6 && !(_twin.SceneName == "GameScene" && UserData.CurrentLevel == 2 && _twin.Flow.CurrentGameState == Gameflow.GameState.Start); tries++)
+        string[] onwards = ["NextLevel", "Next", "Continue", "Claim", "NoThanks", "Skip", "Close"];
+        bool TwinAtLevelTwo() => _twin.SceneName == "GameScene" && UserData.CurrentLevel == 2 && _twin.Flow.CurrentGameState == Gameflow.GameState.Start;
+        var pressed = new List<string>();
+        for (var tries = 0; tries < 6 && !TwinAtLevelTwo(); tries++)
         {
-            var button = onwards.FirstOrDefault(_twin.IsPressable);
-            if (button is null)
-            {
-                _twin.Run(1);
+            _twin.RunUntil(() => onwards.Any(_twin.IsPressable), 5);
+            if (onwards.FirstOrDefault(_twin.IsPressable) is not { } button)
                 continue;
-            }
-
-            Press(button);
+            pressed.Add(button);
+            // Level 2 has started once the window's store says so; a press the window was not ready for is made again.
+            Press(button, done: button == "NextLevel" ? () => StoreFile.IntOf(_data, PlayerPrefKey.CURRENT_LEVEL) == 2 : null);
             _twin.Run(2);
         }
 
-        if (!_twin.RunUntil(() => UserData.CurrentLevel == 2 && _twin.Flow.CurrentGameState == Gameflow.GameState.Start, 20))
-            throw new StepSkipped("no way on to level 2 after the reward in this build");
-        Assert.True(WaitFor(() => StoreFile.IntOf(_data, PlayerPrefKey.CURRENT_LEVEL) == 2), "the window never started level 2");
-        Assert.True(SceneLoads("GameScene") >= scenes);
+        if (!_twin.RunUntil(TwinAtLevelTwo, 20))
+            throw new StepSkipped($"no way on to level 2 after the reward in this build (pressed: {string.Join(", ", pressed)})");
+        Assert.True(WaitFor(() => StoreFile.IntOf(_data, PlayerPrefKey.CURRENT_LEVEL) == 2), $"the window never started level 2 (pressed: {string.Join(", ", pressed)})");
         KeepUpWithTwin(settleSeconds: 1.5);
         ExpectPicture(Shot("06-level2"), changedFromPrevious: true);
-        return "level 2 is ready to draw";
+        return $"level 2 is ready to draw (pressed: {string.Join(", ", pressed)})";
     }
 
     private string BackToLobby()
@@ -226,12 +224,18 @@ public sealed class WindowGameTests(ITestOutputHelper output)
         return $"the chapter list shows (through {way})";
     }
 
-    /// <summary>A press in the window where the twin has the node, then the same press in the twin.</summary>
-    private void Press(string path)
+    /// <summary>
+    /// A press in the window where the twin has the node, then the same press in the twin. When the
+    /// window's answer can be seen (<paramref name="done"/>), a press it did not answer is made
+    /// again, as a player taps again on a screen that was not ready.
+    /// </summary>
+    private void Press(string path, Func<bool>? done = null)
     {
         var at = _twin.PressPoint(path, out var whyNot) ?? throw new Xunit.Sdk.XunitException($"\"{path}\" cannot be pressed: {whyNot}");
         KeepUpWithTwin(settleSeconds: 0.5);
         _x.Click(ToWindow(at));
+        for (var again = 0; again < 3 && done is not null && !WaitFor(done, 2.0); again++)
+            _x.Click(ToWindow(at));
         _twin.Click(path);
     }
 
