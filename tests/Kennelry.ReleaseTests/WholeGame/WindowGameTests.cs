@@ -80,6 +80,12 @@ public sealed class WindowGameTests(ITestOutputHelper output)
                         waiting = name;
                     _steps.Add(new WindowStep(name, "waiting: " + skipped.Message, _previousShot));
                 }
+                catch (Exception failure)
+                {
+                    // What the window showed when the step failed goes with the report.
+                    _steps.Add(new WindowStep(name, "FAILED: " + failure.Message.Split('\n')[0], Shot($"failed-{name.Split(' ')[0]}")));
+                    throw;
+                }
 
                 Assert.False(window.HasExited, $"the game ended during \"{name}\" (exit {(window.HasExited ? window.ExitCode : 0)}): {string.Join('\n', window.Stderr.TakeLast(10))}");
                 Assert.Null(twin.Violation);
