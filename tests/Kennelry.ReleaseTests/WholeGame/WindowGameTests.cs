@@ -231,18 +231,33 @@ public sealed class WindowGameTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// A press in the window where the twin has the node, then the same press in the twin. When the
-    /// window's answer can be seen (<paramref name="done"/>), a press it did not answer is made
-    /// again, as a player taps again on a screen that was not ready.
+    /// A press in the window where the twin has the node, then the same press in the twin. A press
+    /// the window shows no answer to (its picture stays the same) is made again, as a player taps
+    /// again on a screen that was not ready; <paramref name="done"/> is the answer when it can be read.
     /// </summary>
     private void Press(string path, Func<bool>? done = null)
     {
-        var at = _twin.PressPoint(path, out var whyNot) ?? throw new Xunit.Sdk.XunitException($"\"{path}\" cannot be pressed: {whyNot}");
+        var at = ToWindow(_twin.PressPoint(path, out var whyNot) ?? throw new Xunit.Sdk.XunitException($"\"{path}\" cannot be pressed: {whyNot}"));
         KeepUpWithTwin(settleSeconds: 0.5);
-        _x.Click(ToWindow(at));
-        for (var again = 0; again < 3 && done is not null && !WaitFor(done, 2.0); again++)
-            _x.Click(ToWindow(at));
+        var before = _x.Screenshot(Path.Combine(_screens, "press-before.png"));
+        _x.Click(at);
+        for (var again = 0; again < 3 && !Answered(before, done); again++)
+            _x.Click(at);
+        File.Delete(before);
         _twin.Click(path);
+    }
+
+    private bool Answered(string before, Func<bool>? done)
+    {
+        if (done is not null)
+            return WaitFor(done, 2.0);
+        Thread.Sleep(700);
+        var after = _x.Screenshot(Path.Combine(_screens, "press-after.png"));
+        using var a = Picture.Load(before);
+        using var b = Picture.Load(after);
+        var changed = a.DifferenceFrom(b) > 0.03;
+        File.Delete(after);
+        return changed;
     }
 
     private Vector2 ToWindow(Vector2 twinScreen) => twinScreen * (_x.Size.X / TwinGame.ScreenSize.X);
