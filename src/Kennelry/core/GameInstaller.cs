@@ -75,6 +75,7 @@ public sealed class GameInstaller
         // Ad pacing: screens ask it, never the ad SDK.
         builder.Bind(scope => FromTemplate<AdsTriggerManager>(scope, PlatformServiceTemplates.AdsTriggerManagerPath));
         // Smoke and hearts outlive any one level: dogs and bees of every scene play them.
+        EffectTemplates.Register(runtime.Templates);
         builder.Bind(scope => FromTemplate<ParticleManager>(scope, EffectTemplates.ParticleManagerPath));
         // The daily local notifications and the welcome-back reward.
         builder.Bind(scope => FromTemplate<GameNotificationsManager>(scope, PlatformServiceTemplates.GameNotificationsManagerPath));

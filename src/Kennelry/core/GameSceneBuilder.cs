@@ -34,7 +34,6 @@ public static class GameSceneBuilder
         var assets = GameplayAssets.For(content);
         GameLayers.Configure();
         ActorTemplates.Register(runtime.Templates, assets);
-        EffectTemplates.Register(runtime.Templates);
         LevelObjectLoader.Register(runtime, assets);
         return scene => Build(assets);
     }
