@@ -155,7 +155,7 @@ public sealed class LobbyScreen : Component
 
         if (_skeleton is not null)
         {
-            _skeleton.SetSkin(UserData.CurrentSkin.ID);
+            _skeleton.SetSkin(UserData.CurrentSkin);
             _skeleton.GameObject.SetActive(false);
         }
 

@@ -70,12 +70,8 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
         skin = UserData.TotalSkins.FirstOrDefault(s => s.ID == progress.ID) ?? DogSkinData.Empty;
         if (skin == DogSkinData.Empty)
             Log.Warning($"Skin progress names \"{progress.ID}\", which is no catalogue skin; nothing to reveal");
-        _imageDog?.Portrait?.SetSkin(skin.ID);
-        if (_imageDogShadow is not null)
-        {
-            _imageDogShadow.Silhouette = true;
-            _imageDogShadow.SetSkin(skin.ID);
-        }
+        _imageDog?.Portrait?.SetSkin(skin);
+        _imageDogShadow?.SetSkin(skin, unknown: true);
 
         if (_accelerateText is not null)
             _accelerateText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}%", SkinProgressValue.PercentStep);

@@ -115,7 +115,7 @@ public sealed class SkinPanel : Component
         this.PostEvent(EventID.SwitchSkin, this);
         PlayClick();
         PlaySkinUseSoundSoon(unlocked);
-        PopupUnlockSkin?.Show(unlocked.SpriteBody);
+        PopupUnlockSkin?.Show(unlocked);
         UnlockAction?.Invoke();
         Tracking?.ReportUnlockSkin(id);
         Tracking?.ReportEquipSkin(id);
@@ -130,11 +130,7 @@ public sealed class SkinPanel : Component
         var unknown = state == SkinStatus.Unknown;
         if (_txtSkinName is not null)
             _txtSkinName.Value = unknown ? "???" : id;
-        if (imgDog is not null)
-        {
-            imgDog.Silhouette = unknown;
-            imgDog.SetSkin(shown.ID);
-        }
+        imgDog?.SetSkin(shown, unknown);
 
         imgBackground?.SetActive(true);
         imgBackgroundNormal?.SetActive(!unknown);

@@ -44,7 +44,7 @@ public sealed class TrySkinPanel : Component
     public void SetSkinData(DogSkinData data)
     {
         _skin = data;
-        _skinImg?.SetSkin(data.ID);
+        _skinImg?.SetSkin(data);
         if (_skinName is not null)
             _skinName.Value = data.ID;
     }
