@@ -63,7 +63,7 @@ public sealed class GameBootstrap : IDisposable
 
         var lobby = new LobbySceneBuilder(platform, MenuSounds.From(SharedSoundClips.Library));
         GameScenes.Register(runtime.World, lobby.Build, static _ => { });
-        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
+        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener, options.BindServices);
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);
