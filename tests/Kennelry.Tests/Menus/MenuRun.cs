@@ -44,8 +44,9 @@ internal sealed class MenuRun : IDisposable
         Frames(1);
         if (skipLoading)
         {
+            // The load completes after this frame; the lobby starts on the next.
             SceneManager.LoadScene(GameScenes.Lobby);
-            Frames(1);
+            Frames(2);
         }
     }
 
