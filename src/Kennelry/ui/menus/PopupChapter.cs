@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kennelry.Engine.Timing;
 using Kennelry.Engine.UI;
 
 namespace Kennelry;
@@ -46,7 +47,7 @@ public sealed class PopupChapter : PopupBase<PopupChapter>
     {
         if (index <= 0 || _scroll is null)
             return;
-        StartRoutine(ScrollNextFrame(DistanceToPanel(index)));
+        StartRoutine(ScrollAfterLayout(DistanceToPanel(index)));
     }
 
     public void OnButtonBack()
@@ -85,10 +86,10 @@ public sealed class PopupChapter : PopupBase<PopupChapter>
         return pitch * index;
     }
 
-    // The list's size is known once it has been laid out, on the frame after it opens.
-    private IEnumerator ScrollNextFrame(float distance)
+    // The list's size is known once it has been laid out, which the drawing of a frame does.
+    private IEnumerator ScrollAfterLayout(float distance)
     {
-        yield return null;
+        yield return WaitForEndOfFrame.Instance;
         _scroll?.ScrollTo(distance, ScrollSeconds);
     }
 }
