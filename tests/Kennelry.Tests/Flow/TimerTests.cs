@@ -15,6 +15,8 @@ public sealed class TimerTests : IDisposable
     public TimerTests()
     {
         _timer = new GameObject("Timer").AddComponent<Timer>();
+        // The run opens on the loading screen, which loads scene 0 again after ten seconds.
+        GameObject.DontDestroyOnLoad(_timer.GameObject);
         _timer.View = _view;
         new ScopeBuilder("level").BindInstance<ICountdownLevel>(_level).Build().Inject(_timer);
         _run.Frames(1);
