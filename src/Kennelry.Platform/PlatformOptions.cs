@@ -1,3 +1,4 @@
+using Kennelry.Engine.Storage;
 using Kennelry.Platform.Ads;
 using Kennelry.Platform.Settings;
 
@@ -25,11 +26,17 @@ public sealed record PlatformOptions
     /// <summary>True when nobody sits at the controls: a simulated viewer closes full-screen ads.</summary>
     public bool SimulatedAdViewer { get; init; } = true;
 
-    /// <summary>Show due notifications through the desktop's notification service instead of the log.</summary>
+    /// <summary>Draw the ads with the UI toolkit (they show wherever the UI is drawn).</summary>
+    public bool AdOverlay { get; init; } = true;
+
+    /// <summary>Show due notifications through the desktop's notification service (else they are logged).</summary>
     public bool DesktopNotifications { get; init; }
 
     /// <summary>Offer the debug console (testers only).</summary>
     public bool DebugConsole { get; init; }
 
     public IWallClock Clock { get; init; } = new SystemWallClock();
+
+    /// <summary>The platform's preference store, which the session counter and attribution keys live in.</summary>
+    public PreferenceStore? Preferences { get; init; }
 }

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
+using Kennelry.Engine.Raylib.Hosting;
+using Kennelry.Engine.Storage;
+using Kennelry.Platform.Analytics;
 
 namespace Kennelry.App.Play;
 
@@ -35,6 +39,9 @@ public sealed class PlayRunner(PlayOptions options)
         }
 
         var scripted = new ScriptedInputSource();
+        using var window = options.Window ? OpenWindow(scripted) : null;
+        // The window's drawing goes in first, so the headless stand-ins are not added.
+        window?.Attach(runtime);
         EngineSystems.Install(runtime, scripted);
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
@@ -44,9 +51,13 @@ public sealed class PlayRunner(PlayOptions options)
         {
             trace.Event(id.ToString(), payload);
             player.OnEventPosted(id.ToString());
+            if (options.DrawHint && id == EventID.UpdateState && payload is Gameflow.GameState.Start)
+                runtime.Post(() => DrawHint(runtime, input));
             if (stopReason is null && until.Contains(id.ToString()))
                 stopReason = "until " + id;
         }
+
+        void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
 
         void OnPopup(PopupBase popup, bool shown)
         {
@@ -62,6 +73,7 @@ public sealed class PlayRunner(PlayOptions options)
 
         Log.Written += OnLog;
         EventManager.Posted += OnPosted;
+        AnalyticsEvents.Sent += OnAnalytics;
         PopupBase.VisibilityChanged += OnPopup;
         NotificationText.Shown += OnToast;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
@@ -69,7 +81,19 @@ public sealed class PlayRunner(PlayOptions options)
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
             StartRequestedLevel(game);
-            new HeadlessHost(runtime).Run(options.MaxSeconds, () => stopReason is not null || player.Failure is not null);
+            bool Stop() => stopReason is not null || player.Failure is not null;
+            if (window is null)
+            {
+                new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
+            }
+            else
+            {
+                runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
+                window.Run(runtime);
+                if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
+                    stopReason = "max-seconds";
+            }
+
             if (player.Failure is not null)
             {
                 Console.Error.WriteLine($"kennelry play: {player.Failure}");
@@ -78,13 +102,14 @@ public sealed class PlayRunner(PlayOptions options)
 
             var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
             var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
-            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, 0, [.. UserData.UnlockedLevels]));
+            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]));
             runtime.Quit();
             return 0;
         }
         finally
         {
             EventManager.Posted -= OnPosted;
+            AnalyticsEvents.Sent -= OnAnalytics;
             PopupBase.VisibilityChanged -= OnPopup;
             NotificationText.Shown -= OnToast;
             Log.Written -= OnLog;
@@ -105,6 +130,38 @@ public sealed class PlayRunner(PlayOptions options)
             var mode = Enum.Parse<GamePlayMode>(special + "Mode");
             flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
         }
+    }
+
+    // The same run as headless, frame for frame, shown at real speed.
+    private WindowedHost? OpenWindow(ScriptedInputSource scripted)
+    {
+        try
+        {
+            return new WindowedHost(new WindowedHostOptions
+            {
+                ContentRoot = new ContentAssets().Root,
+                DataFolder = options.DataFolder,
+                Input = scripted,
+                FixedFrameSeconds = HeadlessHost.FrameSeconds,
+                FreezeTimeWhilePaused = false,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"kennelry play: {e.Message}; running without a window");
+            return null;
+        }
+    }
+
+    // The level's own hint line, dragged as a player would at about 6 m/s.
+    private static void DrawHint(EngineRuntime runtime, ScriptInput input)
+    {
+        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
+            return;
+        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
+        var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
+        var seconds = Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0);
+        runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
     }
 
     private static TextWriter OpenTrace(string? path) => path switch

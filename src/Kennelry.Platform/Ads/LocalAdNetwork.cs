@@ -112,7 +112,8 @@ public sealed class LocalAdNetwork : IAdMediation
         AdvancePresentation(realSeconds);
     }
 
-    public void Render() => View?.Draw(Presentation, _banners.Slots);
+    /// <summary>Lets the view draw what is on screen now.</summary>
+    public void RefreshView() => View?.Draw(Presentation, _banners.Slots);
 
     internal void Defer(Action notify) => _deferred.Enqueue(notify);
 

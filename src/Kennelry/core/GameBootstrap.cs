@@ -5,8 +5,6 @@ using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform;
-using Kennelry.Platform.Ads;
-using Kennelry.Platform.Settings;
 
 namespace Kennelry;
 
@@ -42,6 +40,7 @@ public sealed class GameBootstrap : IDisposable
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
         UserData.Attach(store, content);
+        var platform = DesktopPlatform.Attach(runtime, PlatformSetup.OptionsFor(options, store, content));
 
         // Whatever the host has not installed itself (a window brings its own input and drawing).
         EngineSystems.Install(runtime);
@@ -50,19 +49,10 @@ public sealed class GameBootstrap : IDisposable
         if (runtime.GetSystem<AudioSystem>() is null)
             runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
 
-        var platform = DesktopPlatform.Attach(runtime, new PlatformOptions
-        {
-            DataFolder = options.DataFolder,
-            Seed = options.Seed,
-            Offline = options.Offline,
-            AdsMode = AdNetworkModes.Parse(options.AdsMode),
-            RemoteConfigPath = options.RemoteConfigPath,
-            Settings = ServiceSettings.Load(content.ReadText(ServiceSettings.ResourcePath)),
-        });
         GameDefine.STORE_LINK = platform.Settings.StorePageUrl;
 
         var lobby = new LobbySceneBuilder(platform, MenuSounds.From(SharedSoundClips.Library));
-        GameScenes.Register(runtime.World, lobby.Build, static _ => { });
+        GameScenes.Register(runtime.World, lobby.Build, GameSceneBuilder.Install(runtime, content));
         var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener, options.BindServices);
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);

@@ -17,5 +17,6 @@ public sealed record GameOptions(
     string? RemoteConfigPath = null,
     string? ContentRoot = null,
     bool DebugConsole = false,
+    bool Windowed = false,
     IWebPageOpener? WebPageOpener = null,
     Action<ScopeBuilder>? BindServices = null);

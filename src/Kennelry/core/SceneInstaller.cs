@@ -35,14 +35,26 @@ public static class SceneInstaller
     {
         _container?.Dispose();
         var builder = new ScopeBuilder(scene.Name, project);
+        BindFromScene<LevelManager>(builder, scene);
+        // The countdown knows the level manager by what it needs of it.
+        builder.Bind<ICountdownLevel>(scope => scope.Resolve<LevelManager>()!);
+        BindFromScene<LineManager>(builder, scene);
+        BindFromScene<BeeManager>(builder, scene);
+        BindFromScene<HintLine>(builder, scene);
+        BindFromScene<GameCanvasController>(builder, scene);
+        // The level manager knows the HUD by what it asks of it.
+        builder.Bind<ILevelHud>(scope => scope.Resolve<GameCanvasController>()!);
         _container = builder.Build();
         return _container;
     }
 
-    /// <summary>Binds the single component of type T found in the scene, inactive ones included.</summary>
+    /// <summary>
+    /// Binds the single component of type T found in the scene, inactive ones included. A scene without
+    /// one binds nothing (the scope logs it), so a stripped-down scene still composes.
+    /// </summary>
     internal static void BindFromScene<T>(ScopeBuilder builder, Scene scene) where T : Component
     {
-        builder.Bind(_ =>
+        builder.Bind<T>(_ =>
         {
             foreach (var root in scene.RootObjects)
             {
@@ -51,7 +63,7 @@ public static class SceneInstaller
                     return found;
             }
 
-            throw new InvalidOperationException($"Scene {scene.Name} has no {typeof(T).Name}");
+            return null!;
         });
     }
 

@@ -60,20 +60,27 @@ public sealed class ChapterAndLevelTests
     }
 
     [Fact]
-    public void A_locked_chapter_opens_the_collect_stars_popup_and_reads_again_when_it_closes()
+    public void A_locked_chapter_opens_the_collect_stars_popup_over_the_list_and_reads_again_when_it_closes()
     {
-        var offers = new FakeOffers();
-        using var run = new MenuRun(bind: Stand.In(offers: offers));
-        run.Resolve<PopupChapter>().Show(true, null);
+        using var run = new MenuRun();
+        var chapters = run.Resolve<PopupChapter>();
+        chapters.Show(true, null);
         run.Frames(2);
 
         run.Click("PopupChapter/ChapterPanel2/Chapter");
 
-        Assert.Equal([(21, 50, false)], offers.CollectShown);
+        var collect = run.Resolve<PopupCollectStar>();
+        Assert.Same(collect, PopupBase.PopupCurrent);
+        Assert.True(chapters.GameObject.ActiveSelf);
+        Assert.Equal((21, 50), (collect.Level, collect.RequiredStar));
         Assert.False(run.Resolve<PopupLevel>().GameObject.ActiveSelf);
-        UserData.UnlockNewLevel(21);
-        offers.HideCollect();
-        Assert.False(run.Resolve<PopupChapter>().ChapterPanels[2].IsLock);
+
+        collect.OnButtonUnlockNow();
+
+        Assert.False(collect.GameObject.ActiveSelf);
+        Assert.Contains(21, UserData.UnlockedLevels);
+        Assert.False(chapters.ChapterPanels[2].IsLock);
+        Assert.Equal("<sprite=0>0/30", chapters.ChapterPanels[2].StarLabel);
     }
 
     [Fact]
@@ -157,8 +164,9 @@ public sealed class ChapterAndLevelTests
     [Fact]
     public void Back_from_the_level_page_goes_to_the_chapter_list_and_back_from_the_list_closes_it()
     {
-        var ads = new FakeAds { IsInterstitialTimeReady = true };
-        using var run = new MenuRun(bind: Stand.In(ads));
+        using var run = new MenuRun(adsEnabled: true);
+        run.Seconds(2.0);
+        run.Ads.IsInterstitialTimeReady = true;
         run.Resolve<PopupLevel>().Show(1, 10, null);
         run.Frames(2);
 
@@ -169,8 +177,9 @@ public sealed class ChapterAndLevelTests
         run.Frames(2);
         run.Click("PopupChapter/Back");
         Assert.Equal(0, PopupBase.PopupsActive);
-        Assert.Equal(["BackToHome"], ads.Interstitials);
-        Assert.False(ads.IsInterstitialTimeReady);
+        run.Seconds(0.5);
+        Assert.Equal(["backtohome"], run.Interstitials);
+        Assert.False(run.Ads.IsInterstitialTimeReady);
     }
 
     [Fact]

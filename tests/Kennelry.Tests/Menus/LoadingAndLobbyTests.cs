@@ -50,8 +50,7 @@ public sealed class LoadingAndLobbyTests
     [InlineData(1, "1-10", 1)]
     public void A_return_from_a_level_opens_the_page_of_its_ten_levels(int level, string range, int firstPanel)
     {
-        var ads = new FakeAds { IsInterstitialTimeReady = true };
-        using var run = new MenuRun(bind: Stand.In(ads));
+        using var run = new MenuRun();
         UserData.CurrentLevel = level;
         run.Gameflow.BackLobby();
         run.Frames(2);
@@ -61,76 +60,86 @@ public sealed class LoadingAndLobbyTests
         Assert.Equal(range, page.RangeLabel);
         Assert.Equal(firstPanel, page.LevelPanels[0].Level);
         Assert.Null(run.Gameflow.backToChapterListCommand);
-        Assert.Equal(["BackToHome"], ads.Interstitials);
-        Assert.False(ads.IsInterstitialTimeReady);
     }
 
-    [Fact]
-    public void The_back_to_home_interstitial_waits_for_the_interval()
+    [Theory]
+    [InlineData(true, new[] { "backtohome" })]
+    [InlineData(false, new string[0])]
+    public void The_return_asks_for_the_back_to_home_interstitial_only_once_the_interval_has_passed(bool intervalPassed, string[] shown)
     {
-        var ads = new FakeAds();
-        using var run = new MenuRun(bind: Stand.In(ads));
+        using var run = new MenuRun(adsEnabled: true);
+        run.Seconds(2.0);
+        run.Ads.IsInterstitialTimeReady = intervalPassed;
+
         run.Gameflow.BackLobby();
-        run.Frames(2);
-        Assert.Empty(ads.Interstitials);
+        run.Seconds(0.5);
+
+        Assert.Equal(shown, run.Interstitials);
+        Assert.False(run.Ads.IsInterstitialTimeReady);
     }
 
     [Fact]
     public void The_interstitial_interval_starts_at_the_first_lobby_of_the_run_only()
     {
-        var ads = new FakeAds();
-        using var run = new MenuRun(bind: Stand.In(ads));
-        Assert.Equal(1, ads.IntervalStarts);
-
+        using var run = new MenuRun(adsEnabled: true);
+        run.Seconds(15.0);
         run.Gameflow.BackLobby();
-        run.Frames(2);
-        run.Gameflow.BackLobby();
-        run.Frames(2);
+        run.Seconds(5.5);
 
-        Assert.Equal(1, ads.IntervalStarts);
+        // Twenty seconds after the first lobby, not after the second one.
+        Assert.True(run.Ads.IsInterstitialTimeReady);
         Assert.True(UserData.IsFirstLobby);
     }
 
     [Fact]
     public void The_coin_gift_is_always_between_20_and_99_coins()
     {
-        var offers = new FakeOffers();
-        using var run = new MenuRun(bind: Stand.In(offers: offers));
+        using var run = new MenuRun();
         var lobby = run.Find<LobbyScreen>()!;
+        var claim = run.Resolve<PopupClaimCoins>();
+        var amounts = new List<int>();
 
         for (var i = 0; i < 2000; i++)
+        {
             lobby.ClaimRandomCoins();
+            amounts.Add(claim.CoinNum);
+        }
 
-        Assert.Equal(20, offers.Claims.Min());
-        Assert.Equal(99, offers.Claims.Max());
+        Assert.Equal(20, amounts.Min());
+        Assert.Equal(99, amounts.Max());
     }
 
     [Theory]
-    [InlineData(false, true, 1, 0)]
-    [InlineData(true, true, 1, 0)]
-    [InlineData(true, false, 0, 1)]
-    public void The_gift_button_pays_at_once_without_ads_after_an_ad_with_them_and_shows_the_toast_when_none_comes(
-        bool adsEnabled, bool adCompletes, int claims, int toasts)
+    [InlineData(false, "fill", true, 0)]
+    [InlineData(true, "fill", true, 0)]
+    [InlineData(true, "none", false, 1)]
+    public void The_gift_button_offers_coins_at_once_without_ads_after_an_ad_with_them_and_shows_the_toast_when_none_comes(
+        bool adsEnabled, string adsMode, bool claimOffered, int toasts)
     {
-        var ads = new FakeAds { EnableAds = adsEnabled, RewardedCompletes = adCompletes };
-        var offers = new FakeOffers();
-        using var run = new MenuRun(bind: Stand.In(ads, offers: offers));
+        using var run = new MenuRun(adsEnabled: adsEnabled, adsMode: adsMode);
         run.Seconds(3.0);
 
         run.Click("LobbyScreen/GetCoins");
+        run.Seconds(adsEnabled ? 8.0 : 0.1);
 
-        Assert.Equal(claims, offers.Claims.Count);
+        Assert.Equal(claimOffered, run.Resolve<PopupClaimCoins>().GameObject.ActiveSelf);
         Assert.Equal(toasts, run.Toasts.Count(t => t == MessageType.NoAds));
-        Assert.Equal(adsEnabled ? ["MainSceneEarnCoin"] : [], ads.Rewarded);
     }
 
     [Fact]
-    public void Without_a_claim_coins_popup_the_gift_is_paid_at_once_and_said_so()
+    public void The_gift_is_paid_once_claimed()
     {
         using var run = new MenuRun();
-        run.Find<LobbyScreen>()!.ClaimRandomCoins();
-        Assert.InRange(UserData.Coin, 20, 99);
-        Assert.Contains(run.Warnings, w => w.Contains("claim-coins", StringComparison.Ordinal));
+        run.Seconds(3.0);
+        run.Click("LobbyScreen/GetCoins");
+        var amount = run.Resolve<PopupClaimCoins>().CoinNum;
+
+        run.Frames(2);
+        run.Click("PopupClaimCoins/Claim");
+        run.Seconds(2.0);
+
+        Assert.InRange(amount, 20, 99);
+        Assert.Equal(amount, UserData.Coin);
     }
 
     [Theory]
@@ -167,15 +176,14 @@ public sealed class LoadingAndLobbyTests
     [Fact]
     public void Closing_the_shop_opened_from_the_lobby_reports_the_lobby_ad_prompt()
     {
-        var tracking = new FakeTracking();
-        using var run = new MenuRun(bind: Stand.In(tracking: tracking));
+        using var run = new MenuRun();
         run.Seconds(3.0);
-        tracking.Reports.Clear();
+        run.Reports.Clear();
 
         run.Click("LobbyScreen/ShopSkin");
         run.Click("PopupShopSkin/Hide");
 
-        Assert.Equal(["prompt EarnCoin 1", "prompt MainSceneEarnCoin 1"], tracking.Reports);
+        Assert.Equal(["prompt EarnCoin 1", "prompt MainSceneEarnCoin 1"], run.Reports);
     }
 
     private static float UiScaleOf(string path) =>

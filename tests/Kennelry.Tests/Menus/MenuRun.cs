@@ -3,7 +3,6 @@ using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
-using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.UI;
 using Kennelry.Platform;
@@ -14,7 +13,9 @@ namespace Kennelry.Tests.Menus;
 /// One run of the game on a fresh data folder, driven frame by frame at 60 frames a second, with a
 /// scripted pointer that presses UI nodes by their path as play scripts do. By default it skips the
 /// loading screen straight to the lobby. Records posts, scenes, popups shown and hidden, toasts,
-/// sounds and log lines; optional stand-ins take the place of the ad, tracking and offer services.
+/// sounds, log lines, the analytics reports the menus make and the interstitials shown. The ad
+/// service runs over the local ad network (every ad fills unless told otherwise) and starts disabled,
+/// so rewards come at once, unless the test switches ads on.
 /// </summary>
 internal sealed class MenuRun : IDisposable
 {
@@ -23,7 +24,7 @@ internal sealed class MenuRun : IDisposable
     private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly string _folder;
 
-    public MenuRun(bool skipLoading = true, bool offline = false, Action<ScopeBuilder>? bind = null, int seed = 1)
+    public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1)
     {
         _folder = Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -39,9 +40,15 @@ internal sealed class MenuRun : IDisposable
         Input = new ScriptedInputSource();
         EngineSystems.Install(Runtime, Input);
         Runtime.World.SceneLoaded += scene => Scenes.Add(scene.Name);
-        Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, Seed: seed, Offline: offline, BindServices: bind));
+        Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, Seed: seed, Offline: offline, AdsMode: adsMode));
         Platform = DesktopPlatform.For(Runtime);
+        Platform.Ads.Interstitials.Displayed += (_, info) => Interstitials.Add(info.Placement ?? "");
+        var tracking = Resolve<TrackingManager>();
+        tracking.Log_AdsPromt += (placement, _, mission) => Reports.Add($"prompt {placement} {mission}");
+        tracking.Log_UnlockSkin += id => Reports.Add($"unlock {id}");
+        tracking.Log_EquipSkin += id => Reports.Add($"equip {id}");
         Frames(1);
+        Ads.EnableAds = adsEnabled;
         if (skipLoading)
         {
             // The load completes after this frame; the lobby starts on the next.
@@ -59,6 +66,14 @@ internal sealed class MenuRun : IDisposable
     public ScriptedInputSource Input { get; }
 
     public Gameflow Gameflow => Resolve<Gameflow>();
+
+    public AdsTriggerManager Ads => Resolve<AdsTriggerManager>();
+
+    /// <summary>"prompt PLACEMENT LEVEL", "unlock ID", "equip ID", as the tracking service receives them.</summary>
+    public List<string> Reports { get; } = [];
+
+    /// <summary>Placements of the interstitials the ad network showed, as the SDK receives them (lower case).</summary>
+    public List<string> Interstitials { get; } = [];
 
     public List<string> Posts { get; } = [];
 

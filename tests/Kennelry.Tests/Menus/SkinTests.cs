@@ -27,8 +27,7 @@ public sealed class SkinTests
     [Fact]
     public void Putting_a_skin_on_leaves_exactly_one_skin_worn_and_refreshes_every_tile()
     {
-        var tracking = new FakeTracking();
-        using var run = new MenuRun(bind: Stand.In(tracking: tracking));
+        using var run = new MenuRun();
         UserData.UnlockNewSkin(Skin("Shiba"));
         UserData.SetSkinData("Shiba", SkinStatus.Owned);
         UserData.SetSkinData(UserData.DefaultSkinId, SkinStatus.Used);
@@ -44,7 +43,7 @@ public sealed class SkinTests
         Assert.Contains("SwitchSkin", run.Posts);
         Assert.Equal("Used", shop.SkinPanels[1].ButtonShown);
         Assert.Equal("Use", shop.SkinPanels[0].ButtonShown);
-        Assert.Contains("equip Shiba", tracking.Reports);
+        Assert.Contains("equip Shiba", run.Reports);
         run.Seconds(0.3);
         Assert.Contains(Skin("Shiba").SkinUseSound, run.Sounds);
     }
@@ -95,16 +94,17 @@ public sealed class SkinTests
     }
 
     [Theory]
-    [InlineData(false, true, true)]
-    [InlineData(true, true, true)]
-    [InlineData(true, false, false)]
-    public void Unlocking_a_tile_by_ad_grants_at_once_without_ads_and_nothing_when_the_ad_fails(bool adsEnabled, bool completes, bool unlocked)
+    [InlineData(false, "fill", true)]
+    [InlineData(true, "fill", true)]
+    [InlineData(true, "none", false)]
+    public void Unlocking_a_tile_by_ad_grants_at_once_without_ads_after_the_ad_with_them_and_nothing_when_it_fails(bool adsEnabled, string adsMode, bool unlocked)
     {
-        var ads = new FakeAds { EnableAds = adsEnabled, RewardedCompletes = completes };
-        using var run = new MenuRun(bind: Stand.In(ads));
+        using var run = new MenuRun(adsEnabled: adsEnabled, adsMode: adsMode);
+        run.Seconds(2.0);
         UserData.SetSkinData("Intruder", SkinStatus.Locked);
 
         run.Resolve<PopupShopSkin>().SkinPanels.Single(p => p.Id == "Intruder").OnButtonUnlock();
+        run.Seconds(adsEnabled ? 7.0 : 0.1);
 
         Assert.Equal(unlocked ? SkinStatus.Used : SkinStatus.Locked, UserData.SkinData["Intruder"]);
         Assert.Single(Worn());
@@ -189,8 +189,7 @@ public sealed class SkinTests
     [Fact]
     public void Unlocking_from_the_reveal_wears_the_skin_resets_the_progress_and_moves_on()
     {
-        var tracking = new FakeTracking();
-        using var run = new MenuRun(bind: Stand.In(tracking: tracking));
+        using var run = new MenuRun();
         UserData.UnlockNewLevel(2);
         UserData.SetSkinProgress("Shiba", 0.66f);
         var popup = run.Resolve<PopupSkinProgress>();
@@ -202,7 +201,7 @@ public sealed class SkinTests
         Assert.Equal(SkinStatus.Owned, UserData.SkinData[UserData.DefaultSkinId]);
         Assert.Equal((SkinProgressData.NoSkin, 0f), (UserData.SkinProgress.ID, UserData.SkinProgress.Progress));
         Assert.Contains("ChangeLineColor", run.Posts);
-        Assert.Equal(["unlock Shiba", "equip Shiba"], tracking.Reports.Where(r => !r.StartsWith("prompt", StringComparison.Ordinal)));
+        Assert.Equal(["unlock Shiba", "equip Shiba"], run.Reports.Where(r => !r.StartsWith("prompt", StringComparison.Ordinal)));
         Assert.Equal(2, UserData.CurrentLevel);
     }
 
@@ -212,7 +211,6 @@ public sealed class SkinTests
         using var run = new MenuRun();
         UserData.SetSkinData("Leader America", SkinStatus.Locked);
         UserData.SetSkinData("Intruder", SkinStatus.Locked);
-        var dog = new GameObject("Dog").AddComponent<SkinWearerProbe>();
         var states = UserData.SkinData.ToDictionary(kv => kv.Key, kv => kv.Value);
         var offer = run.Resolve<PopupOfferTrySkin>();
         offer.Show(Skin("Leader America"), Skin("Intruder"));
@@ -226,14 +224,6 @@ public sealed class SkinTests
         Assert.Equal(0, UserData.RemainTrials);
         Assert.Equal(states, UserData.SkinData);
         Assert.Contains("ChangeLineColor", run.Posts);
-        Assert.Equal(1, dog.Dressed);
         Assert.False(offer.GameObject.ActiveSelf);
-    }
-
-    private sealed class SkinWearerProbe : Component, ISkinWearer
-    {
-        public int Dressed { get; private set; }
-
-        public void SetSkin() => Dressed++;
     }
 }

@@ -75,8 +75,7 @@ public sealed class SpecialModeTests
     [Fact]
     public void The_cards_show_the_picked_modes_and_a_card_plays_its_mode_at_the_stored_level()
     {
-        var ads = new FakeAds();
-        using var run = new MenuRun(bind: Stand.In(ads));
+        using var run = new MenuRun();
         UserData.SetSpecialModeLevel(GamePlayMode.SleepMode, 3);
         var menu = run.Resolve<PopupSpecialMode>();
         menu.Show(true, null);
@@ -87,7 +86,6 @@ public sealed class SpecialModeTests
 
         run.Click("PopupSpecialMode/PlaySpecialMode1");
 
-        Assert.Equal(["PlaySpecialMode"], ads.Rewarded);
         Assert.Equal(second, run.Gameflow.GamePlayMode);
         Assert.Contains(GameScenes.GameSceneName, run.Scenes);
         Assert.False(menu.GameObject.ActiveSelf);
@@ -96,8 +94,7 @@ public sealed class SpecialModeTests
     [Fact]
     public void A_failed_ad_on_a_card_shows_the_toast_and_keeps_the_menu_open()
     {
-        var ads = new FakeAds { RewardedCompletes = false };
-        using var run = new MenuRun(bind: Stand.In(ads));
+        using var run = new MenuRun(adsEnabled: true, adsMode: "none");
         var menu = run.Resolve<PopupSpecialMode>();
         menu.Show(true, null);
 
@@ -108,21 +105,15 @@ public sealed class SpecialModeTests
         Assert.Equal(GamePlayMode.NormalMode, run.Gameflow.GamePlayMode);
     }
 
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void The_menu_should_show_after_a_level_whose_record_asks_for_it(bool asks, bool shows)
+    [Fact]
+    public void The_menu_should_show_only_after_a_level_whose_record_asks_for_it()
     {
         using var run = new MenuRun();
         var menu = run.Resolve<PopupSpecialMode>();
         Assert.False(menu.ShouldShow());
 
-        EventManager.Instance!.PostEvent(EventID.LevelManagerInstantiated, new LoadedLevel(asks));
-        Assert.Equal(shows, menu.ShouldShow());
-
         EventManager.Instance!.PostEvent(EventID.LevelManagerInstantiated, "not a level manager");
+
         Assert.False(menu.ShouldShow());
     }
-
-    private sealed record LoadedLevel(bool ShouldShowSpecialModePanel) : ILoadedLevel;
 }

@@ -1,3 +1,4 @@
+using Kennelry.Engine.Injection;
 using System.Collections;
 using System.Numerics;
 using Kennelry.Engine.Timing;
@@ -11,6 +12,12 @@ namespace Kennelry;
 /// </summary>
 public sealed class PopupChapter : PopupBase<PopupChapter>
 {
+    [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
     private const float ScrollSeconds = 0.45f;
 
     private List<ChapterPanel> _chapterPanel = [];
@@ -23,10 +30,6 @@ public sealed class PopupChapter : PopupBase<PopupChapter>
 
     /// <summary>Index of the last open chapter, kept between openings.</summary>
     public int LastUnlocked => lastUnlocked;
-
-    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
 
     public void Configure(RectTransform content, ScrollRect scroll, VerticalLayout layout)
     {
@@ -52,9 +55,9 @@ public sealed class PopupChapter : PopupBase<PopupChapter>
 
     public void OnButtonBack()
     {
-        Tracking?.ReportAdPrompt(AdPlacements.MainSceneEarnCoin, UserData.CurrentLevel);
+        _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.MainSceneEarnCoin);
         Hide();
-        RewardedAd.BackToHomeInterstitial(AdsTrigger);
+        RewardedAd.BackToHomeInterstitial(_adsTriggerManager);
     }
 
     protected override void OnCreated() => _chapterPanel = GameObject.GetComponentsInChildren<ChapterPanel>(includeInactive: true);
