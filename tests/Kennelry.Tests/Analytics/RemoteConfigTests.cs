@@ -68,11 +68,20 @@ public sealed class RemoteConfigTests
         try
         {
             using var game = new ServicesFixture(o => o with { RemoteConfigPath = file });
-            var holder = new GameObject("PopupUpdate");
-            GameObject.DontDestroyOnLoad(holder);
-            var probe = holder.AddComponent<UpdatePopupProbe>();
-            game.Run(10);
-            Assert.Equal(1, probe.Shown);
+            var shown = 0;
+            void OnShown(PopupBase popup, bool visible) => shown += popup is PopupUpdate && visible ? 1 : 0;
+            PopupBase.VisibilityChanged += OnShown;
+            try
+            {
+                game.Run(10);
+            }
+            finally
+            {
+                PopupBase.VisibilityChanged -= OnShown;
+            }
+
+            Assert.Equal(1, shown);
+            Assert.Same(game.Get<PopupUpdate>(), PopupBase.PopupCurrent);
         }
         finally
         {

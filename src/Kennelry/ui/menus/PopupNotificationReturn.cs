@@ -54,7 +54,8 @@ public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>
         if (imgCoinSource is not null && des is not null)
         {
             imgCoinSource.GameObject.SetActive(true);
-            CoinFlight.Straight(imgCoinSource.RectTransform.ParentRect ?? imgCoinSource.RectTransform, imgCoinSource, des.Transform.Position, realTime: true)
+            UIUtils.PlayCoinAnim(imgCoinSource.RectTransform.ParentRect ?? imgCoinSource.RectTransform, imgCoinSource, des.Transform.Position)
+                .SetRealTime()
                 .OnComplete(Pay)
                 .SetLink(this);
         }
