@@ -20,7 +20,7 @@ internal sealed class PlayHarness : IDisposable
     private readonly string _folder;
     private readonly ScriptedInputSource _pointer = new();
 
-    public PlayHarness(int seed = 1)
+    public PlayHarness(int seed = 1, string? contentRoot = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "kennelry-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -34,7 +34,8 @@ internal sealed class PlayHarness : IDisposable
         var audio = new AudioSystem(new SilentAudioBackend());
         audio.Played += (clip, volume) => Sounds.Add((clip, Runtime.Clock.GameTime));
         Runtime.AddSystem(audio);
-        Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, seed));
+        Runtime.World.SceneLoaded += _ => SceneLoads++;
+        Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, seed, ContentRoot: contentRoot));
         Flow = Game.Project.Resolve<Gameflow>()!;
         Frames(1);
     }
@@ -65,19 +66,30 @@ internal sealed class PlayHarness : IDisposable
     /// <summary>Starts a chapter level and runs until it is ready to draw on; <paramref name="setUp"/> sees the scene first.</summary>
     public void StartLevel(int level, Action<LevelManager>? setUp = null)
     {
+        var scenes = SceneLoads;
         Flow.StartGame(level);
+        SetUpAndWait(scenes, setUp);
+    }
+
+    public void StartSpecial(GamePlayMode mode, Action<LevelManager>? setUp = null)
+    {
+        var scenes = SceneLoads;
+        Flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
+        SetUpAndWait(scenes, setUp);
+    }
+
+    /// <summary>Scenes loaded so far in this run.</summary>
+    public int SceneLoads { get; private set; }
+
+    private void SetUpAndWait(int scenesBefore, Action<LevelManager>? setUp)
+    {
         if (setUp is not null)
         {
-            RunUntil(() => SceneInstaller.Container?.Resolve<LevelManager>() is not null);
+            // The new game scene is built but its level manager has not started yet.
+            RunUntil(() => SceneLoads > scenesBefore, 2);
             setUp(Level);
         }
 
-        RunUntilPosted("UpdateState:Start");
-    }
-
-    public void StartSpecial(GamePlayMode mode)
-    {
-        Flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
         RunUntilPosted("UpdateState:Start");
     }
 
