@@ -81,7 +81,7 @@ public sealed class PropTests
         Assert.Equal(1f, line.Rigidbody2D.GravityScale);
 
         Assert.True(run.RunUntil(() => line.Rigidbody2D.GravityScale < 0f, 3));
-        Assert.Equal(-0.6f, line.Rigidbody2D.GravityScale);
+        Assert.Equal(-0.3f, line.Rigidbody2D.GravityScale);
         Assert.True(run.RunUntil(() => line.Rigidbody2D.Velocity.Y > 0.1f, 3));
         Assert.True(run.RunUntil(() => line.Rigidbody2D.GravityScale == 1f, 5));
     }
