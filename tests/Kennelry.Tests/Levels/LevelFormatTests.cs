@@ -170,4 +170,25 @@ public sealed class LevelFormatTests
         var error = Assert.Throws<LevelDataFormatException>(() => catalog.ChapterLevels[gap]);
         Assert.Equal($"level {gap + 1}", error.Field);
     }
+
+    [Fact]
+    public void The_schemas_name_exactly_the_fields_and_templates_the_readers_accept()
+    {
+        var content = new ContentAssets();
+        using var record = System.Text.Json.JsonDocument.Parse(content.ReadText("Levels/Schema/Level-record.schema")!);
+        var fields = record.RootElement.GetProperty("properties").EnumerateObject().Select(p => p.Name).ToList();
+        const string everything = """
+            { "gamePlayMode": "NormalMode", "centerPosition_m": [0, 0], "hintPoints_m": [[0, 0], [1, 0], [2, 0]],
+              "lineLength_m": 2, "levelReward": 1, "starValues_m": {"1": 1, "2": 1, "3": 1}, "beeForce": 1, "lineWeightScale": 1,
+              "shouldShowSpecialModePanel": false, "isTutorial": false, "tutorialText": "", "levelObject": "Levels/Objects/X" }
+            """;
+        using var accepted = System.Text.Json.JsonDocument.Parse(everything);
+        Assert.Equal(accepted.RootElement.EnumerateObject().Select(p => p.Name).Order(), fields.Order());
+        LevelDataReader.Parse("Levels/Records/X", everything);
+
+        using var objects = System.Text.Json.JsonDocument.Parse(content.ReadText("Levels/Schema/Level-object.schema")!);
+        var templates = objects.RootElement.GetProperty("properties").GetProperty("objects").GetProperty("items")
+            .GetProperty("properties").GetProperty("template").GetProperty("enum").EnumerateArray().Select(e => e.GetString()!);
+        Assert.Equal(LevelTemplates.Names.Order(), templates.Order());
+    }
 }
