@@ -4,6 +4,7 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Audio;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
+using Kennelry.Platform.Network;
 
 namespace Kennelry.App.Cli;
 
@@ -34,7 +35,7 @@ public static class WindowCommand
         {
             host.Attach(runtime);
             runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
-            using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true));
+            using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener()));
             var result = host.Run(runtime);
             if (screenshot is not null && result.Screenshot is null)
             {

@@ -60,9 +60,23 @@ public sealed class PlayRunner(PlayOptions options)
 
         void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
 
+        void OnPopup(PopupBase popup, bool shown)
+        {
+            if (ReferenceEquals(EngineRuntime.Current, runtime))
+                trace.Popup(popup.GameObject.Name, shown);
+        }
+
+        void OnToast(string text)
+        {
+            if (ReferenceEquals(EngineRuntime.Current, runtime))
+                trace.Toast(text);
+        }
+
         Log.Written += OnLog;
         EventManager.Posted += OnPosted;
         AnalyticsEvents.Sent += OnAnalytics;
+        PopupBase.VisibilityChanged += OnPopup;
+        NotificationText.Shown += OnToast;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
@@ -99,6 +113,8 @@ public sealed class PlayRunner(PlayOptions options)
         {
             EventManager.Posted -= OnPosted;
             AnalyticsEvents.Sent -= OnAnalytics;
+            PopupBase.VisibilityChanged -= OnPopup;
+            NotificationText.Shown -= OnToast;
             Log.Written -= OnLog;
             trace.Dispose();
         }

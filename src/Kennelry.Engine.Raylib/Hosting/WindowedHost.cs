@@ -24,6 +24,9 @@ public sealed class WindowedHost : IDisposable
     // A frame longer than this (a debugger stop, a dragged window) counts as this long.
     private const double LongestFrameSeconds = 0.25;
 
+    // How long a screenshot may wait past its time for pictures still being rasterised.
+    private const double ScreenshotArtWaitSeconds = 10.0;
+
     private readonly WindowedHostOptions _options;
     private readonly string _captureFolder;
     private readonly HashSet<EngineRuntime> _attached = [];
@@ -152,7 +155,10 @@ public sealed class WindowedHost : IDisposable
             if (RL.IsKeyPressed(KeyboardKey.F12))
                 ScreenshotWriter.Write(NextScreenshotFile());
             firstShown ??= now;
-            var shootNow = _options.ScreenshotFile is not null && now - firstShown.Value >= _options.ScreenshotAfterSeconds;
+            // The picture waits for art still being rasterised (a loaded machine), up to a limit.
+            var shown = now - firstShown.Value;
+            var shootNow = _options.ScreenshotFile is not null && shown >= _options.ScreenshotAfterSeconds
+                           && (Backend.PendingImages == 0 || shown >= _options.ScreenshotAfterSeconds + ScreenshotArtWaitSeconds);
             if (shootNow)
                 screenshot = ScreenshotWriter.Write(_options.ScreenshotFile!);
             RL.EndDrawing();

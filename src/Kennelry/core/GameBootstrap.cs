@@ -40,7 +40,7 @@ public sealed class GameBootstrap : IDisposable
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
         UserData.Attach(store, content);
-        DesktopPlatform.Attach(runtime, PlatformSetup.OptionsFor(options, store, content));
+        var platform = DesktopPlatform.Attach(runtime, PlatformSetup.OptionsFor(options, store, content));
 
         // Whatever the host has not installed itself (a window brings its own input and drawing).
         EngineSystems.Install(runtime);
@@ -49,8 +49,11 @@ public sealed class GameBootstrap : IDisposable
         if (runtime.GetSystem<AudioSystem>() is null)
             runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
 
-        GameScenes.Register(runtime.World, static _ => { }, GameSceneBuilder.Install(runtime, content));
-        var project = new GameInstaller().InstallBindings(runtime);
+        GameDefine.STORE_LINK = platform.Settings.StorePageUrl;
+
+        var lobby = new LobbySceneBuilder(platform, MenuSounds.From(SharedSoundClips.Library));
+        GameScenes.Register(runtime.World, lobby.Build, GameSceneBuilder.Install(runtime, content));
+        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);

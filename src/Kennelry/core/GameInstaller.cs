@@ -3,6 +3,7 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Platform;
+using Kennelry.Platform.Network;
 
 namespace Kennelry;
 
@@ -36,7 +37,7 @@ public sealed class GameInstaller
     }
 
     /// <summary>Builds the project scope. Objects made here wake once the whole scope exists.</summary>
-    public InjectionScope InstallBindings(EngineRuntime runtime)
+    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null, Action<ScopeBuilder>? bindMore = null)
     {
         using var batch = runtime.World.BatchAwake();
         var root = new GameObject("ProjectContext");
@@ -45,9 +46,17 @@ public sealed class GameInstaller
         runtime.TargetFrameRate = 60;
 
         ServiceTemplates.Register(runtime.Templates, SharedSoundClips.Library);
+        MenuTemplates.Register(runtime.Templates, SharedSoundClips.Library);
+        // The particle service is a project service, so its template is there for every scope built here.
+        EffectTemplates.Register(runtime.Templates);
+        HudTemplates.Register(runtime.Templates, SharedSoundClips.Library);
+        ResultTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         var builder = new ScopeBuilder("project");
         // The bus first: everything after it may register or post while it wakes.
         builder.Bind(scope => NewService<EventManager>(scope, "EventManager"));
+        // What the flow needs from the popups (closing them all) and the update notice from the system.
+        builder.BindInstance<IPopupHider>(new PopupHider());
+        builder.BindInstance(webPageOpener ?? new LoggedWebPageOpener());
         // The level's state machine; it plays the end sounds through the sound service.
         builder.Bind(scope => FromTemplate<Gameflow>(scope, ServiceTemplates.GameflowPath));
         builder.Bind(scope => FromTemplate<SoundManager>(scope, ServiceTemplates.SoundManagerPath));
@@ -73,6 +82,10 @@ public sealed class GameInstaller
         // Testers' commands exist only in runs that offer the debug console.
         if (platform.Console is not null)
             builder.Bind(scope => FromTemplate<TestDebugCommand>(scope, PlatformServiceTemplates.TestDebugCommandPath));
+        // The toast every failed offer shows.
+        builder.Bind(scope => FromTemplate<NotificationText>(scope, MenuTemplates.NotificationTextPath));
+        // Services a host or a test adds to this run (stand-ins, fakes), before the popups that use them.
+        bindMore?.Invoke(builder);
         PreloadPopups(builder);
         var container = builder.Build();
         _gameContainer = container;

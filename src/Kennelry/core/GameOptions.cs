@@ -1,6 +1,12 @@
+using Kennelry.Platform.Network;
+
 namespace Kennelry;
 
-/// <summary>How this run of the game is set up: where progress lives and how the stand-in services behave.</summary>
+/// <summary>
+/// How this run of the game is set up: where progress lives and how the stand-in services behave.
+/// A web page opener given here (the window's, which opens the system's browser) replaces the
+/// headless one, which only logs the address.
+/// </summary>
 public sealed record GameOptions(
     string DataFolder,
     int Seed = 1,
@@ -9,4 +15,5 @@ public sealed record GameOptions(
     string? RemoteConfigPath = null,
     string? ContentRoot = null,
     bool DebugConsole = false,
-    bool Windowed = false);
+    bool Windowed = false,
+    IWebPageOpener? WebPageOpener = null);

@@ -46,7 +46,8 @@ public static class GameSceneBuilder
         BuildLine(assets);
         BuildBees(assets);
         BuildHintLine();
-        new GameObject("Timer").AddComponent<Timer>();
+        // The HUD carries the countdown's display and the countdown itself.
+        Templates.Instantiate(HudTemplates.GameCanvasPath);
     }
 
     private static void BuildCamera()

@@ -41,6 +41,9 @@ public static class SceneInstaller
         BindFromScene<LineManager>(builder, scene);
         BindFromScene<BeeManager>(builder, scene);
         BindFromScene<HintLine>(builder, scene);
+        BindFromScene<GameCanvasController>(builder, scene);
+        // The level manager knows the HUD by what it asks of it.
+        builder.Bind<ILevelHud>(scope => scope.Resolve<GameCanvasController>()!);
         _container = builder.Build();
         return _container;
     }

@@ -126,9 +126,6 @@ public sealed partial class GameNotificationsManager : Component
             popup.Offer(_firebase.NotiReward);
     }
 
-    /// <summary>At least 24 hours before now (whole days between them, truncated toward zero, are negative).</summary>
-    public bool IsOlderThanADay(DateTime date) => (date - _clock.Now).Days < 0;
-
     protected override void Start() => StartRoutine(StartRoutineBody());
 
     protected override void OnApplicationPause(bool paused)
@@ -166,7 +163,7 @@ public sealed partial class GameNotificationsManager : Component
         yield return new WaitUntil(() => _firebase.IsReady);
         yield return new WaitUntil(() => SceneManager.ActiveScene is { IsLoaded: true, Name: GameScenes.LobbySceneName });
 
-        if (IsOlderThanADay(UserData.LastPlayDate) && UserData.RewardReceived >= _firebase.RewardCount)
+        if (UserData.LastPlayDate.IsOlderThanADay(_clock.Now) && UserData.RewardReceived >= _firebase.RewardCount)
         {
             UserData.RewardReceived = 0;
             UserData.LastPlayDate = _clock.Now;

@@ -1,6 +1,7 @@
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Storage;
 
 namespace Kennelry.Tests.Core;
 
@@ -16,7 +17,13 @@ public sealed class CompositionTests : IDisposable
         var project = new GameInstaller().InstallBindings(_runtime);
         SceneComposition.Attach(_runtime, project);
         var probes = new List<SceneProbe>();
-        GameScenes.Register(_runtime.World, _ => { }, _ => probes.Add(new GameObject("probe").AddComponent<SceneProbe>()));
+        // The game scene's scope binds the services the real scene holds, so the probe goes into a real one.
+        var buildGameScene = GameSceneBuilder.Install(_runtime, new ContentAssets());
+        GameScenes.Register(_runtime.World, _ => { }, scene =>
+        {
+            buildGameScene(scene);
+            probes.Add(new GameObject("probe").AddComponent<SceneProbe>());
+        });
         var bus = project.Resolve<EventManager>();
         Assert.NotNull(bus);
 

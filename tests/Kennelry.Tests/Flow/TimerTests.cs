@@ -15,6 +15,8 @@ public sealed class TimerTests : IDisposable
     public TimerTests()
     {
         _timer = new GameObject("Timer").AddComponent<Timer>();
+        // The loading screen moves on to a fresh lobby after a few seconds; the timer must outlive it.
+        GameObject.DontDestroyOnLoad(_timer.GameObject);
         _timer.View = _view;
         new ScopeBuilder("level").BindInstance<ICountdownLevel>(_level).Build().Inject(_timer);
         _run.Frames(1);

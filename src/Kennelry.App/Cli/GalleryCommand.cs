@@ -1,0 +1,31 @@
+using System.CommandLine;
+using Kennelry.Engine.Raylib.Gallery;
+using Kennelry.Engine.Raylib.Hosting;
+using Kennelry.Engine.Storage;
+
+namespace Kennelry.App.Cli;
+
+/// <summary>`kennelry gallery [FOLDER]`: every picture (or skeleton) under a content folder, for checking the art.</summary>
+public static class GalleryCommand
+{
+    public static Command Build()
+    {
+        var folder = new Argument<string>("folder") { Description = "A folder under content/, such as art, art/ui or anims", DefaultValueFactory = _ => "art" };
+        var page = new Option<int>("--page") { Description = "Page of the grid (Left and Right page in the window)" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE, then quit" };
+        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 };
+        var gallery = new Command("gallery", "Show the art in a labelled grid") { folder, page, screenshot, after };
+        gallery.SetAction(result =>
+        {
+            var run = ArtGallery.Run(new WindowedHostOptions
+            {
+                ContentRoot = new ContentAssets().Root,
+                DataFolder = DataFolder.Resolve(null),
+                ScreenshotFile = result.GetValue(screenshot),
+                ScreenshotAfterSeconds = result.GetValue(after),
+            }, result.GetValue(folder)!, result.GetValue(page));
+            return result.GetValue(screenshot) is not null && run.Screenshot is null ? 1 : 0;
+        });
+        return gallery;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Numerics;
+using Kennelry.Engine.Rendering;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.UI;
+
+namespace Kennelry;
+
+/// <summary>The skin reveal: the hidden dog's silhouette filling with colour from the paws up, then unlock or accelerate, or go on.</summary>
+internal static class PopupSkinProgressTemplate
+{
+    public const float ProgressSeconds = 1f;
+
+    public static GameObject Build(Transform? parent, MenuSounds sounds)
+    {
+        var frame = PopupFrame.Create(nameof(PopupSkinProgress), parent, new Vector2(920f, 1320f), "Mystery skin");
+        var stage = MenuUi.Placed(frame.PanelNode, "Stage", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(600f, 600f));
+        MenuUi.Box(stage, MenuPalette.SkyBottom, 60f, MenuPalette.Orange, 8f, MenuPalette.Cream);
+        var glow = MenuUi.Icon(stage.Transform, "Glow", "fx/sparkle.svg", new Vector2(0.5f), Vector2.Zero, new Vector2(560f));
+        glow.Color = Color.White.WithAlpha(0.7f);
+        glow.GameObject.AddComponent<RotateAnimation>().Configure(12f);
+
+        var shadowNode = MenuUi.Stretched(stage.Transform, "DogShadow", UiInsets.All(40f));
+        var shadow = shadowNode.GameObject.AddComponent<DogPortrait>();
+        shadow.Silhouette = true;
+        var fillNode = MenuUi.Node(shadowNode.Transform, "DogFill");
+        var fill = fillNode.GameObject.AddComponent<PortraitFill>();
+        fill.Build();
+
+        var noThanks = MenuUi.Label(frame.PanelNode, "NoThanksText", new Vector2(0.3f, 0.01f), new Vector2(0.7f, 0.08f), "No, thanks", 46f, MenuPalette.Grey);
+        noThanks.GameObject.Name = "NoThanks";
+        noThanks.RaycastTarget = true;
+
+        var popup = frame.Finish<PopupSkinProgress>(pauseOnEnable: false, sounds);
+        noThanks.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnNoThanksButton);
+        var unlock = MenuUi.GreenButton(frame.PanelNode, "GetSkin", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 180f), "Unlock", popup.OnGetSkinButton, "ui/ad_video.svg");
+        var accelerate = MenuUi.BlueButton(frame.PanelNode, "Accelerate", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 180f), "", popup.OnAccelerateButton, "ui/ad_video.svg");
+        var accelerateText = MenuUi.Label(accelerate.Transform, "Label", new Vector2(0.3f, 0.12f), new Vector2(0.94f, 0.88f),
+            string.Format(CultureInfo.InvariantCulture, "+{0}%", SkinProgressValue.PercentStep), 72f, Color.White, outlined: true);
+        popup.Configure(fill, shadow, accelerateText, ProgressSeconds, noThanks.GameObject, accelerate.GameObject, unlock.GameObject);
+        return frame.Root;
+    }
+}

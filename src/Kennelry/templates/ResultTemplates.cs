@@ -1,0 +1,371 @@
+using System.Numerics;
+using Kennelry.Engine.Rendering;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Storage;
+using Kennelry.Engine.UI;
+using static Kennelry.HudUiParts;
+
+namespace Kennelry;
+
+/// <summary>
+/// The templates of the result popup and the star and coin offers. Each popup's root is named for its
+/// class and its buttons for their handlers, so scripts can click "PopupResult/Collect". Every
+/// template is built inactive and switched on at the end, so its components wake fully configured.
+/// </summary>
+public static class ResultTemplates
+{
+    public const string PopupResultPath = "UI/PopupResult";
+    public const string PopupOffer3StarsPath = "UI/PopupOffer3Stars";
+    public const string PopupCollectStarPath = "UI/PopupCollectStar";
+    public const string PopupClaimCoinsPath = "UI/PopupClaimCoins";
+
+    // The result popup draws in the game scene's camera space, above the HUD; the offers are overlays.
+    private const int ResultSortOrder = 10;
+    private const int OfferSortOrder = 20;
+
+    private const float LeaderboardRowHeight = 66f;
+
+    /// <summary>Registers the four popups; the leaderboard's names are read from the installed content when the result popup is first built.</summary>
+    public static void Register(TemplateRegistry templates, SoundClipLibrary clips)
+    {
+        var names = new Lazy<LeaderboardNamePool>(() => LeaderboardNamePool.Load(new ContentAssets()));
+        templates.Register(PopupResultPath, parent => BuildPopupResult(parent, clips, names.Value));
+        templates.Register(PopupOffer3StarsPath, parent => BuildPopupOffer3Stars(parent, clips));
+        templates.Register(PopupCollectStarPath, parent => BuildPopupCollectStar(parent, clips));
+        templates.Register(PopupClaimCoinsPath, parent => BuildPopupClaimCoins(parent, clips));
+    }
+
+    private static GameObject BuildPopupResult(Transform? parent, SoundClipLibrary clips, LeaderboardNamePool names)
+    {
+        var canvas = RootCanvas(nameof(PopupResult), parent, ResultSortOrder);
+        var root = canvas.GameObject;
+        root.SetActive(false);
+        var t = root.Transform;
+        var popup = root.AddComponent<PopupResult>();
+        var anim = root.AddComponent<PopupResultAnimation>();
+        var entrance = root.AddComponent<ResultCanvasController>();
+        popup.ClickSound = clips.Get(SoundClipNames.Click);
+
+        Backdrop(t);
+
+        // The hero: a swaying halo and two turning glows behind the trophy, trumpets on both sides.
+        var halo = Box("WinHalo", t, Center, new Vector2(0f, 585f), new Vector2(440f), Honey.WithAlpha(0.32f), 220f);
+        var aura = Node("Aura", t, Center, new Vector2(0f, 585f), new Vector2(760f));
+        var glow0 = Picture("Glow0", aura.Transform, "fx/sparkle.svg", Center, Vector2.Zero, new Vector2(760f));
+        glow0.Color = Color.FromHex("#FFE680").WithAlpha(0.55f);
+        var glow1 = Picture("Glow1", aura.Transform, "fx/sparkle.svg", Center, Vector2.Zero, new Vector2(600f));
+        glow1.Color = Color.White.WithAlpha(0.45f);
+        glow1.Transform.LocalRotation = 45f;
+        var trophy = Picture("Trophy", t, "ui/trophy.svg", Center, new Vector2(0f, 590f), new Vector2(330f));
+        anim._winHalo = halo.Transform;
+        anim.aura = [glow0.Transform, glow1.Transform];
+
+        var trumpets = new RectTransform[2];
+        var markers = new RectTransform[2];
+        for (var i = 0; i < 2; i++)
+            BuildTrumpet(t, i, out trumpets[i], out markers[i]);
+        anim._trump = trumpets;
+        anim._cachedTrumpPos = markers;
+
+        var title = Ribbon("Title", t, Center, new Vector2(0f, 345f), 820f, "Level 1", out var titleText);
+        var titleGroup = title.GetComponent<RectTransform>()!;
+
+        var stars = new Image[3];
+        stars[0] = Picture("Star0", t, "ui/star_empty.svg", Center, new Vector2(-205f, 175f), new Vector2(150f));
+        stars[1] = Picture("Star1", t, "ui/star_empty.svg", Center, new Vector2(0f, 205f), new Vector2(185f));
+        stars[2] = Picture("Star2", t, "ui/star_empty.svg", Center, new Vector2(205f, 175f), new Vector2(150f));
+        anim.imgStars = stars;
+        anim._starSound = clips.Get(SoundClipNames.Star);
+
+        // Reveal group 1, in this order: the reward, the double collect, then the collect pair and the next-level pair.
+        var rewards = Fill("Rewards", t);
+        var collectPanel = Fill("CollectPanel", rewards.Transform);
+        var rewardRow = Node("RewardRow", collectPanel.Transform, Center, new Vector2(0f, -610f), new Vector2(420f, 110f));
+        var coin = Picture("Coin", rewardRow.Transform, "ui/coin.svg", Center, new Vector2(-85f, 0f), new Vector2(96f));
+        popup._txtCoin = Label("Amount", rewardRow.Transform, "x 20", Center, new Vector2(65f, 0f), new Vector2(200f, 96f), 72f);
+        var doubleCollect = PillButton("DoubleCollect", collectPanel.Transform, Center, new Vector2(0f, -755f), new Vector2(560f, 150f), Green, GreenShade, "CLAIM x2", 60f, popup.OnButtonDoubleCollect);
+        var ad = AdBadge(doubleCollect);
+        var collect = PillButton("Collect", collectPanel.Transform, Center, new Vector2(0f, -890f), new Vector2(320f, 96f), Blue, BlueShade, "COLLECT", 44f, popup.OnButtonCollect);
+        var nextPanel = Fill("NextLevelPanel", rewards.Transform);
+        var next = PillButton("NextLevel", nextPanel.Transform, Center, new Vector2(0f, -300f), new Vector2(600f, 160f), Green, GreenShade, "NEXT LEVEL", 64f, popup.OnButtonNextLevel);
+        popup._panelCollect = collectPanel.GameObject;
+        popup._panelNextLevel = nextPanel.GameObject;
+        anim._iconAds = ad.GameObject;
+        anim.coinSource = coin;
+
+        // Reveal group 3: the leaderboard and the bottom buttons, already visible.
+        var lower = Fill("Lower", t);
+        var board = BuildLeaderboard(lower.Transform, names, clips, out var boardPanel, out var arrowGraphics);
+        var retry = IconButton("Retry", lower.Transform, "ui/reset.svg", Center, new Vector2(-400f, -850f), 130f, popup.OnButtonRetry);
+        IconButton("ShopSkin", lower.Transform, "ui/shop.svg", Center, new Vector2(400f, -850f), 130f, popup.OnButtonShopSkin);
+        popup._goLeaderboardFake = boardPanel;
+        anim._leaderboardFake = board;
+        anim._ignoreFadeObjs3 = arrowGraphics;
+
+        BuildBalance(t, out var balanceCoin);
+        anim.coinDes = balanceCoin;
+
+        // Above everything else: the stars flying to the leaderboard, then the touch blocker.
+        var flying = Node("FlyingStars", t, Center, Vector2.Zero, Vector2.Zero);
+        var flyingStars = new List<RectTransform>();
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Picture("FlyingStar" + i, flying.Transform, "ui/star.svg", Center, Vector2.Zero, new Vector2(110f));
+            star.GameObject.SetActive(false);
+            flyingStars.Add(star.RectTransform);
+        }
+
+        board._listGoStars = flyingStars;
+        board._listStarStartPos = [.. stars.Select(s => s.RectTransform)];
+
+        var block = Fill("BlockTouch", t).GameObject.AddComponent<Image>();
+        block.Color = Color.Clear;
+        block.GameObject.SetActive(false);
+        popup._pnlBlockTouch = block.GameObject;
+
+        popup._txtLevel = [titleText];
+        popup._audioClipCollectCoin = clips.Get(SoundClipNames.Coin);
+        anim.fadeGroup1 = rewards;
+        anim.fadeGroup2 = titleGroup;
+        anim.fadeGroup3 = lower;
+        anim.btnCollect = collect;
+        anim.btnNextLevel = next;
+        anim.btnRetry = retry;
+        anim._coinCollectSound = clips.Get(SoundClipNames.Coin);
+        anim._audioClipConfetti = clips.Get(SoundClipNames.Confetti);
+        anim._audioClipApplause = clips.Get(SoundClipNames.Applause);
+
+        entrance._auraImage = aura.Transform;
+        entrance._dogImage = trophy.Transform;
+        entrance._trumpet1 = trumpets[0].Transform;
+        entrance._trumpet2 = trumpets[1].Transform;
+        entrance._resultText = title.Transform;
+        entrance._doubleCollectButton = doubleCollect.Transform;
+        entrance._collectButton = collect.Transform;
+        entrance._retryButton = retry.Transform;
+
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>
+    /// A trumpet: the slot (slid in), its horn (stretched when it blows) holding a hanging pennant and
+    /// the confetti at the bell. The right-hand one is mirrored in the horn, so neither the slide nor
+    /// the stretch undoes the mirroring.
+    /// </summary>
+    private static void BuildTrumpet(Transform parent, int index, out RectTransform slot, out RectTransform marker)
+    {
+        var side = index == 0 ? -1f : 1f;
+        var tilt = index == 0 ? 18f : -18f;
+        var rest = new Vector2(side * 420f, 600f);
+        var radians = tilt * (MathF.PI / 180f);
+        var along = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * (index == 0 ? 300f : -300f);
+
+        marker = Node("TrumpetStart" + index, parent, Center, rest - along, Vector2.Zero);
+        marker.Transform.LocalRotation = tilt;
+        slot = Node("Trumpet" + index, parent, Center, rest, new Vector2(10f));
+        slot.Transform.LocalRotation = tilt;
+
+        var horn = Node("Horn", slot.Transform, Center, Vector2.Zero, new Vector2(270f, 135f));
+        horn.Pivot = new Vector2(0f, 0.5f);
+        horn.AnchoredPosition = Vector2.Zero;
+        var image = horn.GameObject.AddComponent<Image>();
+        image.Sprite = "ui/trumpet.svg";
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        if (index == 1)
+        {
+            horn.Transform.LocalRotation = 180f;
+            horn.Transform.LocalScale = new Vector2(1f, -1f);
+        }
+
+        var pennant = Picture("Pennant", horn.Transform, "ui/ribbon.svg", Center, new Vector2(10f, -62f), new Vector2(150f, 38f));
+        pennant.Transform.LocalRotation = -4f;
+        var confetti = Node("Confetti", horn.Transform, Center, new Vector2(130f, 8f), new Vector2(10f));
+        confetti.GameObject.SetActive(false);
+        var burst = confetti.GameObject.AddComponent<ConfettiBurst>();
+        burst.Layer = parent.GameObject.GetComponent<RectTransform>();
+    }
+
+    private static LeaderboardFake BuildLeaderboard(Transform parent, LeaderboardNamePool names, SoundClipLibrary clips, out GameObject panelObject, out List<Graphic> arrowGraphics)
+    {
+        const float width = 880f;
+        const float viewHeight = LeaderboardRowHeight * 7f;
+        var panel = Panel("Leaderboard", parent, Center, new Vector2(0f, -175f), new Vector2(width, 660f), 40f);
+        panelObject = panel.GameObject;
+        var p = panel.Transform;
+        var board = panel.GameObject.AddComponent<LeaderboardFake>();
+        board._names = names;
+
+        var view = Node("Rows", p, Top, new Vector2(0f, -24f), new Vector2(width - 44f, viewHeight));
+        var viewImage = view.GameObject.AddComponent<Image>();
+        viewImage.Color = Color.Clear;
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = Node("Content", view.Transform, Top, Vector2.Zero, new Vector2(width - 44f, viewHeight));
+        scroll.Content = content;
+        var list = view.GameObject.AddComponent<RecyclingList>();
+        list.RowHeight = LeaderboardRowHeight;
+        board._verticalScroll = scroll;
+        board._verticalList = list;
+        board._fakePlayerTemplate = row => BuildRow(row, width - 44f);
+
+        var player = Box("Player", p, Bottom, new Vector2(0f, 30f), new Vector2(width - 30f, 110f), Green, 30f, Ink, 5f);
+        player.GradientBottom = GreenShade;
+        var pt = player.Transform;
+        board._tfPlayer = player.RectTransform;
+        board._txtPlayerRank = Label("Rank", pt, "0", Left, new Vector2(20f, 0f), new Vector2(170f, 80f), 50f, null, UiAlignment.MiddleLeft);
+        Label("Name", pt, "YOU", Center, new Vector2(-40f, 0f), new Vector2(300f, 80f), 56f);
+        var star = Picture("Star", pt, "ui/star.svg", Right, new Vector2(-180f, 0f), new Vector2(74f));
+        board._tfPlayerStar = star.RectTransform;
+        board._txtPlayerStar = Label("Stars", pt, "0", Right, new Vector2(-22f, 0f), new Vector2(150f, 80f), 52f, null, UiAlignment.MiddleRight);
+
+        var arrow = Picture("PlayerArrow", p, "ui/back.svg", Bottom, new Vector2(-width * 0.5f - 40f, 45f), new Vector2(100f));
+        arrow.Transform.LocalRotation = 180f;
+        board._goPlayerArrow = arrow.GameObject;
+        arrowGraphics = [arrow];
+
+        board._audioClipStarAppear = clips.Get(SoundClipNames.Star);
+        board._audioClipStarDisappear = clips.Get(SoundClipNames.Pop);
+        board._audioClipScroll = clips.Get(SoundClipNames.ScrollTicks);
+        return board;
+    }
+
+    /// <summary>One row of the leaderboard: rank, flag, name, stars.</summary>
+    private static LeaderboardItem BuildRow(Transform content, float width)
+    {
+        var row = Node("Row", content, Top, Vector2.Zero, new Vector2(width, LeaderboardRowHeight));
+        var face = Box("Face", row.Transform, Center, Vector2.Zero, new Vector2(width - 8f, LeaderboardRowHeight - 8f), Color.White.WithAlpha(0.85f), 18f, Rim.WithAlpha(0.55f), 3f);
+        var f = face.Transform;
+        var item = row.GameObject.AddComponent<LeaderboardItem>();
+        item._txtRank = Label("Rank", f, "", Left, new Vector2(18f, 0f), new Vector2(150f, 46f), 38f, Ink, UiAlignment.MiddleLeft);
+        item._imgCountry = Picture("Flag", f, "flags/us.svg", Left, new Vector2(180f, 0f), new Vector2(66f, 44f));
+        item._txtName = Label("Name", f, "", Left, new Vector2(268f, 0f), new Vector2(330f, 46f), 38f, Ink, UiAlignment.MiddleLeft);
+        Picture("Star", f, "ui/star.svg", Right, new Vector2(-118f, 0f), new Vector2(46f));
+        item._txtStar = Label("Stars", f, "", Right, new Vector2(-18f, 0f), new Vector2(96f, 46f), 38f, Ink, UiAlignment.MiddleRight);
+        return item;
+    }
+
+    /// <summary>The balance at the top right; its coin is where flying coins land.</summary>
+    private static void BuildBalance(Transform parent, out RectTransform coin)
+    {
+        var pill = Box("Balance", parent, TopRight, new Vector2(-40f, -60f), new Vector2(300f, 96f), Ink.WithAlpha(0.55f), 48f, Cream.WithAlpha(0.8f), 4f);
+        pill.RectTransform.Pivot = TopRight;
+        pill.RectTransform.AnchoredPosition = new Vector2(-40f, -60f);
+        var icon = Picture("Coin", pill.Transform, "ui/coin.svg", Left, new Vector2(-10f, 0f), new Vector2(104f));
+        var text = Label("Amount", pill.Transform, "0", Right, new Vector2(-26f, 0f), new Vector2(190f, 70f), 54f, null, UiAlignment.MiddleRight);
+        pill.GameObject.AddComponent<CoinCounter>()._txtCoin = text;
+        coin = icon.RectTransform;
+    }
+
+    private static GameObject BuildPopupOffer3Stars(Transform? parent, SoundClipLibrary clips)
+    {
+        var canvas = RootCanvas(nameof(PopupOffer3Stars), parent, OfferSortOrder);
+        var root = canvas.GameObject;
+        root.SetActive(false);
+        var t = root.Transform;
+        var popup = root.AddComponent<PopupOffer3Stars>();
+        var anim = root.AddComponent<PopupOffer3StarsAnimation>();
+        popup.ClickSound = clips.Get(SoundClipNames.Click);
+
+        Backdrop(t);
+        var panel = Panel("Panel", t, Center, new Vector2(0f, 40f), new Vector2(880f, 900f));
+        var p = panel.Transform;
+        Ribbon("Title", p, Top, new Vector2(0f, 40f), 800f, "SO CLOSE!", out _);
+
+        var stars = new Image[3];
+        stars[0] = Picture("Star0", p, "ui/star_empty.svg", Center, new Vector2(-220f, 150f), new Vector2(175f));
+        stars[1] = Picture("Star1", p, "ui/star_empty.svg", Center, new Vector2(0f, 195f), new Vector2(210f));
+        stars[2] = Picture("Star2", p, "ui/star_empty.svg", Center, new Vector2(220f, 150f), new Vector2(175f));
+        anim.imgStars = stars;
+        anim._starSound = clips.Get(SoundClipNames.Star);
+        anim._starFadeList =
+        [
+            MissingStarBadge(p, stars[1]),
+            MissingStarBadge(p, stars[2]),
+        ];
+
+        Label("Offer", p, "Watch a video to get all 3 <sprite=0> for this level!", Center, new Vector2(0f, -40f), new Vector2(760f, 170f), 54f, Ink);
+        var get = PillButton("Collect", p, Center, new Vector2(0f, -235f), new Vector2(600f, 150f), Green, GreenShade, "GET 3 STARS", 58f, popup.OnButtonCollect);
+        AdBadge(get);
+        PillButton("Skip", p, Center, new Vector2(0f, -375f), new Vector2(340f, 96f), Blue, BlueShade, "NO, THANKS", 42f, popup.OnButtonSkip);
+
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>A pulsing video badge over a star still missing.</summary>
+    private static GameObject MissingStarBadge(Transform parent, Image star)
+    {
+        var badge = Picture("Missing" + star.Name, parent, "ui/ad_video.svg", Center, star.RectTransform.AnchoredPosition + new Vector2(0f, -10f), new Vector2(96f));
+        badge.GameObject.AddComponent<StarTweening>();
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
+    }
+
+    /// <summary>The video icon at the left end of a button that asks for a rewarded ad.</summary>
+    private static Image AdBadge(Button button)
+    {
+        var label = button.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+        var size = button.GetComponent<RectTransform>()!.Size;
+        label.Place(Center, new Vector2(45f, 0f), new Vector2(size.X - 200f, size.Y - 30f));
+        var icon = Picture("AdIcon", button.Transform, "ui/ad_video.svg", Left, new Vector2(34f, 4f), new Vector2(size.Y * 0.64f));
+        icon.Transform.SetSiblingIndex(0);
+        return icon;
+    }
+
+    private static GameObject BuildPopupCollectStar(Transform? parent, SoundClipLibrary clips)
+    {
+        var canvas = RootCanvas(nameof(PopupCollectStar), parent, OfferSortOrder);
+        var root = canvas.GameObject;
+        root.SetActive(false);
+        var t = root.Transform;
+        var popup = root.AddComponent<PopupCollectStar>();
+        popup.ClickSound = clips.Get(SoundClipNames.Click);
+
+        Backdrop(t);
+        var panel = Panel("Panel", t, Center, new Vector2(0f, 20f), new Vector2(860f, 820f));
+        var p = panel.Transform;
+        Ribbon("Title", p, Top, new Vector2(0f, 40f), 780f, "LOCKED", out _);
+        Picture("Lock", p, "ui/lock.svg", Center, new Vector2(-70f, 170f), new Vector2(210f));
+        Picture("Star", p, "ui/star.svg", Center, new Vector2(95f, 150f), new Vector2(150f));
+        popup._txtRequire = Label("Require", p, "", Center, new Vector2(0f, -45f), new Vector2(760f, 170f), 58f, Ink);
+        var unlock = PillButton("UnlockNow", p, Center, new Vector2(0f, -215f), new Vector2(600f, 150f), Green, GreenShade, "UNLOCK NOW", 58f, popup.OnButtonUnlockNow);
+        AdBadge(unlock);
+        PillButton("GoCollect", p, Center, new Vector2(0f, -350f), new Vector2(340f, 96f), Blue, BlueShade, "PLAY", 46f, popup.OnButtonGoCollect);
+        IconButton("Hide", p, "ui/close.svg", TopRight, new Vector2(-10f, 10f), 110f, popup.Hide, Danger);
+
+        root.SetActive(true);
+        return root;
+    }
+
+    private static GameObject BuildPopupClaimCoins(Transform? parent, SoundClipLibrary clips)
+    {
+        var canvas = RootCanvas(nameof(PopupClaimCoins), parent, OfferSortOrder);
+        var root = canvas.GameObject;
+        root.SetActive(false);
+        var t = root.Transform;
+        var popup = root.AddComponent<PopupClaimCoins>();
+        popup.ClickSound = clips.Get(SoundClipNames.Click);
+
+        Backdrop(t);
+        var panel = Panel("Panel", t, Center, new Vector2(0f, 20f), new Vector2(820f, 780f));
+        var p = panel.Transform;
+        Ribbon("Title", p, Top, new Vector2(0f, 40f), 760f, "FREE COINS!", out _);
+        Picture("Chest", p, "ui/chest.svg", Center, new Vector2(0f, 120f), new Vector2(300f));
+        var amount = Node("Amount", p, Center, new Vector2(0f, -100f), new Vector2(400f, 110f));
+        Picture("Coin", amount.Transform, "ui/coin.svg", Center, new Vector2(-90f, 0f), new Vector2(96f));
+        popup.coinText = Label("Value", amount.Transform, "0", Center, new Vector2(60f, 0f), new Vector2(220f, 96f), 76f);
+        popup._claimButton = PillButton("Claim", p, Center, new Vector2(0f, -265f), new Vector2(520f, 150f), Green, GreenShade, "CLAIM", 62f, popup.OnClaimButton);
+
+        var source = Picture("CoinSource", p, "ui/coin.svg", Center, new Vector2(0f, 150f), new Vector2(96f));
+        source.GameObject.SetActive(false);
+        popup.imgCoinSource = source;
+        BuildBalance(t, out var balanceCoin);
+        popup.des = balanceCoin;
+        popup.coinSound = clips.Get(SoundClipNames.Coin);
+
+        root.SetActive(true);
+        return root;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Kennelry.Engine.Audio;
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Injection;
+using Kennelry.Engine.Randomness;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Tweening;
+using Kennelry.Engine.UI;
+
+namespace Kennelry;
+
+/// <summary>
+/// The home screen of the lobby scene. It animates its title and buttons in, reopens the level page
+/// of the level just played after a return from a level, and starts the interstitial interval at the
+/// first lobby of the run. Its buttons play, open the chapter list, the settings and the skin shop,
+/// and give free coins for a rewarded ad.
+/// Listens to: the four ad-loading events, taking no action. Posts nothing.
+/// </summary>
+public sealed class LobbyScreen : Component
+{
+    public const int MinGiftCoins = 20;
+    public const int MaxGiftCoinsExclusive = 100;
+
+    private const float DogDelayRealSeconds = 1f;
+    private const float EntranceDelaySeconds = 0.75f;
+    private const float TitleGrowSeconds = 1f;
+    private const float ButtonGrowSeconds = 0.3f;
+
+    [Inject]
+    private SoundManager? _soundManager;
+
+    [Inject]
+    private Gameflow? gameflow;
+
+    [Inject]
+    private NotificationText? _noAdsText;
+
+    [Inject]
+    private PopupShopSkin? _popupShopSkin;
+
+    [Inject]
+    private PopupChapter? _popupChapter;
+
+    [Inject]
+    private PopupLevel? _popupLevel;
+
+    [Inject]
+    private PopupSetting? popupSetting;
+
+    private string _homeMoveAnim = "idle";
+    private DogPortrait? _skeleton;
+    private RectTransform? _imgKennelry;
+    private Canvas? _canvas;
+    private RectTransform? _playButton;
+    private RectTransform? _chapterButton;
+    private RectTransform? _shopButton;
+    private RectTransform? _settingButton;
+    private RectTransform? _giftButton;
+    private AudioClip? _clickSound;
+    private Sequence? _gameStartTweenScale;
+    private DelayedCall? _tweenPlayDogHomeAnim;
+
+    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
+
+    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
+
+    private IClaimCoinsPopup? PopupClaimCoins => ProjectServices.Find<IClaimCoinsPopup>();
+
+    /// <summary>The screen design's elements.</summary>
+    public void Configure(Canvas canvas, RectTransform title, DogPortrait dog, string homeMoveAnim, AudioClip? clickSound,
+        RectTransform play, RectTransform chapter, RectTransform shop, RectTransform setting, RectTransform gift)
+    {
+        _canvas = canvas;
+        _imgKennelry = title;
+        _skeleton = dog;
+        _homeMoveAnim = homeMoveAnim;
+        _clickSound = clickSound;
+        _playButton = play;
+        _chapterButton = chapter;
+        _shopButton = shop;
+        _settingButton = setting;
+        _giftButton = gift;
+    }
+
+    public void OnButtonPlay()
+    {
+        PlayClickSound();
+        gameflow?.QuickStart();
+    }
+
+    public void OnButtonChapter()
+    {
+        PlayClickSound();
+        _popupChapter?.Show(true, null);
+    }
+
+    public void OnButtonSetting()
+    {
+        PlayClickSound();
+        popupSetting?.Show(true, null);
+    }
+
+    public void OnButtonShopSkin()
+    {
+        PlayClickSound();
+        _popupShopSkin?.Show(true, () => Tracking?.ReportAdPrompt(AdPlacements.MainSceneEarnCoin, UserData.CurrentLevel));
+    }
+
+    public void OnButtonGetCoins()
+    {
+        PlayClickSound();
+        RewardedAd.Grant(AdsTrigger, _noAdsText, AdPlacements.MainSceneEarnCoin, ClaimRandomCoins);
+    }
+
+    /// <summary>Opens the claim-coins popup with 20 to 99 coins.</summary>
+    public void ClaimRandomCoins()
+    {
+        var amount = GameRandom.Range(MinGiftCoins, MaxGiftCoinsExclusive);
+        if (PopupClaimCoins is { } popup)
+        {
+            popup.Show(amount);
+            return;
+        }
+
+        Log.Warning($"No claim-coins popup is bound; the gift of {amount} coins is paid at once");
+        UserData.Coin += amount;
+    }
+
+    /// <summary>Opens levels 1 to 150 (for testers, from the screen design).</summary>
+    public void UnlockAllLevel()
+    {
+        for (var level = LevelDefine.MinLevel; level <= LevelDefine.MaxLevel; level++)
+            UserData.UnlockNewLevel(level);
+    }
+
+    protected override void Start()
+    {
+        this.RegisterListener(EventID.OnLoadingIntertitialCompleted, IgnoreAdLoading);
+        this.RegisterListener(EventID.OnLoadingIntertitialFailed, IgnoreAdLoading);
+        this.RegisterListener(EventID.OnLoadingRewardVideoCompleted, IgnoreAdLoading);
+        this.RegisterListener(EventID.OnLoadingRewardVideoFailed, IgnoreAdLoading);
+
+        var ads = AdsTrigger;
+        if (gameflow?.backToChapterListCommand is not null)
+        {
+            var first = (UserData.CurrentLevel - 1) / 10 * 10;
+            _popupLevel?.Show(first + 1, first + 10, null);
+            gameflow.backToChapterListCommand = null;
+            RewardedAd.BackToHomeInterstitial(ads);
+        }
+
+        if (_canvas is not null)
+            _canvas.Enabled = true;
+        UserData.UnlockNewLevel(LevelDefine.MinLevel);
+
+        if (_skeleton is not null)
+        {
+            _skeleton.SetSkin(UserData.CurrentSkin.ID);
+            _skeleton.GameObject.SetActive(false);
+        }
+
+        _tweenPlayDogHomeAnim = Tweens.DelayedCall(DogDelayRealSeconds, PlayDogHomeAnim, realTime: true).SetLink(this);
+        PlayEntrance();
+
+        if (PopupBase.PopupCurrent is null)
+            Tracking?.ReportAdPrompt(AdPlacements.MainSceneEarnCoin, UserData.CurrentLevel);
+
+        if (!UserData.IsFirstLobby)
+        {
+            ads?.StartCoutingIntertitialTime();
+            UserData.IsFirstLobby = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _gameStartTweenScale?.Kill();
+        _tweenPlayDogHomeAnim?.Kill();
+    }
+
+    // Game time, linear: the title and the settings button together, then the others one by one.
+    private void PlayEntrance()
+    {
+        RectTransform?[] all = [_imgKennelry, _settingButton, _chapterButton, _shopButton, _playButton, _giftButton];
+        foreach (var node in all)
+        {
+            if (node is not null)
+                node.Transform.LocalScale = Vector2.Zero;
+        }
+
+        var sequence = Tweens.Sequence().AppendInterval(EntranceDelaySeconds);
+        if (_imgKennelry is not null)
+            sequence.Append(Grow(_imgKennelry, TitleGrowSeconds));
+        if (_settingButton is not null)
+            sequence.Join(Grow(_settingButton, ButtonGrowSeconds));
+        foreach (var button in new[] { _chapterButton, _shopButton, _playButton, _giftButton })
+        {
+            if (button is not null)
+                sequence.Append(Grow(button, ButtonGrowSeconds));
+        }
+
+        _gameStartTweenScale = sequence.SetLink(this);
+    }
+
+    private static Tween Grow(RectTransform node, float seconds) => node.Transform.TweenScale(1f, seconds).SetEase(Ease.Linear);
+
+    private void PlayDogHomeAnim()
+    {
+        if (_skeleton is null)
+            return;
+        _skeleton.GameObject.SetActive(true);
+        _skeleton.PlayAnimation(_homeMoveAnim, loop: true);
+    }
+
+    private void PlayClickSound() => _soundManager?.PlayAudioClip(_clickSound);
+
+    private static void IgnoreAdLoading(object? payload)
+    {
+    }
+}

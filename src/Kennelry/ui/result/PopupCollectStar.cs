@@ -1,0 +1,61 @@
+using System.Globalization;
+using Kennelry.Engine.Injection;
+using Kennelry.Engine.UI;
+
+namespace Kennelry;
+
+/// <summary>
+/// Opened by a locked chapter: tells how many stars open it, and opens it at once for a rewarded ad,
+/// or sends the player to the first open level not yet won.
+/// </summary>
+public sealed class PopupCollectStar : PopupBase<PopupCollectStar>, ICollectStarPopup
+{
+    internal Text? _txtRequire;
+
+    [Inject]
+    private Gameflow? _gameflow;
+
+    [Inject]
+    private NotificationText? _noAdsText;
+
+    [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
+    /// <summary>The first level of the locked chapter; set by the chapter panel before showing.</summary>
+    public int Level { get; set; } = 1;
+
+    /// <summary>The chapter's required star total; set by the chapter panel before showing.</summary>
+    public int RequiredStar { get; set; }
+
+    public static string RequirementText(int requiredStar) =>
+        "Collect " + requiredStar.ToString(CultureInfo.InvariantCulture) + " <sprite=0> to unlock more levels !";
+
+    public override void Show(bool onlyMe, Action? onHide)
+    {
+        base.Show(onlyMe, onHide);
+        if (_txtRequire is not null)
+            _txtRequire.Value = RequirementText(RequiredStar);
+        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.ChapterUnlock, TrackingManager.session, UserData.CurrentLevel);
+    }
+
+    public void OnButtonUnlockNow()
+    {
+        PlayClickSound();
+        var ads = _adsTriggerManager;
+        if (ads is not { EnableAds: true })
+            Unlock();
+        else
+            ads.ShowRewarded(Unlock, () => _noAdsText?.Show(GameCanvasController.NoAdsMessage), ADS_PLACEMENT.Rewarded.ChapterUnlock);
+    }
+
+    public void OnButtonGoCollect() => _gameflow?.QuickStart();
+
+    private void Unlock()
+    {
+        UserData.UnlockNewLevel(Level);
+        Hide();
+    }
+}

@@ -1,0 +1,54 @@
+using Kennelry.Engine.Injection;
+
+namespace Kennelry;
+
+/// <summary>
+/// After a normal-mode win whose best is 2 stars or fewer: shows the stars earned and offers the
+/// full three for a rewarded ad, or a skip; both lead to the result popup.
+/// </summary>
+public sealed class PopupOffer3Stars : PopupBase<PopupOffer3Stars>
+{
+    [Inject]
+    private NotificationText? _noAdsText;
+
+    [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
+    // The result popup is made after this one at start-up, so it is found when first needed.
+    private PopupResult? ResultPopup => ProjectServices.Find<PopupResult>();
+
+    public override void Show(bool onlyMe, Action? onHide)
+    {
+        base.Show(onlyMe, onHide);
+        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.Get3Stars, TrackingManager.session, UserData.CurrentLevel);
+    }
+
+    public void OnButtonCollect()
+    {
+        PlayClickSound();
+        var ads = _adsTriggerManager;
+        if (ads is not { EnableAds: true })
+            Collect();
+        else
+            ads.ShowRewarded(Collect, () => _noAdsText?.Show(GameCanvasController.NoAdsMessage), ADS_PLACEMENT.Rewarded.Get3Stars);
+    }
+
+    public void OnButtonSkip()
+    {
+        PlayClickSound();
+        ResultPopup?.Show(true, null);
+    }
+
+    /// <summary>The level counts as won with three stars; the result popup then shows three.</summary>
+    public void Collect()
+    {
+        LevelManager.CurrentLevelStar = 3;
+        UserData.SetPlayedLevel(UserData.CurrentLevel, new LevelInfo(UserData.CurrentLevel, 3, -1));
+        ResultPopup?.Show(true, null);
+    }
+
+    protected override void OnBecameActive() => GetComponent<PopupOffer3StarsAnimation>()?.PlayEntrance();
+}

@@ -1,0 +1,292 @@
+using System.Globalization;
+using Kennelry.Engine.Audio;
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Injection;
+using Kennelry.Engine.Rendering;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Tweening;
+using Kennelry.Engine.UI;
+
+namespace Kennelry;
+
+/// <summary>
+/// The popup after a won level: the level, the coin reward (doubled for a rewarded ad) and the
+/// leaderboard on a first win, or the way on to the next level; retry and the skin shop. After the
+/// reward it leads to the skin progress, the special-mode menu or the next level. While shown it
+/// lives in the game scene and draws through its camera; hidden, it goes back to the project scope.
+/// Listens to: LevelManagerInstantiated.
+/// </summary>
+public sealed class PopupResult : PopupBase<PopupResult>
+{
+    public const float ContinueDelaySeconds = 2f;
+
+    private const float PlaneDistance = 9f;
+    private const float CountUpSeconds = 1f;
+
+    // Per thread like the runtime, so parallel runs (tests) never share it.
+    [ThreadStatic]
+    private static bool? _collect;
+
+    // Elements and settings of the template.
+    internal GameObject? _pnlBlockTouch;
+    internal Text[] _txtLevel = [];
+    internal Text? _txtCoin;
+    internal GameObject? _panelCollect;
+    internal GameObject? _panelNextLevel;
+    internal GameObject? _goLeaderboardFake;
+    internal AudioClip? _audioClipCollectCoin;
+    internal int defaultCoin = 20;
+    internal int specialModeCoin = 40;
+
+    [Inject]
+    private Gameflow? gameflow;
+
+    [Inject]
+    private NotificationText? _noAdsText;
+
+    [Inject]
+    private AdsTriggerManager? _adsTrigger;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
+    private LeaderboardFake? _leaderboard;
+    private PopupResultAnimation? _popupResultAnimation;
+    private LevelManager? _levelManager;
+    private GameObject? _sceneHost;
+
+    /// <summary>Set by the HUD before the popup opens: true on the first normal-mode win of a level.</summary>
+    public static bool Collect
+    {
+        get => _collect ?? true;
+        set => _collect = value;
+    }
+
+    public LeaderboardFake? Leaderboard => _leaderboard;
+
+    /// <summary>The reward of this win: the special-mode amount in a special mode.</summary>
+    public int Reward => gameflow is { IsSpecialMode: true } ? specialModeCoin : defaultCoin;
+
+    // Popups are made one after another at start-up, so the ones this leads to are found when first needed.
+    private PopupShopSkin? ShopSkinPopup => ProjectServices.Find<PopupShopSkin>();
+
+    private PopupSkinProgress? SkinProgressPopup => ProjectServices.Find<PopupSkinProgress>();
+
+    private PopupSpecialMode? SpecialModePopup => ProjectServices.Find<PopupSpecialMode>();
+
+    public override void Show(bool onlyMe, Action? onHide)
+    {
+        base.Show(onlyMe, onHide);
+        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.DoubleEarning, TrackingManager.session, UserData.CurrentLevel);
+        SetActive(_pnlBlockTouch, false);
+
+        if (gameflow is { IsSpecialMode: true })
+        {
+            SetActive(_panelCollect, true);
+            SetActive(_panelNextLevel, false);
+            SetActive(_goLeaderboardFake, true);
+            SetActive(_leaderboard?.GoPlayerArrow, false);
+        }
+        else
+        {
+            var collect = Collect;
+            SetActive(_panelCollect, collect);
+            SetActive(_panelNextLevel, !collect);
+            SetActive(_goLeaderboardFake, collect);
+            SetActive(_leaderboard?.GoPlayerArrow, collect);
+            if (collect)
+                _popupResultAnimation?.PlayLeaderboardAnim();
+        }
+
+        HostInGameScene();
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        SetActive(_pnlBlockTouch, false);
+        if (GameInstaller.DefaultParent is { } home && !ReferenceEquals(Transform.Parent, home))
+            Transform.SetParent(home, false);
+        if (Canvas is { } canvas)
+        {
+            canvas.RenderMode = CanvasRenderMode.ScreenOverlay;
+            canvas.WorldCamera = null;
+        }
+    }
+
+    public void OnButtonCollect()
+    {
+        SetActive(_pnlBlockTouch, true);
+        PlayClickSound();
+        PayOut(Reward);
+    }
+
+    public void OnButtonDoubleCollect()
+    {
+        PlayClickSound();
+        var ads = _adsTrigger;
+        var freeDouble = UserData.CurrentLevel <= 2 && gameflow?.GamePlayMode == GamePlayMode.NormalMode;
+        if (ads is not { EnableAds: true } || freeDouble)
+        {
+            Double();
+            return;
+        }
+
+        ads.ShowRewarded(Double, () =>
+        {
+            _noAdsText?.Show(GameCanvasController.NoAdsMessage);
+            SetActive(_pnlBlockTouch, false);
+        }, ADS_PLACEMENT.Rewarded.DoubleEarning);
+    }
+
+    public void OnButtonNextLevel()
+    {
+        PlayClickSound();
+        HandleEnd();
+    }
+
+    public void OnButtonRetry()
+    {
+        if (gameflow is { IsSpecialMode: true })
+            gameflow.StartSpecialMode(gameflow.GamePlayMode, UserData.GetSpecialModeLevel(gameflow.GamePlayMode), true);
+        else
+            gameflow?.StartGame(UserData.CurrentLevel);
+        Hide();
+    }
+
+    public void OnButtonShopSkin()
+    {
+        PlayClickSound();
+        ShopSkinPopup?.Show(false, null);
+    }
+
+    protected override void OnCreated()
+    {
+        _leaderboard = _goLeaderboardFake?.GetComponentInChildren<LeaderboardFake>(includeInactive: true);
+        _popupResultAnimation = GetComponent<PopupResultAnimation>();
+    }
+
+    protected override void OnFirstFrame() => this.RegisterListener(EventID.LevelManagerInstantiated, Handle_LevelManagerInstantiated);
+
+    protected override void OnBecameActive()
+    {
+        var label = "Level " + LevelNumber().ToString(CultureInfo.InvariantCulture);
+        foreach (var text in _txtLevel)
+            text.Value = label;
+        if (_txtCoin is not null)
+            _txtCoin.Value = "x " + Reward.ToString(CultureInfo.InvariantCulture);
+        GetComponent<ResultCanvasController>()?.PlayEntrance();
+        _popupResultAnimation?.PlayEntrance();
+    }
+
+    protected override void OnDestroy() => this.RemoveEvent(EventID.LevelManagerInstantiated, Handle_LevelManagerInstantiated);
+
+    private void Handle_LevelManagerInstantiated(object? payload) => _levelManager = payload as LevelManager;
+
+    private int LevelNumber()
+    {
+        // The level manager dies with its scene.
+        if (_levelManager is { IsDestroyed: false } level)
+            return level.LevelIndex + 1;
+        if (gameflow is { IsSpecialMode: true })
+            return UserData.GetSpecialModeLevel(gameflow.GamePlayMode);
+        return UserData.CurrentLevel;
+    }
+
+    private void Double()
+    {
+        SetActive(_pnlBlockTouch, true);
+        PayOut(2 * Reward);
+    }
+
+    /// <summary>Counts the balance up by <paramref name="amount"/> while the coins fly, writing every step; then continues.</summary>
+    private void PayOut(int amount)
+    {
+        var target = UserData.Coin + amount;
+        var countUp = Tweens.Sequence()
+            .AppendCallback(() =>
+            {
+                if (_audioClipCollectCoin is not null)
+                    SoundManager?.PlayAudioClip(_audioClipCollectCoin);
+            })
+            .Join(Tweens.To(() => UserData.Coin, coins => UserData.Coin = coins, target, CountUpSeconds));
+        if (_popupResultAnimation is not null)
+            _popupResultAnimation.PlayCoinAnim(countUp);
+        Tweens.DelayedCall(ContinueDelaySeconds, Continue, realTime: true);
+    }
+
+    /// <summary>After a first normal-mode win: the skin progress; otherwise straight on.</summary>
+    private void Continue()
+    {
+        if (!Collect || gameflow is { IsSpecialMode: true })
+        {
+            HandleEnd();
+            return;
+        }
+
+        var progress = UserData.SkinProgress;
+        if (progress.Progress >= 1f || progress.ID == SkinProgressData.NoSkin)
+        {
+            var next = FirstUnknownSkin();
+            if (next is null)
+            {
+                UserData.SetSkinProgress(SkinProgressData.NoSkin, 0f);
+                HandleEnd();
+                return;
+            }
+
+            UserData.SetSkinProgress(next.ID, 0f);
+        }
+
+        if (SkinProgressPopup is { } step)
+        {
+            step.Show();
+            return;
+        }
+
+        Log.Warning("PopupResult: no skin-progress popup is bound; going on to the next step");
+        HandleEnd();
+    }
+
+    private static DogSkinData? FirstUnknownSkin()
+    {
+        foreach (var skin in UserData.TotalSkins)
+        {
+            if (UserData.SkinData.TryGetValue(skin.ID, out var state) && state == SkinStatus.Unknown)
+                return skin;
+        }
+
+        return null;
+    }
+
+    private void HandleEnd()
+    {
+        if (SpecialModePopup is { } menu && menu.ShouldShow())
+            menu.Show(true, null);
+        else
+            gameflow?.StartGame(UserData.CurrentLevel + 1);
+        Hide();
+    }
+
+    /// <summary>Moves the popup into the game scene and draws it through the scene's camera, in front of the HUD.</summary>
+    private void HostInGameScene()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (_sceneHost is null || _sceneHost.IsDestroyed || !ReferenceEquals(_sceneHost.Scene, scene))
+            _sceneHost = new GameObject(nameof(PopupResult) + "Host");
+        if (!ReferenceEquals(Transform.Parent, _sceneHost.Transform))
+            Transform.SetParent(_sceneHost.Transform, false);
+        if (Canvas is { } canvas && Camera.Main is { } camera)
+        {
+            canvas.RenderMode = CanvasRenderMode.CameraSpace;
+            canvas.WorldCamera = new CameraCanvasView(camera);
+            canvas.PlaneDistance = PlaneDistance;
+        }
+    }
+
+    private static void SetActive(GameObject? go, bool active)
+    {
+        if (go is not null && go.ActiveSelf != active)
+            go.SetActive(active);
+    }
+}
