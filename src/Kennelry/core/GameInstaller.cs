@@ -72,6 +72,8 @@ public sealed class GameInstaller
         builder.Bind(scope => NewService<AppsFlyerManager>(scope, "AppsFlyerManager"));
         // Ad pacing: screens ask it, never the ad SDK.
         builder.Bind(scope => FromTemplate<AdsTriggerManager>(scope, PlatformServiceTemplates.AdsTriggerManagerPath));
+        // The toast every failed offer shows.
+        builder.Bind(scope => FromTemplate<NotificationText>(scope, MenuTemplates.NotificationTextPath));
         // Smoke and hearts outlive any one level: dogs and bees of every scene play them.
         EffectTemplates.Register(runtime.Templates);
         builder.Bind(scope => FromTemplate<ParticleManager>(scope, EffectTemplates.ParticleManagerPath));
@@ -80,8 +82,12 @@ public sealed class GameInstaller
         // Testers' commands exist only in runs that offer the debug console.
         if (platform.Console is not null)
             builder.Bind(scope => FromTemplate<TestDebugCommand>(scope, PlatformServiceTemplates.TestDebugCommandPath));
-        // The toast every failed offer shows.
-        builder.Bind(scope => FromTemplate<NotificationText>(scope, MenuTemplates.NotificationTextPath));
+        // The roles the level manager and the line ask for, played by the services above.
+        builder.Bind<IInterstitialGate>(scope => new AdsInterstitialGate(scope.Resolve<AdsTriggerManager>()!));
+        builder.Bind<IMissionReporter>(scope => new TrackingMissionReporter(scope.Resolve<TrackingManager>()!));
+        builder.Bind<ILevelOneNotifier>(scope => scope.Resolve<GameNotificationsManager>()!);
+        builder.Bind<IToastNotice>(scope => new ToastNotice(scope.Resolve<NotificationText>()!));
+        builder.BindInstance<IPointerUiState>(new PointerUiState());
         // Services a host or a test adds to this run (stand-ins, fakes), before the popups that use them.
         bindMore?.Invoke(builder);
         PreloadPopups(builder);

@@ -16,7 +16,7 @@ namespace Kennelry;
 /// three notifications a day for today and the next seven days, and offers the welcome-back reward
 /// to returning players. Dates are the device's local time.
 /// </summary>
-public sealed partial class GameNotificationsManager : Component
+public sealed partial class GameNotificationsManager : Component, ILevelOneNotifier
 {
     public const string CategoryId = "notification.category.std.default";
     public const string SmallIcon = "ic_stat_icon_dog";

@@ -158,6 +158,8 @@ public sealed class ResultFlowTests
     private static void ClickWhenUsable(LevelRun run, string path)
     {
         Assert.True(run.RunUntil(() => run.IsPressable(path), 10), path + " never became usable");
+        // A player presses once the button has popped in, not on the first frame it can be hit.
+        run.Seconds(0.5);
         run.Click(path);
     }
 }

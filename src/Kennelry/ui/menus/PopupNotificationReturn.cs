@@ -9,7 +9,7 @@ namespace Kennelry;
 /// time (so it works while the game is paused), pays them when the flight lands and closes 1.5
 /// seconds after the press.
 /// </summary>
-public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>
+public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>, IWelcomeBackPopup
 {
     private const float CloseAfterRealSeconds = 1.5f;
 
@@ -45,6 +45,8 @@ public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>
             _claimButton.Interactable = true;
         IsShowing = true;
     }
+
+    public void Offer(int coins) => Show(coins);
 
     public void OnClaimButton()
     {
