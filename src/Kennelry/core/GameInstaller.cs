@@ -37,7 +37,7 @@ public sealed class GameInstaller
     }
 
     /// <summary>Builds the project scope. Objects made here wake once the whole scope exists.</summary>
-    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null, Action<ScopeBuilder>? bindMore = null)
+    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null)
     {
         using var batch = runtime.World.BatchAwake();
         var root = new GameObject("ProjectContext");
@@ -74,6 +74,8 @@ public sealed class GameInstaller
         builder.Bind(scope => NewService<AppsFlyerManager>(scope, "AppsFlyerManager"));
         // Ad pacing: screens ask it, never the ad SDK.
         builder.Bind(scope => FromTemplate<AdsTriggerManager>(scope, PlatformServiceTemplates.AdsTriggerManagerPath));
+        // The toast every failed offer shows.
+        builder.Bind(scope => FromTemplate<NotificationText>(scope, MenuTemplates.NotificationTextPath));
         // Smoke and hearts outlive any one level: dogs and bees of every scene play them.
         EffectTemplates.Register(runtime.Templates);
         builder.Bind(scope => FromTemplate<ParticleManager>(scope, EffectTemplates.ParticleManagerPath));
@@ -82,10 +84,6 @@ public sealed class GameInstaller
         // Testers' commands exist only in runs that offer the debug console.
         if (platform.Console is not null)
             builder.Bind(scope => FromTemplate<TestDebugCommand>(scope, PlatformServiceTemplates.TestDebugCommandPath));
-        // The toast every failed offer shows.
-        builder.Bind(scope => FromTemplate<NotificationText>(scope, MenuTemplates.NotificationTextPath));
-        // Services a host or a test adds to this run (stand-ins, fakes), before the popups that use them.
-        bindMore?.Invoke(builder);
         PreloadPopups(builder);
         var container = builder.Build();
         _gameContainer = container;

@@ -25,7 +25,13 @@ public sealed class PopupStartUpTests : IDisposable
         audio.Played += (clip, _) => sounds.Add(clip);
         _runtime.AddSystem(audio);
         var events = new List<string>();
-        void OnVisibility(PopupBase popup, bool shown) => events.Add(popup.GameObject.Name);
+        // Other tests' runs raise it too, on their own threads.
+        void OnVisibility(PopupBase popup, bool shown)
+        {
+            if (ReferenceEquals(EngineRuntime.Current, _runtime))
+                events.Add(popup.GameObject.Name);
+        }
+
         PopupBase.VisibilityChanged += OnVisibility;
         try
         {
