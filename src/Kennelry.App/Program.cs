@@ -1,11 +1,4 @@
 using Kennelry.App.Cli;
+using Kennelry.App.Crash;
 
-try
-{
-    return KennelryCommandLine.Run(args);
-}
-catch (Exception e)
-{
-    Console.Error.WriteLine($"kennelry: crashed: {e}");
-    return 1;
-}
+return CrashGuard.Run(args, () => KennelryCommandLine.Run(args));

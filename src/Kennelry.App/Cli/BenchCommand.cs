@@ -1,27 +1,138 @@
 using System.CommandLine;
+using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
+using Kennelry.App.Bench;
+using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Physics;
 
 namespace Kennelry.App.Cli;
 
-/// <summary>`kennelry bench`: performance figures, one "name: value unit" per line.</summary>
+/// <summary>
+/// `kennelry bench`: performance figures, one "name: value unit" per line on standard output, each
+/// with its budget on standard error; a figure this build cannot measure yet says why there.
+/// The figures mean what they say only in a Release build.
+/// </summary>
 public static class BenchCommand
 {
     private static readonly int[] SwarmSizes = [10, 100, 1000];
 
+    // Budgets of the release: what a player's machine must see at worst.
+    private const double FirstFrameBudgetMs = 1500;
+    private const double LevelLoadBudgetMs = 100;
+    private const double HeaviestFrameBudgetMs = 4;
+    private const double PeakMemoryBudgetMb = 300;
+    private const double SpeedUpBudget = 200;
+
+    // Seconds of swarm play per level for the frame figures.
+    private const double SecondsPerLevel = 12;
+
     public static Command Build()
     {
         var bench = new Command("bench", "Print performance figures, one \"name: value unit\" per line");
-        bench.SetAction(_ =>
-        {
-            PhysicsSwarmScene.WarmUpCode();
-            foreach (var n in SwarmSizes)
-                Print($"physics.swarm.n{n}", PhysicsSwarmScene.MeasureMicrosecondsPerStep(n), "us");
-            return 0;
-        });
+        bench.SetAction(_ => Run());
         return bench;
     }
 
-    private static void Print(string name, double value, string unit) =>
+    private static int Run()
+    {
+        var echo = Log.EchoToStandardError;
+        Log.EchoToStandardError = false;
+        try
+        {
+            if (typeof(BenchCommand).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled == true)
+                Note("this is a Debug build; budgets hold for Release (dotnet run -c Release --project src/Kennelry.App -- bench)");
+
+            PhysicsSwarmScene.WarmUpCode();
+            foreach (var n in SwarmSizes)
+                Print($"physics.swarm.n{n}", PhysicsSwarmScene.MeasureMicrosecondsPerStep(n), "us", null);
+
+            // The game's own peak is the window's process; this one also holds the swarm scenes.
+            var windowPeak = WindowFigures();
+            var headlessPeak = LevelFigures();
+            if (windowPeak > 0)
+                Print("memory.peak", windowPeak, "MB", PeakMemoryBudgetMb);
+            else
+                Note("memory.peak of the window not measured; the headless run's is below");
+            Print("memory.peak.headless", headlessPeak, "MB", PeakMemoryBudgetMb);
+            return 0;
+        }
+        finally
+        {
+            Log.EchoToStandardError = echo;
+        }
+    }
+
+    /// <summary>Start to first frame on a fresh data folder and on one with its art cache filled; the window's peak memory.</summary>
+    private static double WindowFigures()
+    {
+        var folder = ScratchFolder();
+        try
+        {
+            var cold = WindowStartupProbe.Run(folder, 2.0, out var whyNot);
+            if (cold is null)
+            {
+                Note($"startup.first_frame not measured: {whyNot}");
+                return 0;
+            }
+
+            var warm = WindowStartupProbe.Run(folder, 2.0, out _);
+            Print("startup.first_frame", cold.FirstFrameMilliseconds, "ms", FirstFrameBudgetMs);
+            if (warm is not null)
+                Print("startup.first_frame.warm", warm.FirstFrameMilliseconds, "ms", FirstFrameBudgetMs);
+            return Math.Max(cold.PeakMegabytes, warm?.PeakMegabytes ?? 0);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Level load, the heaviest level's frame and the simulation's speed over every chapter level.</summary>
+    private static double LevelFigures()
+    {
+        var folder = ScratchFolder();
+        try
+        {
+            var levels = LevelBench.Measure(Enumerable.Range(LevelDefine.MinLevel, LevelDefine.MaxLevel), SecondsPerLevel, folder);
+            if (levels.Count == 0)
+            {
+                Note("level.load, frame.heaviest.p99 and sim.speedup not measured: no level reaches its ready state in this build");
+                return PeakMemory.OfThisProcess();
+            }
+
+            var heaviest = levels.MaxBy(l => l.FrameP99Milliseconds)!;
+            var speedUps = levels.Select(l => l.SpeedUp).Order().ToList();
+            Print("level.load", levels.Max(l => l.LoadMilliseconds), "ms", LevelLoadBudgetMs);
+            Print("level.load.mean", levels.Average(l => l.LoadMilliseconds), "ms", LevelLoadBudgetMs);
+            Print("frame.heaviest.p99", heaviest.FrameP99Milliseconds, "ms", HeaviestFrameBudgetMs);
+            Note($"frame.heaviest.p99 is level {heaviest.Level}, of {levels.Count} levels measured");
+            Print("sim.speedup", speedUps[speedUps.Count / 2], "x", SpeedUpBudget);
+            Print("sim.speedup.slowest", speedUps[0], "x", SpeedUpBudget);
+            return PeakMemory.OfThisProcess();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string ScratchFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kennelry-bench-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>Budgets are upper limits except for the speed-up, which is a lower one.</summary>
+    private static void Print(string name, double value, string unit, double? budget)
+    {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:F1} {unit}"));
+        if (budget is not { } limit)
+            return;
+        var within = unit == "x" ? value >= limit : value <= limit;
+        Note(string.Create(CultureInfo.InvariantCulture, $"{name} budget {(unit == "x" ? "at least" : "at most")} {limit:F0} {unit}: {(within ? "within" : "MISSED")}"));
+    }
+
+    private static void Note(string text) => Console.Error.WriteLine($"bench: {text}");
 }

@@ -13,11 +13,14 @@ public static class KennelryCommandLine
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"kennelry: {parse.Errors[0].Message}");
+            // A word the parser did not know says more than "command missing": name it first.
+            var error = parse.Errors.FirstOrDefault(e => parse.UnmatchedTokens.Any(t => e.Message.Contains(t, StringComparison.Ordinal))) ?? parse.Errors[0];
+            Console.Error.WriteLine($"kennelry: {error.Message}");
             return 2;
         }
 
-        return parse.Invoke();
+        // Exceptions go on to the crash guard, which writes the crash report.
+        return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
     private static RootCommand BuildRoot()

@@ -245,8 +245,11 @@ public sealed class PreferenceStore : IDisposable
             }
             catch (Exception e) when (e is SqliteException or IOException)
             {
-                // Whatever was read before the failure (a folder that is read-only but readable) stays.
+                // Whatever was read before the failure stays; a folder that is read-only but
+                // readable still gives the player the progress stored in it.
                 CloseConnection();
+                if (_entries.Count == 0)
+                    LoadFromCopy();
                 LogMemoryOnly($"it cannot be opened: {e.Message}");
                 return;
             }
@@ -374,6 +377,47 @@ public sealed class PreferenceStore : IDisposable
         _deleteAll = _connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM preferences";
         _deleteAll.Prepare();
+    }
+
+    /// <summary>
+    /// Reads the values from a copy of the file and its journal in the temporary folder: SQLite
+    /// cannot open a WAL file in a folder it may not write, and the journal may hold the latest commits.
+    /// </summary>
+    private void LoadFromCopy()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        var copyFolder = Path.Combine(Path.GetTempPath(), $"kennelry-prefs-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(copyFolder);
+            var copy = Path.Combine(copyFolder, FileName);
+            File.Copy(FilePath, copy);
+            if (File.Exists(FilePath + "-wal"))
+                File.Copy(FilePath + "-wal", copy + "-wal");
+            _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
+            _connection.Open();
+            if (SchemaProblem(out var hasTable) is null && hasTable)
+                LoadEntries();
+            Log.Warning($"Preference store {FilePath} read from a copy: {_entries.Count} values");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _entries.Clear();
+            Log.Warning($"Preference store {FilePath} cannot be read either: {e.Message}");
+        }
+        finally
+        {
+            CloseConnection();
+            try
+            {
+                Directory.Delete(copyFolder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Scratch copy {copyFolder} not removed: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Renames the broken file and its journal files aside (kept for a look later); false when that fails.</summary>

@@ -47,8 +47,6 @@ public sealed class GameInstaller
 
         ServiceTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         MenuTemplates.Register(runtime.Templates, SharedSoundClips.Library);
-        // The particle service is a project service, so its template is there for every scope built here.
-        EffectTemplates.Register(runtime.Templates);
         HudTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         ResultTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         var builder = new ScopeBuilder("project");

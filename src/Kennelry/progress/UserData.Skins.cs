@@ -41,7 +41,7 @@ public static partial class UserData
     /// <summary>The ID of the skin on trial; empty when no trial runs.</summary>
     public static string TriedSkin
     {
-        get => State.TriedSkin ??= Stored.ReadString(PlayerPrefKey.TRIED_SKIN, "");
+        get => State.TriedSkin ??= ReadTriedSkin();
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -103,6 +103,16 @@ public static partial class UserData
         progress.ID = Id;
         progress.Progress = value;
         Stored.WriteJson(PlayerPrefKey.PROGRESS_SKIN, progress);
+    }
+
+    // A trial of a skin the catalogue does not have cannot be worn; no trial runs instead.
+    private static string ReadTriedSkin()
+    {
+        var id = Stored.ReadString(PlayerPrefKey.TRIED_SKIN, "");
+        if (id.Length == 0 || FindSkin(id) is not null)
+            return id;
+        Stored.SetAside(PlayerPrefKey.TRIED_SKIN, id, "it names no catalogue skin");
+        return "";
     }
 
     private static DogSkinData? FindSkin(string id) => Catalogue.Find(skin => skin.ID == id);

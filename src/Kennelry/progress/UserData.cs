@@ -36,7 +36,7 @@ public static partial class UserData
 
     public static int Coin
     {
-        get => State.Coin ??= Stored.ReadInt(PlayerPrefKey.COIN, 0);
+        get => State.Coin ??= Stored.ReadInt(PlayerPrefKey.COIN, 0, ProblemOfCoins);
         set
         {
             Stored.Store.SetInt(PlayerPrefKey.COIN, value);
@@ -135,6 +135,9 @@ public static partial class UserData
     // The level manager loads this level straight away, so only a chapter level will do.
     private static string? ProblemOfLevel(int level) =>
         level is < LevelDefine.MinLevel or > LevelDefine.MaxLevel ? $"{level} is no chapter level" : null;
+
+    // Prices are compared with the balance; a negative one would make every skin unaffordable for good.
+    private static string? ProblemOfCoins(int coins) => coins < 0 ? $"{coins} coins is below 0" : null;
 
     private static string? ProblemOfPlayedLevels(Dictionary<int, LevelInfo> map)
     {

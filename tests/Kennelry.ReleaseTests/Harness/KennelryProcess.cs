@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Kennelry.ReleaseTests.Harness;
+
+/// <summary>The real `kennelry` executable of this build, started as players and CI start it.</summary>
+internal sealed class KennelryProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _stdout = new();
+    private readonly ConcurrentQueue<string> _stderr = new();
+
+    private KennelryProcess(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+                _stdout.Enqueue(e.Data);
+        };
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+                _stderr.Enqueue(e.Data);
+        };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "kennelry.dll");
+
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    public IReadOnlyList<string> Stdout => _stdout.ToArray();
+
+    public IReadOnlyList<string> Stderr => _stderr.ToArray();
+
+    public static KennelryProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        // A developer's own data folder must never be touched by a test.
+        start.Environment.Remove("KENNELRY_DATA_DIR");
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment)
+                start.Environment[name] = value;
+        }
+
+        return new KennelryProcess(Process.Start(start)!);
+    }
+
+    /// <summary>Runs to the end; a run that hangs past the guard is killed and fails the test.</summary>
+    public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? guard = null)
+    {
+        var list = args.ToList();
+        using var process = Start(list, environment);
+        if (!process.WaitForExit(guard ?? TimeSpan.FromMinutes(3)))
+        {
+            process.Kill();
+            throw new TimeoutException($"kennelry {string.Join(' ', list)} did not finish");
+        }
+
+        return new RunResult(process.ExitCode, process.Stdout, process.Stderr);
+    }
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+            return false;
+        // The asynchronous readers drain after exit.
+        _process.WaitForExit();
+        return true;
+    }
+
+    /// <summary>Waits until a line of standard error matches; false when the process ends first or the guard passes.</summary>
+    public bool WaitForStderr(Func<string, bool> match, TimeSpan guard)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < guard)
+        {
+            if (_stderr.Any(match))
+                return true;
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                return _stderr.Any(match);
+            }
+
+            Thread.Sleep(10);
+        }
+
+        return false;
+    }
+
+    /// <summary>SIGKILL: no finally block, no flush, no goodbye.</summary>
+    public void Kill()
+    {
+        if (_process.HasExited)
+            return;
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+}
