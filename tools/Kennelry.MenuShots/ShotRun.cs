@@ -16,6 +16,18 @@ internal static class ShotRun
         var scene = ShotScenes.All[name];
         var dataFolder = Path.Combine(Path.GetTempPath(), "kennelry-menushots-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
+        try
+        {
+            return Shoot(scene, name, file, size, dataFolder);
+        }
+        finally
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    private static int Shoot(ShotScene scene, string name, string file, (int Width, int Height) size, string dataFolder)
+    {
         using var runtime = new EngineRuntime(seed: 7);
         using var host = new WindowedHost(new WindowedHostOptions
         {

@@ -53,7 +53,7 @@ public sealed class GameBootstrap : IDisposable
 
         var lobby = new LobbySceneBuilder(platform, MenuSounds.From(SharedSoundClips.Library));
         GameScenes.Register(runtime.World, lobby.Build, GameSceneBuilder.Install(runtime, content));
-        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener, options.BindServices);
+        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);

@@ -37,7 +37,7 @@ public sealed class GameInstaller
     }
 
     /// <summary>Builds the project scope. Objects made here wake once the whole scope exists.</summary>
-    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null, Action<ScopeBuilder>? bindMore = null)
+    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null)
     {
         using var batch = runtime.World.BatchAwake();
         var root = new GameObject("ProjectContext");
@@ -88,8 +88,6 @@ public sealed class GameInstaller
         builder.Bind<ILevelOneNotifier>(scope => scope.Resolve<GameNotificationsManager>()!);
         builder.Bind<IToastNotice>(scope => new ToastNotice(scope.Resolve<NotificationText>()!));
         builder.BindInstance<IPointerUiState>(new PointerUiState());
-        // Services a host or a test adds to this run (stand-ins, fakes), before the popups that use them.
-        bindMore?.Invoke(builder);
         PreloadPopups(builder);
         var container = builder.Build();
         _gameContainer = container;

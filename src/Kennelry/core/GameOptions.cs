@@ -1,4 +1,3 @@
-using Kennelry.Engine.Injection;
 using Kennelry.Platform.Network;
 
 namespace Kennelry;
@@ -6,8 +5,7 @@ namespace Kennelry;
 /// <summary>
 /// How this run of the game is set up: where progress lives and how the stand-in services behave.
 /// A web page opener given here (the window's, which opens the system's browser) replaces the
-/// headless one, which only logs the address. <c>BindServices</c> adds services of this host or
-/// test (stand-ins, fakes) to the project scope before the popups that use them.
+/// headless one, which only logs the address.
 /// </summary>
 public sealed record GameOptions(
     string DataFolder,
@@ -18,5 +16,4 @@ public sealed record GameOptions(
     string? ContentRoot = null,
     bool DebugConsole = false,
     bool Windowed = false,
-    IWebPageOpener? WebPageOpener = null,
-    Action<ScopeBuilder>? BindServices = null);
+    IWebPageOpener? WebPageOpener = null);

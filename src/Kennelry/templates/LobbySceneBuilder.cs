@@ -69,11 +69,11 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         var title = MenuUi.Icon(root.Transform, "Title", "logo/kennelry_logo.svg", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(900f, 406f)).RectTransform;
         var dog = Dog(root.Transform, new Vector2(520f));
 
-        var play = MenuUi.Button(root.Transform, "Play", new Vector2(0.5f, 0.235f), Vector2.Zero, new Vector2(660f, 210f), MenuPalette.Green, MenuPalette.GreenLight, "Play", lobby.OnButtonPlay, "ui/play.svg", 96f);
+        var play = MenuUi.Button(root.Transform, "Play", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(660f, 210f), MenuPalette.Green, MenuPalette.GreenLight, "Play", lobby.OnButtonPlay, "ui/play.svg", 96f);
         if (play.GameObject.Transform.Find("Icon") is { } playIcon)
             playIcon.GameObject.AddComponent<ScaleAnimation>().Configure(0.6f, 1.12f);
-        var chapter = MenuUi.BlueButton(root.Transform, "Chapter", new Vector2(0.5f, 0.09f), new Vector2(-235f, 0f), new Vector2(430f, 170f), "Levels", lobby.OnButtonChapter, "ui/trophy.svg");
-        var shop = MenuUi.OrangeButton(root.Transform, "ShopSkin", new Vector2(0.5f, 0.09f), new Vector2(235f, 0f), new Vector2(430f, 170f), "Skins", lobby.OnButtonShopSkin, "ui/skin_hanger.svg");
+        var chapter = MenuUi.BlueButton(root.Transform, "Chapter", new Vector2(0.5f, 0.12f), new Vector2(-235f, 0f), new Vector2(430f, 170f), "Levels", lobby.OnButtonChapter, "ui/trophy.svg");
+        var shop = MenuUi.OrangeButton(root.Transform, "ShopSkin", new Vector2(0.5f, 0.12f), new Vector2(235f, 0f), new Vector2(430f, 170f), "Skins", lobby.OnButtonShopSkin, "ui/skin_hanger.svg");
 
         var gift = MenuUi.Button(root.Transform, "GetCoins", new Vector2(0f, 0.5f), new Vector2(30f, 40f), new Vector2(220f, 220f),
             MenuPalette.OrangeDeep, MenuPalette.Gold, "", lobby.OnButtonGetCoins);

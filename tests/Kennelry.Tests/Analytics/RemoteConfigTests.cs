@@ -1,3 +1,4 @@
+using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Scenes;
 
 namespace Kennelry.Tests.Analytics;
@@ -69,7 +70,8 @@ public sealed class RemoteConfigTests
         {
             using var game = new ServicesFixture(o => o with { RemoteConfigPath = file });
             var shown = 0;
-            void OnShown(PopupBase popup, bool visible) => shown += popup is PopupUpdate && visible ? 1 : 0;
+            // Other tests' runs show popups too, on their own threads.
+            void OnShown(PopupBase popup, bool visible) => shown += popup is PopupUpdate && visible && ReferenceEquals(EngineRuntime.Current, game.Runtime) ? 1 : 0;
             PopupBase.VisibilityChanged += OnShown;
             try
             {

@@ -181,12 +181,8 @@ public sealed class DogPortrait : Component
         node.SizeDelta = new Vector2(width, height);
         node.Transform.LocalRotation = rotation;
         node.Transform.LocalPosition = new Vector3(m.M31, m.M32, 0f);
-        part.Sprite = SpritePath(pose.Attachment.Path);
+        part.Sprite = UiSprites.FromContentPath(pose.Attachment.Path);
         var tint = Color.FromVector4(pose.Color);
         part.Color = Silhouette ? SilhouetteTint.WithAlpha(tint.A) : tint;
     }
-
-    // Skeleton parts name files under content/; UI sprites are named under content/art/.
-    private static string SpritePath(string contentPath) =>
-        contentPath.StartsWith("art/", StringComparison.Ordinal) ? contentPath["art/".Length..] : contentPath;
 }
