@@ -1,0 +1,262 @@
+using System.Numerics;
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
+using Kennelry.Engine.Physics;
+using Kennelry.Engine.Rendering;
+using Kennelry.Engine.Scenes;
+
+namespace Kennelry;
+
+/// <summary>
+/// Plays levels in the real game, headless, on the calling thread: one runtime and one started game
+/// for the playground's life, a fresh game scene for every attempt, the pointer driven like a
+/// player's finger. Nothing is shown; progress lives in a folder of its own that goes with it.
+/// </summary>
+public sealed class GameLevelPlayground : ILevelPlayground
+{
+    private const double FrameSeconds = HeadlessHost.FrameSeconds;
+
+    // Loading a level takes a few frames; a level that is not ready after this is broken.
+    private const int MaxFramesToStart = 600;
+
+    // Bees and countdown together stay well under this; past it the attempt is called off.
+    private const double MaxSecondsAfterLine = 90;
+
+    private const float ProbeSize = 0.2f;
+
+    private readonly string _dataFolder;
+    private readonly EngineRuntime _runtime;
+    private readonly ScriptedInputSource _input = new();
+    private readonly GameBootstrap _game;
+    private readonly Gameflow _gameflow;
+
+    public GameLevelPlayground(string? contentRoot = null)
+    {
+        _dataFolder = Path.Combine(Path.GetTempPath(), "kennelry-playground-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataFolder);
+        _runtime = new EngineRuntime(seed: 1);
+        _runtime.AddSystem(new InputSystem(_input));
+        _game = GameBootstrap.Start(_runtime, new GameOptions(_dataFolder, 1, Offline: true, AdsMode: "none", ContentRoot: contentRoot));
+        _gameflow = _game.Project.Resolve<Gameflow>() ?? throw new InvalidOperationException("the game has no game flow");
+        Frames(2);
+    }
+
+    public LevelGeometry? Scan(LevelRef level, out string problem)
+    {
+        if (!Start(level, 1, out problem))
+            return null;
+        var levelManager = GameObject.FindObjectOfType<LevelManager>()!;
+        var controller = levelManager.CurrentLevelController!;
+
+        var dogs = controller.ListDogs.Select(BoundsOf).ToList();
+        var hives = controller.ListBeeHives.Select(h => new Vector2(h.Position.X, h.Position.Y)).ToList();
+        var solids = new List<Bounds2D>();
+        var hazards = new List<Bounds2D>();
+        var line = GameObject.FindObjectOfType<LineManager>();
+        foreach (var collider in GameObject.FindObjectsOfType<Collider2D>())
+        {
+            if (line is not null && collider.GameObject == line.GameObject)
+                continue;
+            if (collider.GetComponentInParent<DogBehaviour>() is not null || collider.GetComponentInParent<BeeBehaviour>() is not null)
+                continue;
+            if (collider.GetComponentInParent<DamageableObj>() is not null)
+                hazards.Add(collider.Bounds);
+            else if (!collider.IsTrigger)
+                solids.Add(collider.Bounds);
+        }
+
+        return new LevelGeometry(dogs, hives, solids, hazards);
+    }
+
+    public bool CanDraw(IReadOnlyList<Vector2> points)
+    {
+        if (points.Count == 0 || Physics2D.BoxCast(points[0], new Vector2(ProbeSize), 0f, Vector2.Zero, 1000f))
+            return false;
+        for (var i = 1; i < points.Count; i++)
+        {
+            var step = points[i] - points[i - 1];
+            if (Physics2D.BoxCast(points[i - 1], new Vector2(ProbeSize), 0f, step, step.Length()))
+                return false;
+        }
+
+        return true;
+    }
+
+    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line)
+    {
+        if (!Start(level, seed, out var problem))
+            return new TrialOutcome(TrialEnding.NotStarted, 0, problem);
+        var lineManager = GameObject.FindObjectOfType<LineManager>()!;
+        var started = _runtime.Clock.GameTime;
+
+        var stroke = line ?? IdleStroke();
+        Drag(stroke);
+        if (lineManager.IsReady || lineManager.ListPointsCollider.Count < stroke.Count)
+            return new TrialOutcome(TrialEnding.LineRefused, _runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} of {stroke.Count} points drawn");
+        if (level.Mode == GamePlayMode.SleepMode)
+            WakeEveryDog();
+
+        while (_runtime.Clock.GameTime - started < MaxSecondsAfterLine)
+        {
+            Frames(1);
+            switch (_gameflow.CurrentGameState)
+            {
+                case Gameflow.GameState.Win:
+                    return new TrialOutcome(TrialEnding.Won, _runtime.Clock.GameTime - started);
+                case Gameflow.GameState.Lose:
+                    return new TrialOutcome(TrialEnding.Lost, _runtime.Clock.GameTime - started, DeathOf());
+            }
+        }
+
+        return new TrialOutcome(TrialEnding.TimedOut, _runtime.Clock.GameTime - started);
+    }
+
+    public void Dispose()
+    {
+        _runtime.MakeCurrent();
+        _runtime.Quit();
+        _game.Dispose();
+        _runtime.Dispose();
+        try
+        {
+            Directory.Delete(_dataFolder, recursive: true);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Playground folder {_dataFolder} not removed: {e.Message}");
+        }
+    }
+
+    // A fresh game scene with the level ready to draw on, the generator seeded for this attempt.
+    private bool Start(LevelRef level, int seed, out string problem)
+    {
+        problem = "";
+        _runtime.MakeCurrent();
+        ReleasePointer();
+        // No interstitial before the level and no skin-trial offer over it: neither is part of the puzzle.
+        UserData.EnterLevelCount = 0;
+        UserData.TriedSkin = UserData.CurrentSkin.ID;
+        UserData.RemainTrials = 1000;
+        _runtime.Random.Reseed(seed);
+        if (level.IsChapterLevel)
+        {
+            UserData.UnlockNewLevel(level.Number);
+            _gameflow.StartGame(level.Number);
+        }
+        else
+        {
+            UserData.SetSpecialModeLevel(level.Mode, level.Number);
+            _gameflow.StartSpecialMode(level.Mode, level.Number, false);
+        }
+
+        for (var frame = 0; frame < MaxFramesToStart; frame++)
+        {
+            Frames(1);
+            if (_gameflow.CurrentGameState == Gameflow.GameState.Start
+                && GameObject.FindObjectOfType<LevelManager>() is { CurrentLevelController: not null } manager
+                && manager.LevelIndex == level.Number - 1)
+            {
+                // One more frame so that every object of the level has started.
+                Frames(1);
+                return true;
+            }
+        }
+
+        problem = $"level {level} did not become ready to draw on";
+        foreach (var entry in Log.Recent().Reverse())
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                problem += $": {entry.Text}";
+                break;
+            }
+        }
+
+        return false;
+    }
+
+    // The pointer goes down on the first point and visits one point per frame, as a steady finger does.
+    private void Drag(IReadOnlyList<Vector2> points)
+    {
+        _input.PressPointer(ToScreen(points[0]));
+        Frames(1);
+        for (var i = 1; i < points.Count; i++)
+        {
+            _input.MovePointer(ToScreen(points[i]));
+            Frames(1);
+        }
+
+        ReleasePointer();
+        Frames(1);
+    }
+
+    private void WakeEveryDog()
+    {
+        var controller = GameObject.FindObjectOfType<LevelManager>()?.CurrentLevelController;
+        if (controller is null)
+            return;
+        foreach (var dog in controller.ListDogs.ToList())
+        {
+            var at = new Vector2(dog.Transform.Position.X, dog.Transform.Position.Y);
+            _input.PressPointer(ToScreen(BoundsOf(dog).Center));
+            Frames(1);
+            _input.ReleasePointer(ToScreen(at));
+            Frames(1);
+        }
+    }
+
+    // A stroke that shelters nobody: three points in the first free spot along the top of the stage.
+    private static List<Vector2> IdleStroke()
+    {
+        var stage = LevelGeometry.Stage;
+        for (var y = stage.Max.Y - 0.3f; y > stage.Min.Y; y -= 0.5f)
+        {
+            for (var x = stage.Min.X + 0.3f; x < stage.Max.X - 0.6f; x += 0.5f)
+            {
+                var stroke = new List<Vector2> { new(x, y), new(x + 0.2f, y), new(x + 0.4f, y) };
+                if (!Physics2D.OverlapBox(new Vector2(x + 0.2f, y), new Vector2(0.8f, 0.4f), 0f))
+                    return stroke;
+            }
+        }
+
+        return [new(stage.Min.X, stage.Max.Y), new(stage.Min.X + 0.2f, stage.Max.Y), new(stage.Min.X + 0.4f, stage.Max.Y)];
+    }
+
+    private string DeathOf()
+    {
+        var controller = GameObject.FindObjectOfType<LevelManager>()?.CurrentLevelController;
+        var dead = controller?.ListDogs.FirstOrDefault(d => d.CurrentDogState == DogBehaviour.DogState.Die);
+        if (dead is null)
+            return "";
+        return dead.CurrentNumHits >= (GameObject.FindObjectOfType<LevelManager>()?.DogDurationHits ?? int.MaxValue)
+            ? "stung"
+            : "hazard";
+    }
+
+    private void ReleasePointer()
+    {
+        if (_input.PointerHeld)
+            _input.ReleasePointer();
+    }
+
+    private static Vector2 ToScreen(Vector2 world) => Camera.Main?.WorldToScreen(world) ?? world;
+
+    private static Bounds2D BoundsOf(DogBehaviour dog)
+    {
+        var colliders = dog.GetComponentsInChildren<Collider2D>();
+        if (colliders.Count == 0)
+        {
+            var p = new Vector2(dog.Transform.Position.X, dog.Transform.Position.Y);
+            return new Bounds2D(p - new Vector2(0.3f), p + new Vector2(0.3f));
+        }
+
+        return colliders.Select(c => c.Bounds).Aggregate((a, b) => a.Encapsulate(b));
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            _runtime.Frame(FrameSeconds);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using Kennelry.Engine.Physics;
+
+namespace Kennelry;
+
+/// <summary>
+/// The shapes a player reaches for, laid around a level's dogs: domes over a dog or a group of
+/// dogs (full or opened on the side away from the hives), a chain of two domes for dogs far apart,
+/// and flat roofs that rest on the walls of a pit. Each comes in a few sizes; the solver plays them.
+/// </summary>
+public static class LineCandidateFactory
+{
+    /// <summary>Distance between two drawn points; above the line's sampling resolution of 0.1 m.</summary>
+    public const float PointSpacing = 0.2f;
+
+    /// <summary>The drawing probe is 0.2 m wide: a point this far above a surface does not touch it.</summary>
+    public const float Clearance = 0.16f;
+
+    private const float ClusterGap = 1.6f;
+
+    private static readonly float[] WidthMargins = [0.35f, 0.6f, 0.95f, 1.4f];
+    private static readonly float[] HeightMargins = [0.3f, 0.6f, 1.0f];
+    private static readonly float[] CentreShifts = [0f, -0.3f, 0.3f];
+
+    public static List<LineCandidate> For(LevelGeometry level)
+    {
+        var list = new List<LineCandidate>();
+        var clusters = level.DogClusters(ClusterGap);
+        if (clusters.Count == 0)
+            return list;
+
+        var all = clusters.Aggregate((a, b) => a.Encapsulate(b));
+        AddDomes(list, level, all, "dome");
+        if (clusters.Count == 2)
+            AddDomeChains(list, level, clusters.OrderBy(c => c.Center.X).ToList());
+        AddRoofs(list, level, all);
+
+        list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
+        list.Sort((a, b) => a.Length.CompareTo(b.Length));
+        return list;
+    }
+
+    private static void AddDomes(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs, string name)
+    {
+        var spans = SpansFor(level, dogs);
+        foreach (var wm in WidthMargins)
+        {
+            foreach (var hm in HeightMargins)
+            {
+                foreach (var shift in CentreShifts)
+                {
+                    foreach (var (from, to) in spans)
+                    {
+                        var arc = Arc(dogs, wm, hm, shift, from, to);
+                        list.Add(new LineCandidate(Describe(name, wm, hm, shift, from, to), arc));
+                    }
+                }
+            }
+        }
+    }
+
+    // Full domes always; a dome opened on the far side when every hive is on one side.
+    private static List<(float From, float To)> SpansFor(LevelGeometry level, Bounds2D dogs)
+    {
+        var spans = new List<(float, float)> { (180f, 0f), (200f, -20f) };
+        if (level.Hives.Count > 0 && level.Hives.All(h => h.X < dogs.Min.X))
+            spans.Add((200f, 50f));
+        if (level.Hives.Count > 0 && level.Hives.All(h => h.X > dogs.Max.X))
+            spans.Add((130f, -20f));
+        return spans;
+    }
+
+    private static List<Vector2> Arc(Bounds2D dogs, float widthMargin, float heightMargin, float shift, float fromDeg, float toDeg)
+    {
+        var centre = new Vector2(dogs.Center.X + shift, dogs.Min.Y + Clearance);
+        var rx = dogs.Extents.X + widthMargin + MathF.Abs(shift);
+        var ry = dogs.Size.Y + heightMargin;
+        return SampleEllipse(centre, rx, ry, fromDeg, toDeg);
+    }
+
+    private static List<Vector2> SampleEllipse(Vector2 centre, float rx, float ry, float fromDeg, float toDeg)
+    {
+        // Walk the arc in small angle steps and keep a point every PointSpacing metres.
+        var points = new List<Vector2>();
+        var from = fromDeg * MathF.PI / 180f;
+        var to = toDeg * MathF.PI / 180f;
+        var steps = 720;
+        var last = Vector2.Zero;
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = from + (to - from) * i / steps;
+            var p = centre + new Vector2(rx * MathF.Cos(a), ry * MathF.Sin(a));
+            if (points.Count == 0 || Vector2.Distance(last, p) >= PointSpacing || i == steps)
+            {
+                points.Add(p);
+                last = p;
+            }
+        }
+
+        return points;
+    }
+
+    private static void AddDomeChains(List<LineCandidate> list, LevelGeometry level, List<Bounds2D> pair)
+    {
+        foreach (var wm in WidthMargins.Take(3))
+        {
+            foreach (var hm in HeightMargins)
+            {
+                var left = Arc(pair[0], wm, hm, 0f, 180f, 0f);
+                var right = Arc(pair[1], wm, hm, 0f, 180f, 0f);
+                var bridge = Segment(left[^1], right[0]);
+                var points = left.Concat(bridge).Concat(right).ToList();
+                list.Add(new LineCandidate(Describe("domes", wm, hm, 0f, 180f, 0f), points));
+            }
+        }
+    }
+
+    // A flat line above the dogs from the nearest solid on the left to the nearest on the right.
+    private static void AddRoofs(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var hm in HeightMargins)
+        {
+            var y = dogs.Max.Y + hm;
+            var left = level.Solids.Where(s => s.Max.X <= dogs.Min.X + 0.05f && s.Max.Y >= y - 0.6f && s.Min.Y <= y).Select(s => s.Max.X).DefaultIfEmpty(float.NaN).Max();
+            var right = level.Solids.Where(s => s.Min.X >= dogs.Max.X - 0.05f && s.Max.Y >= y - 0.6f && s.Min.Y <= y).Select(s => s.Min.X).DefaultIfEmpty(float.NaN).Min();
+            if (float.IsNaN(left) || float.IsNaN(right))
+                continue;
+            foreach (var overlap in (float[])[0.4f, 0.8f])
+            {
+                var topLeft = level.SurfaceBelow(left - 0.05f, y + 2f);
+                var topRight = level.SurfaceBelow(right + 0.05f, y + 2f);
+                var roofY = MathF.Max(y, MathF.Max(topLeft, topRight) + Clearance);
+                var points = Segment(new Vector2(left - overlap, roofY), new Vector2(right + overlap, roofY));
+                points.Insert(0, new Vector2(left - overlap, roofY));
+                list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"roof h{hm:0.0} o{overlap:0.0}"), points));
+            }
+        }
+    }
+
+    /// <summary>Points after <paramref name="a"/> up to and including <paramref name="b"/>, PointSpacing apart.</summary>
+    private static List<Vector2> Segment(Vector2 a, Vector2 b)
+    {
+        var points = new List<Vector2>();
+        var count = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / PointSpacing));
+        for (var i = 1; i <= count; i++)
+            points.Add(Vector2.Lerp(a, b, (float)i / count));
+        return points;
+    }
+
+    private static string Describe(string shape, float widthMargin, float heightMargin, float shift, float from, float to) =>
+        string.Create(CultureInfo.InvariantCulture, $"{shape} w{widthMargin:0.00} h{heightMargin:0.0} s{shift:+0.0;-0.0;0} {from:0}..{to:0}");
+}
