@@ -1,5 +1,7 @@
 using Kennelry.Engine.Diagnostics;
+using System.Numerics;
 using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
 
 namespace Kennelry.App.Play;
 
@@ -33,7 +35,9 @@ public sealed class PlayRunner(PlayOptions options)
                 trace.Log(entry.Level == LogLevel.Error ? "error" : "warning", entry.Text);
         }
 
-        var input = new ScriptInput();
+        var pointer = new ScriptedInputSource();
+        runtime.AddSystem(new InputSystem(pointer));
+        var input = new ScriptInput(pointer);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
 
@@ -41,6 +45,8 @@ public sealed class PlayRunner(PlayOptions options)
         {
             trace.Event(id.ToString(), payload);
             player.OnEventPosted(id.ToString());
+            if (options.DrawHint && id == EventID.UpdateState && payload is Gameflow.GameState.Start)
+                runtime.Post(() => DrawHint(runtime, input));
             if (stopReason is null && until.Contains(id.ToString()))
                 stopReason = "until " + id;
         }
@@ -51,6 +57,7 @@ public sealed class PlayRunner(PlayOptions options)
         try
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
+            StartRequestedLevel(game);
             new HeadlessHost(runtime).Run(options.MaxSeconds, () => stopReason is not null || player.Failure is not null);
             if (player.Failure is not null)
             {
@@ -60,7 +67,7 @@ public sealed class PlayRunner(PlayOptions options)
 
             var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
             var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
-            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, 0, [.. UserData.UnlockedLevels]));
+            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]));
             runtime.Quit();
             return 0;
         }
@@ -70,6 +77,28 @@ public sealed class PlayRunner(PlayOptions options)
             Log.Written -= OnLog;
             trace.Dispose();
         }
+    }
+
+    private void StartRequestedLevel(GameBootstrap game)
+    {
+        var flow = game.Project.Resolve<Gameflow>();
+        if (flow is null)
+            return;
+        if (options.Level is { } level)
+            flow.StartGame(level);
+        else if (options.Special is { } special && Enum.TryParse<GamePlayMode>(special + "Mode", out var mode))
+            flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
+    }
+
+    // The level's own hint line, dragged as a player would at about 6 m/s.
+    private static void DrawHint(EngineRuntime runtime, ScriptInput input)
+    {
+        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
+            return;
+        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
+        var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
+        var seconds = Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0);
+        runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
     }
 
     private static TextWriter OpenTrace(string? path) => path switch

@@ -12,6 +12,10 @@ public sealed class PlayScript
 
     public static PlayScript Empty { get; } = new([]);
 
+    /// <summary>One drag through the points over the given seconds, starting at once.</summary>
+    public static PlayScript Drag(IReadOnlyList<Vector2> points, double seconds) =>
+        new([new ScriptStep(0, null, null, 0, points, seconds, null, null, null)]);
+
     public static PlayScript Parse(string json, Func<string, bool> isEventName)
     {
         JsonDocument doc;

@@ -1,9 +1,14 @@
 using System.Numerics;
+using Kennelry.Engine.Input;
+using Kennelry.Engine.Rendering;
 
 namespace Kennelry.App.Play;
 
-/// <summary>The pointer and keys a script drives, as the game's input will read them.</summary>
-public sealed class ScriptInput : IScriptInput
+/// <summary>
+/// The pointer and keys a script drives, fed into the engine's scripted input source. World points
+/// are turned into screen pixels through the game's main camera at the moment they are fed.
+/// </summary>
+public sealed class ScriptInput(ScriptedInputSource source) : IScriptInput
 {
     public Vector2 WorldPointer { get; private set; }
 
@@ -16,13 +21,18 @@ public sealed class ScriptInput : IScriptInput
     public void PointerWorld(Vector2 world, bool down)
     {
         WorldPointer = world;
-        PointerDown = down;
+        var screen = Camera.Main?.WorldToScreen(world) ?? world;
+        PointerScreen(screen, down);
     }
 
     public void PointerScreen(Vector2 screen, bool down)
     {
         ScreenPointer = screen;
         PointerDown = down;
+        if (down)
+            source.PressPointer(screen);
+        else
+            source.ReleasePointer(screen);
     }
 
     public bool TryLocate(string uiPath, out Vector2 screen, out string error)

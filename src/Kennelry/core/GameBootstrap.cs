@@ -44,7 +44,7 @@ public sealed class GameBootstrap : IDisposable
         if (runtime.GetSystem<AudioSystem>() is null)
             runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
 
-        GameScenes.Register(runtime.World, static _ => { }, static _ => { });
+        GameScenes.Register(runtime.World, static _ => { }, GameSceneBuilder.Install(runtime, content));
         var project = new GameInstaller().InstallBindings(runtime);
         SceneComposition.Attach(runtime, project);
         runtime.World.LoadScene(GameScenes.Lobby);

@@ -50,6 +50,8 @@ public sealed class GameInstaller
         // The level's state machine; it plays the end sounds through the sound service.
         builder.Bind(scope => FromTemplate<Gameflow>(scope, ServiceTemplates.GameflowPath));
         builder.Bind(scope => FromTemplate<SoundManager>(scope, ServiceTemplates.SoundManagerPath));
+        // Smoke and hearts outlive any one level: dogs and bees of every scene play them.
+        builder.Bind(scope => FromTemplate<ParticleManager>(scope, EffectTemplates.ParticleManagerPath));
         PreloadPopups(builder);
         var container = builder.Build();
         _gameContainer = container;

@@ -35,6 +35,12 @@ public static class SceneInstaller
     {
         _container?.Dispose();
         var builder = new ScopeBuilder(scene.Name, project);
+        BindFromScene<LevelManager>(builder, scene);
+        // The countdown knows the level manager by what it needs of it.
+        builder.Bind<ICountdownLevel>(scope => scope.Resolve<LevelManager>()!);
+        BindFromScene<LineManager>(builder, scene);
+        BindFromScene<BeeManager>(builder, scene);
+        BindFromScene<HintLine>(builder, scene);
         _container = builder.Build();
         return _container;
     }

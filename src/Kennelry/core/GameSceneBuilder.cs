@@ -1,0 +1,197 @@
+using System.Numerics;
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Physics;
+using Kennelry.Engine.Rendering;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Storage;
+
+namespace Kennelry;
+
+/// <summary>
+/// Builds the game scene: the camera fitted to the screen, the sky and hills, the level manager
+/// with the level catalogue, the line, the bees, the hint line and the countdown. Levels themselves
+/// come later, asynchronously, from their records.
+/// </summary>
+public static class GameSceneBuilder
+{
+    // Scene settings chosen by play on the first chapter (see content/levels/README.md).
+    public const int NumBees = 6;
+    public const int DogDurationHits = 3;
+    public const int CountDownTime = 10;
+
+    private const float LineEdgeRadius = 0.1f;
+
+    private static readonly Color LineColour = Color.FromHex("#3B2A20");
+    private static readonly Color ErrorColour = Color.FromHex("#E5484D");
+
+    /// <summary>Registers the play's templates and level loader on the runtime; returns the scene's builder.</summary>
+    public static Action<Scene> Install(EngineRuntime runtime, ContentAssets content)
+    {
+        var assets = GameplayAssets.For(content);
+        GameLayers.Configure();
+        ActorTemplates.Register(runtime.Templates, assets);
+        EffectTemplates.Register(runtime.Templates);
+        LevelObjectLoader.Register(runtime, assets);
+        return scene => Build(assets);
+    }
+
+    public static void Build(GameplayAssets assets)
+    {
+        BuildCamera();
+        BuildBackground();
+        BuildLevelManager(assets);
+        BuildLine(assets);
+        BuildBees(assets);
+        BuildHintLine();
+        new GameObject("Timer").AddComponent<Timer>();
+    }
+
+    private static void BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = 9.5f;
+        camera.BackgroundColor = Color.FromHex("#8FD3FF");
+        var fit = go.AddComponent<CheckingCamResolution>();
+        fit._camera = camera;
+        // The portrait reference first (it is also the fallback); taller screens follow the fit's own rule.
+        fit._aspectSettings = [new AspectSetting(1920, 1080, 9.5f), new AspectSetting(2048, 1536, 9.5f), new AspectSetting(1600, 1200, 9.5f)];
+    }
+
+    private static void BuildBackground()
+    {
+        var go = new GameObject("Background");
+        go.AddComponent<BackgroundRenderer>();
+
+        var hills = TemplateParts.Child(go, "Hills", new Vector2(0f, -4.4f), 5f);
+        var hillsArt = ArtSprites.Hills;
+        TemplateParts.Tiled(hills, new Sprite(hillsArt.ImagePath, hillsArt.Size, new Vector2(0.5f, 1f)), new Vector2(24f, hillsArt.Height), SortingOrders.Hills);
+
+        (Vector2 At, float Scale, float Speed)[] clouds = [(new(-3.2f, 6.6f), 1.1f, 0.12f), (new(2.6f, 4.9f), 0.8f, 0.08f), (new(6.5f, 7.6f), 0.9f, 0.1f)];
+        for (var i = 0; i < clouds.Length; i++)
+        {
+            var (at, scale, speed) = clouds[i];
+            var cloud = TemplateParts.Child(go, "Cloud" + i, at, 4f);
+            TemplateParts.Picture(cloud, new Sprite(ArtSprites.Cloud.ImagePath, ArtSprites.Cloud.Size * scale), SortingOrders.Hills + 1);
+            cloud.AddComponent<CloudDrift>().Speed = speed;
+        }
+    }
+
+    private static void BuildLevelManager(GameplayAssets assets)
+    {
+        var go = new GameObject("LevelManager");
+        var manager = go.AddComponent<LevelManager>();
+        manager.NumBees = NumBees;
+        manager.DogDurationHits = DogDurationHits;
+        manager.CountDownTime = CountDownTime;
+        manager._assets = assets;
+        try
+        {
+            var catalog = LevelDataCatalog.Load(assets.Content);
+            manager._listLevels = catalog.ChapterLevels;
+            manager._dicSpecialModeLevels = catalog.SpecialModeLevels;
+        }
+        catch (LevelDataFormatException e)
+        {
+            Log.Error($"The level catalogue is unusable, no level can start: {e.Message}");
+        }
+
+        var bubbles = EffectTemplates.BuildAcidBubbles(go.Transform);
+        manager._bubbleAcidPar = bubbles;
+
+        var editor = TemplateParts.Child(go, "LineEditor", Vector2.Zero);
+        var editorLine = editor.AddComponent<LineRenderer>();
+        editorLine.UseWorldSpace = false;
+        editorLine.Width = 0.12f;
+        editorLine.Color = Color.FromHex("#3A8DFF");
+        editorLine.SortingOrder = SortingOrders.HintLine;
+        manager._lineRendererEditor = editor.AddComponent<LineRendererEditor>();
+    }
+
+    private static void BuildLine(GameplayAssets assets)
+    {
+        var go = new GameObject("LineManager") { Layer = GameLayers.Line };
+        var body = TemplateParts.Body(go, RigidbodyType2D.Static, 1f);
+        body.CollisionDetection = CollisionDetectionMode2D.Continuous;
+        body.AngularDrag = 0.5f;
+        go.AddComponent<EdgeCollider2D>().Friction = 0.6f;
+
+        var line = go.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        // The stroke is exactly as thick as the body.
+        line.Width = LineEdgeRadius * 2f;
+        line.Color = LineColour;
+        line.SortingOrder = SortingOrders.Line;
+
+        var manager = go.AddComponent<LineManager>();
+        manager._edgeRadius = LineEdgeRadius;
+        manager._boxCastSize = LineEdgeRadius * 2f;
+        manager._lineStartSound = assets.Clips.Get(SoundClipNames.LineStart);
+        manager._lineEndSound = assets.Clips.Get(SoundClipNames.LineEnd);
+        manager.Line = line;
+        manager._normalMode = go.AddComponent<LineManager_NormalMode>();
+        manager._queenMode = go.AddComponent<LineManager_QueenMode>();
+        manager._loveMode = go.AddComponent<LineManager_LoveMode>();
+        manager._divingMode = go.AddComponent<LineManager_DivingMode>();
+        manager._sleepingMode = go.AddComponent<LineManager_SleepingMode>();
+        foreach (var mode in go.GetComponents<LineManagerMode>())
+            mode.Enabled = false;
+
+        var error = TemplateParts.Child(go, "ErrorLine", Vector2.Zero);
+        var errorLine = error.AddComponent<LineRenderer>();
+        errorLine.Width = 0.09f;
+        errorLine.Color = ErrorColour;
+        errorLine.Dashed = true;
+        errorLine.DashLength = 0.16f;
+        errorLine.GapLength = 0.11f;
+        errorLine.SortingOrder = SortingOrders.ErrorLine;
+        manager.ErrorLine = errorLine;
+
+        var trail = TemplateParts.Child(go, "ParLine", Vector2.Zero);
+        manager.parLine = BuildTrail(trail);
+    }
+
+    // A soft glow in the worn skin's colour laid along the stroke as it is drawn; it stays on the finished line.
+    private static ParticleSystem BuildTrail(GameObject go)
+    {
+        var trail = go.AddComponent<ParticleSystem>();
+        trail.PlayOnAwake = false;
+        trail.Looping = true;
+        trail.SimulationSpace = ParticleSimulationSpace.World;
+        trail.RateOverTime = 0f;
+        trail.RateOverDistance = 16f;
+        trail.MaxParticles = 900;
+        trail.StartSpeed = 0f;
+        trail.StartSize = new FloatRange(0.34f, 0.44f);
+        trail.StartLifetime = new FloatRange(1.4f, 1.8f);
+        trail.FadeOut = true;
+        trail.FadeOutFrom = 0.55f;
+        trail.EndSizeScale = 0.6f;
+        trail.Sprite = ArtSprites.Sparkle;
+        trail.SortingOrder = SortingOrders.LineGlow;
+        return trail;
+    }
+
+    private static void BuildBees(GameplayAssets assets)
+    {
+        var go = new GameObject("BeeManager");
+        var bees = go.AddComponent<BeeManager>();
+        bees._beeFlySound = assets.Clips.Get(SoundClipNames.BuzzLoop);
+        bees._beeStingSound = assets.Clips.Get(SoundClipNames.Sting);
+    }
+
+    private static void BuildHintLine()
+    {
+        var go = new GameObject("HintLine");
+        var line = go.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Width = 0.14f;
+        line.Color = Color.White.WithAlpha(0.8f);
+        line.Dashed = true;
+        line.DashLength = 0.22f;
+        line.GapLength = 0.14f;
+        line.SortingOrder = SortingOrders.HintLine;
+        go.AddComponent<HintLine>();
+    }
+}

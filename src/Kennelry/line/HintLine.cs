@@ -1,0 +1,37 @@
+using Kennelry.Engine.Rendering;
+using Kennelry.Engine.Scenes;
+
+namespace Kennelry;
+
+/// <summary>Draws the level's hint line on request. Listens to: OnSpawningBees and Retry (removes it).</summary>
+public sealed class HintLine : Component
+{
+    private const float HintDepth = -0.1f;
+
+    private LineRenderer? _hintLineRenderer;
+
+    public LineRenderer? Renderer => _hintLineRenderer;
+
+    public void ShowHintLine(LevelData levelData)
+    {
+        if (_hintLineRenderer is null)
+            return;
+        _hintLineRenderer.SetPositions(levelData.hintPoints);
+        Transform.Position = new System.Numerics.Vector3(levelData.centerPosition.X, levelData.centerPosition.Y, HintDepth);
+    }
+
+    public void HideHintLine(object? payload) => _hintLineRenderer?.SetPositions([]);
+
+    protected override void Start()
+    {
+        _hintLineRenderer = GetComponent<LineRenderer>();
+        this.RegisterListener(EventID.OnSpawningBees, HideHintLine);
+        this.RegisterListener(EventID.Retry, HideHintLine);
+    }
+
+    protected override void OnDestroy()
+    {
+        this.RemoveEvent(EventID.OnSpawningBees, HideHintLine);
+        this.RemoveEvent(EventID.Retry, HideHintLine);
+    }
+}

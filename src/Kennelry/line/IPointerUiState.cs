@@ -1,0 +1,11 @@
+namespace Kennelry;
+
+/// <summary>What the play needs to know from the interface before it takes a press as a press on the level.</summary>
+public interface IPointerUiState
+{
+    /// <summary>A popup is shown or an interface control is selected: the line cannot be drawn.</summary>
+    bool BlocksDrawing { get; }
+
+    /// <summary>The pointer is over an interface element (a press there is not a tap on the level).</summary>
+    bool IsPointerOverUi { get; }
+}

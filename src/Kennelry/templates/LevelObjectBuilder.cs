@@ -1,0 +1,41 @@
+using System.Numerics;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Scenes;
+
+namespace Kennelry;
+
+/// <summary>
+/// Builds a checked level object file on the main thread: a root carrying the level controller,
+/// one child per object in file order, then the links between them. Everything wakes together once
+/// the whole level exists, so no component sees a half-built level.
+/// </summary>
+public static class LevelObjectBuilder
+{
+    public const string RootName = "Level";
+
+    public static GameObject Build(LevelObjectFile file, Transform? parent, GameplayAssets assets)
+    {
+        using var batch = EngineRuntime.Require().World.BatchAwake();
+        var root = new GameObject(RootName, parent);
+        var level = root.AddComponent<LevelController>();
+        var context = new LevelBuildContext(assets, level);
+        var built = new List<(LevelObjectSpec Spec, GameObject Object)>(file.Objects.Count);
+        foreach (var spec in file.Objects)
+        {
+            var template = LevelTemplates.Get(spec.Template);
+            var obj = template.Build(context, spec);
+            obj.Name = spec.Name;
+            obj.Transform.SetParent(root.Transform, worldPositionStays: false);
+            obj.Transform.LocalPosition = new Vector3(spec.Position, obj.Transform.LocalPosition.Z);
+            obj.Transform.LocalRotation = spec.RotationDeg;
+            context.Name(spec.Name, obj);
+            built.Add((spec, obj));
+        }
+
+        foreach (var (spec, obj) in built)
+            LevelTemplates.Get(spec.Template).Link?.Invoke(context, spec, obj);
+        level._dogBehaviour = level._listDogs.Count > 0 ? level._listDogs[0] : null;
+        level._beeHive = level._listBeeHives.Count > 0 ? level._listBeeHives[0] : null;
+        return root;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Kennelry;
+
+/// <summary>Draw order of the level's pieces within the default sorting layer, back to front.</summary>
+public static class SortingOrders
+{
+    public const int Hills = -200;
+    public const int Water = -20;
+    public const int Terrain = 0;
+    public const int Props = 10;
+    public const int Hive = 20;
+    public const int HintLine = 25;
+    public const int LineGlow = 28;
+    public const int Dogs = 30;
+    public const int Line = 40;
+    public const int Bees = 50;
+    public const int WaterSurface = 60;
+    public const int ErrorLine = 70;
+}
