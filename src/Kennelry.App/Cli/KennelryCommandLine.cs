@@ -40,6 +40,7 @@ public static class KennelryCommandLine
         root.Add(BuildPlay());
         root.Add(BuildPrefs());
         root.Add(BenchCommand.Build());
+        root.Add(LevelsCommand.Build());
         return root;
     }
 

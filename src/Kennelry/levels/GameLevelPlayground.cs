@@ -215,7 +215,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
             for (var x = stage.Min.X + 0.3f; x < stage.Max.X - 0.6f; x += 0.5f)
             {
                 var stroke = new List<Vector2> { new(x, y), new(x + 0.2f, y), new(x + 0.4f, y) };
-                if (!Physics2D.OverlapBox(new Vector2(x + 0.2f, y), new Vector2(0.8f, 0.4f), 0f))
+                if (Physics2D.OverlapBox(new Vector2(x + 0.2f, y), new Vector2(0.8f, 0.4f), 0f) is null)
                     return stroke;
             }
         }
