@@ -41,6 +41,7 @@ public static class KennelryCommandLine
         root.Add(BuildPrefs());
         root.Add(BenchCommand.Build());
         root.Add(LevelsCommand.Build());
+        root.Add(EditCommand.Build());
         return root;
     }
 

@@ -18,6 +18,7 @@ public static class LevelsCommand
         var levels = new Command("levels", "Solve and verify the level set");
         levels.Add(BuildSolve());
         levels.Add(BuildVerify());
+        levels.Add(BuildPlay());
         return levels;
     }
 
@@ -83,6 +84,50 @@ public static class LevelsCommand
         return verify;
     }
 
+    // A few levels are searched at once so the workers stay busy while one level waits for its batch.
+    private const int LevelsAtOnce = 4;
+
+    private static Command BuildPlay()
+    {
+        var level = new Argument<string>("LEVEL") { Description = "The level to play: 12 or \"Diving 3\"" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random generator", DefaultValueFactory = _ => 1 };
+        var noLine = new Option<bool>("--no-line") { Description = "Play without the hint line (a stroke that shelters nobody)" };
+        var content = ContentOption();
+        var play = new Command("play", "Play a level once headless with its hint line and print what happened") { level, seed, noLine, content };
+        play.SetAction(result =>
+        {
+            if (!LevelRef.TryParse(result.GetValue(level), out var which))
+            {
+                Console.Error.WriteLine($"kennelry levels play: \"{result.GetValue(level)}\" is not a level");
+                return 2;
+            }
+
+            QuietLog();
+            var root = ContentRoot(result.GetValue(content), false)!;
+            var data = new LevelSetSource(new ContentAssets(root)).Read(which, out var problem);
+            if (data is null)
+            {
+                Console.Error.WriteLine($"kennelry levels play: {problem}");
+                return 2;
+            }
+
+            var hint = data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
+            var made = Stopwatch.StartNew();
+            using (new GameLevelPlayground(root))
+                Console.WriteLine($"first playground {made.ElapsedMilliseconds} ms");
+            made.Restart();
+            using var playground = new GameLevelPlayground(root);
+            Console.WriteLine($"second playground {made.ElapsedMilliseconds} ms");
+            void OnPosted(EventID id, object? payload) => Console.WriteLine($"  {id} {payload}");
+            EventManager.Posted += OnPosted;
+            var outcome = playground.Play(which, result.GetValue(seed), result.GetValue(noLine) ? null : hint);
+            EventManager.Posted -= OnPosted;
+            Console.WriteLine($"level {which}, seed {result.GetValue(seed)}: {outcome}");
+            return outcome.Won ? 0 : 1;
+        });
+        return play;
+    }
+
     private static int Solve(List<LevelRef> levels, int seeds, bool write, string contentRoot, int jobs)
     {
         QuietLog();
@@ -90,34 +135,44 @@ public static class LevelsCommand
         using var pool = new PlaygroundPool(() => new GameLevelPlayground(contentRoot), jobs);
         var solver = new LevelSolver(pool);
         var failed = 0;
-        foreach (var level in levels)
+        var output = new object();
+        void Say(string line)
+        {
+            lock (output)
+                Console.WriteLine(line);
+        }
+
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, level =>
         {
             var clock = Stopwatch.StartNew();
-            var result = solver.Solve(level, seeds, Console.WriteLine);
+            var result = solver.Solve(level, seeds, Say);
             if (!result.Solved)
             {
-                failed++;
-                Console.WriteLine($"level {level}: not solved: {result.Problem} ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)");
-                continue;
+                Interlocked.Increment(ref failed);
+                Say($"level {level}: not solved: {result.Problem} ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)");
+                return;
             }
 
             var line = result.Line!;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            Say(string.Create(CultureInfo.InvariantCulture,
                 $"level {level}: solved by {line.Shape}, {line.Length:0.00} m, {line.Points.Count} points ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)"));
             if (!write)
-                continue;
-            var path = source.PathOf(level, out var problem);
+                return;
+            string? path;
+            string problem;
+            lock (source)
+                path = source.PathOf(level, out problem);
             if (path is null)
             {
-                failed++;
-                Console.WriteLine($"level {level}: not written: {problem}");
-                continue;
+                Interlocked.Increment(ref failed);
+                Say($"level {level}: not written: {problem}");
+                return;
             }
 
             var file = LevelRecordWriter.FileOf(contentRoot, path);
             LevelRecordWriter.WriteHint(file, line.Points);
-            Console.WriteLine($"level {level}: hint written to {file}");
-        }
+            Say($"level {level}: hint written to {file}");
+        });
 
         return failed == 0 ? 0 : 1;
     }
@@ -131,6 +186,7 @@ public static class LevelsCommand
         var checks = new LevelVerifier(source, pool).Verify(levels, seeds, check => Console.WriteLine(check));
         var passed = checks.Count(c => c.Passed);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels on {seeds} seeds with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gc2 {GC.CollectionCount(2)} pause {GC.GetTotalPauseDuration().TotalSeconds:0.00} s"));
         Console.WriteLine($"{passed} passed, {checks.Count - passed} failed");
         return passed == checks.Count ? 0 : 1;
     }

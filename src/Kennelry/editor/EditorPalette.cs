@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Input;
 
 namespace Kennelry;
 
@@ -7,24 +8,37 @@ public static class EditorPalette
 {
     public static IReadOnlyList<EditorPaletteEntry> Entries { get; } =
     [
-        new("1", LevelTemplates.Dog, null),
-        new("2", LevelTemplates.BeeHive, null),
-        new("3", LevelTemplates.Ground, new Vector2(4f, 1.5f)),
-        new("4", LevelTemplates.Wall, new Vector2(0.6f, 2f)),
-        new("5", LevelTemplates.Platform, new Vector2(2f, 0.3f)),
-        new("6", LevelTemplates.Spines, new Vector2(1.5f, 0.45f)),
-        new("7", LevelTemplates.Acid, new Vector2(2f, 0.8f)),
-        new("8", LevelTemplates.SpikedBall, new Vector2(0.8f, 0.8f)),
-        new("9", LevelTemplates.Crate, new Vector2(0.75f, 0.75f)),
-        new("Q", LevelTemplates.Rock, new Vector2(0.8f, 0.8f)),
-        new("W", LevelTemplates.Anvil, new Vector2(0.8f, 0.6f)),
-        new("E", LevelTemplates.Plank, new Vector2(2.5f, 0.2f)),
-        new("N", LevelTemplates.Nail, null, LevelTemplates.Plank, "wood"),
-        new("B", LevelTemplates.Balloon, null, LevelTemplates.Dog, "dog"),
-        new("F", LevelTemplates.Fan, new Vector2(4f, 1.4f)),
-        new("U", LevelTemplates.Water, new Vector2(3f, 1.5f)),
+        new(Key.Digit1, LevelTemplates.Dog, null),
+        new(Key.Digit2, LevelTemplates.BeeHive, null),
+        new(Key.Digit3, LevelTemplates.Ground, new Vector2(4f, 1.5f)),
+        new(Key.Digit4, LevelTemplates.Wall, new Vector2(0.6f, 2f)),
+        new(Key.Digit5, LevelTemplates.Platform, new Vector2(2f, 0.3f)),
+        new(Key.Digit6, LevelTemplates.Spines, new Vector2(1.5f, 0.45f)),
+        new(Key.Digit7, LevelTemplates.Acid, new Vector2(2f, 0.8f)),
+        new(Key.Digit8, LevelTemplates.SpikedBall, new Vector2(0.8f, 0.8f)),
+        new(Key.Digit9, LevelTemplates.Crate, new Vector2(0.75f, 0.75f)),
+        new(Key.Q, LevelTemplates.Rock, new Vector2(0.8f, 0.8f)),
+        new(Key.W, LevelTemplates.Anvil, new Vector2(0.8f, 0.6f)),
+        new(Key.E, LevelTemplates.Plank, new Vector2(2.5f, 0.2f)),
+        new(Key.N, LevelTemplates.Nail, null, LevelTemplates.Plank, "wood"),
+        new(Key.B, LevelTemplates.Balloon, null, LevelTemplates.Dog, "dog"),
+        new(Key.F, LevelTemplates.Fan, new Vector2(4f, 1.4f)),
+        new(Key.U, LevelTemplates.Water, new Vector2(3f, 1.5f)),
     ];
 
-    public static EditorPaletteEntry? ForKey(string key) =>
-        Entries.FirstOrDefault(e => string.Equals(e.Key, key, StringComparison.OrdinalIgnoreCase));
+    /// <summary>The entry whose key went down this frame, if any.</summary>
+    public static EditorPaletteEntry? Pressed()
+    {
+        foreach (var entry in Entries)
+        {
+            if (Input.GetKeyDown(entry.Key))
+                return entry;
+        }
+
+        return null;
+    }
+
+    public static string Help => string.Join(", ", Entries.Select(e => $"{KeyName(e.Key)} {e.Template}"));
+
+    private static string KeyName(Key key) => key.ToString().Replace("Digit", "", StringComparison.Ordinal);
 }

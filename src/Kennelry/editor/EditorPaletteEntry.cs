@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Kennelry.Engine.Input;
 
 namespace Kennelry;
 
@@ -8,7 +9,7 @@ namespace Kennelry;
 /// starts with. Objects that must point at another (a nail at a plank, a balloon at a dog) point at
 /// the nearest one of that kind.
 /// </summary>
-public sealed record EditorPaletteEntry(string Key, string Template, Vector2? Size, string? NeedsTemplate = null, string? NeedsSetting = null)
+public sealed record EditorPaletteEntry(Key Key, string Template, Vector2? Size, string? NeedsTemplate = null, string? NeedsSetting = null)
 {
     /// <summary>The starting settings; null when the object needs another that the level does not have.</summary>
     public JsonObject? SettingsFor(LevelDocument document, Vector2 position)

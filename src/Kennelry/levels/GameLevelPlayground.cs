@@ -9,9 +9,10 @@ using Kennelry.Engine.Scenes;
 namespace Kennelry;
 
 /// <summary>
-/// Plays levels in the real game, headless, on the calling thread: one runtime and one started game
-/// for the playground's life, a fresh game scene for every attempt, the pointer driven like a
-/// player's finger. Nothing is shown; progress lives in a folder of its own that goes with it.
+/// Plays levels in the real game, headless, on the calling thread: every attempt gets a runtime and a
+/// started game of its own (a few milliseconds), so no attempt depends on the ones before it; the
+/// pointer is driven like a player's finger. Nothing is shown; progress lives in a folder that goes
+/// with the attempt.
 /// </summary>
 public sealed class GameLevelPlayground : ILevelPlayground
 {
@@ -25,22 +26,23 @@ public sealed class GameLevelPlayground : ILevelPlayground
 
     private const float ProbeSize = 0.2f;
 
-    private readonly string _dataFolder;
-    private readonly EngineRuntime _runtime;
-    private readonly ScriptedInputSource _input = new();
-    private readonly GameBootstrap _game;
-    private readonly Gameflow _gameflow;
+    private readonly string _folder;
+    private readonly string? _contentRoot;
+    private int _plays;
+    private string _dataFolder = "";
+    private EngineRuntime? _runtime;
+    private ScriptedInputSource _input = new();
+    private GameBootstrap? _game;
+    private Gameflow _gameflow = null!;
 
     public GameLevelPlayground(string? contentRoot = null)
     {
-        _dataFolder = Path.Combine(Path.GetTempPath(), "kennelry-playground-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataFolder);
-        _runtime = new EngineRuntime(seed: 1);
-        _runtime.AddSystem(new InputSystem(_input));
-        _game = GameBootstrap.Start(_runtime, new GameOptions(_dataFolder, 1, Offline: true, AdsMode: "none", ContentRoot: contentRoot));
-        _gameflow = _game.Project.Resolve<Gameflow>() ?? throw new InvalidOperationException("the game has no game flow");
-        Frames(2);
+        _contentRoot = contentRoot;
+        _folder = Path.Combine(Path.GetTempPath(), "kennelry-playground-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
     }
+
+    private EngineRuntime Runtime => _runtime!;
 
     public LevelGeometry? Scan(LevelRef level, out string problem)
     {
@@ -88,43 +90,72 @@ public sealed class GameLevelPlayground : ILevelPlayground
         if (!Start(level, seed, out var problem))
             return new TrialOutcome(TrialEnding.NotStarted, 0, problem);
         var lineManager = GameObject.FindObjectOfType<LineManager>()!;
-        var started = _runtime.Clock.GameTime;
+        var started = Runtime.Clock.GameTime;
 
         var stroke = line ?? IdleStroke();
         Drag(stroke);
         if (lineManager.IsReady || lineManager.ListPointsCollider.Count < stroke.Count)
-            return new TrialOutcome(TrialEnding.LineRefused, _runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} of {stroke.Count} points drawn");
+            return new TrialOutcome(TrialEnding.LineRefused, Runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} of {stroke.Count} points drawn");
         if (level.Mode == GamePlayMode.SleepMode)
             WakeEveryDog();
 
-        while (_runtime.Clock.GameTime - started < MaxSecondsAfterLine)
+        while (Runtime.Clock.GameTime - started < MaxSecondsAfterLine)
         {
             Frames(1);
             switch (_gameflow.CurrentGameState)
             {
                 case Gameflow.GameState.Win:
-                    return new TrialOutcome(TrialEnding.Won, _runtime.Clock.GameTime - started);
+                    return new TrialOutcome(TrialEnding.Won, Runtime.Clock.GameTime - started);
                 case Gameflow.GameState.Lose:
-                    return new TrialOutcome(TrialEnding.Lost, _runtime.Clock.GameTime - started, DeathOf());
+                    return new TrialOutcome(TrialEnding.Lost, Runtime.Clock.GameTime - started, DeathOf());
             }
         }
 
-        return new TrialOutcome(TrialEnding.TimedOut, _runtime.Clock.GameTime - started);
+        return new TrialOutcome(TrialEnding.TimedOut, Runtime.Clock.GameTime - started);
     }
 
     public void Dispose()
     {
+        EndGame();
+        Remove(_folder);
+    }
+
+    private void NewGame()
+    {
+        EndGame();
+        _dataFolder = Path.Combine(_folder, (++_plays).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(_dataFolder);
+        _runtime = new EngineRuntime(seed: 1);
+        _input = new ScriptedInputSource();
+        _runtime.AddSystem(new InputSystem(_input));
+        _game = GameBootstrap.Start(_runtime, new GameOptions(_dataFolder, 1, Offline: true, AdsMode: "none", ContentRoot: _contentRoot));
+        _gameflow = _game.Project.Resolve<Gameflow>() ?? throw new InvalidOperationException("the game has no game flow");
+        Frames(1);
+    }
+
+    private void EndGame()
+    {
+        if (_runtime is null)
+            return;
         _runtime.MakeCurrent();
         _runtime.Quit();
-        _game.Dispose();
+        _game?.Dispose();
         _runtime.Dispose();
+        _runtime = null;
+        _game = null;
+        Remove(_dataFolder);
+    }
+
+    private static void Remove(string folder)
+    {
         try
         {
-            Directory.Delete(_dataFolder, recursive: true);
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Playground folder {_dataFolder} not removed: {e.Message}");
+            Log.Warning($"Playground folder {folder} not removed: {e.Message}");
         }
     }
 
@@ -132,13 +163,12 @@ public sealed class GameLevelPlayground : ILevelPlayground
     private bool Start(LevelRef level, int seed, out string problem)
     {
         problem = "";
-        _runtime.MakeCurrent();
-        ReleasePointer();
+        NewGame();
         // No interstitial before the level and no skin-trial offer over it: neither is part of the puzzle.
         UserData.EnterLevelCount = 0;
         UserData.TriedSkin = UserData.CurrentSkin.ID;
         UserData.RemainTrials = 1000;
-        _runtime.Random.Reseed(seed);
+        Runtime.Random.Reseed(seed);
         if (level.IsChapterLevel)
         {
             UserData.UnlockNewLevel(level.Number);
@@ -234,11 +264,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
             : "hazard";
     }
 
-    private void ReleasePointer()
-    {
-        if (_input.PointerHeld)
-            _input.ReleasePointer();
-    }
+    private void ReleasePointer() => _input.ReleasePointer();
 
     private static Vector2 ToScreen(Vector2 world) => Camera.Main?.WorldToScreen(world) ?? world;
 
@@ -257,6 +283,6 @@ public sealed class GameLevelPlayground : ILevelPlayground
     private void Frames(int count)
     {
         for (var i = 0; i < count; i++)
-            _runtime.Frame(FrameSeconds);
+            Runtime.Frame(FrameSeconds);
     }
 }

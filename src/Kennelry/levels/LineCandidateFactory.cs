@@ -35,6 +35,8 @@ public static class LineCandidateFactory
         if (clusters.Count == 2)
             AddDomeChains(list, level, clusters.OrderBy(c => c.Center.X).ToList());
         AddRoofs(list, level, all);
+        AddLeanTos(list, level, all);
+        AddHoods(list, level, all);
 
         list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
         list.Sort((a, b) => a.Length.CompareTo(b.Length));
@@ -134,6 +136,57 @@ public static class LineCandidateFactory
                 var points = Segment(new Vector2(left - overlap, roofY), new Vector2(right + overlap, roofY));
                 points.Insert(0, new Vector2(left - overlap, roofY));
                 list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"roof h{hm:0.0} o{overlap:0.0}"), points));
+            }
+        }
+    }
+
+    // A quarter dome from the face of a wall beside the dogs down to the floor on their other side.
+    private static void AddLeanTos(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var wall in level.Solids)
+        {
+            if (wall.Max.Y < dogs.Max.Y + 0.3f || wall.Min.Y > dogs.Min.Y + 0.2f)
+                continue;
+            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 1.2f;
+            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 1.2f;
+            if (!onLeft && !onRight)
+                continue;
+            var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
+            var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
+            foreach (var wm in WidthMargins.Take(3))
+            {
+                foreach (var hm in HeightMargins)
+                {
+                    var top = MathF.Min(dogs.Size.Y + hm, wall.Max.Y - dogs.Min.Y - Clearance);
+                    if (top < dogs.Size.Y + 0.15f)
+                        continue;
+                    var centre = new Vector2(face, dogs.Min.Y + Clearance);
+                    var arc = onLeft
+                        ? SampleEllipse(centre, reach + wm, top, 90f, -10f)
+                        : SampleEllipse(centre, reach + wm, top, 90f, 190f);
+                    list.Add(new LineCandidate(Describe("lean-to", wm, hm, 0f, 90f, onLeft ? -10f : 190f), arc));
+                }
+            }
+        }
+    }
+
+    // A dome that wraps round the top of the narrow thing the dogs stand on, its feet below its edge.
+    private static void AddHoods(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        var under = level.Solids.Where(s => MathF.Abs(s.Max.Y - dogs.Min.Y) < 0.15f && s.Max.X > dogs.Min.X && s.Min.X < dogs.Max.X).ToList();
+        if (under.Count != 1 || under[0].Size.X > dogs.Size.X + 2.6f)
+            return;
+        var stand = under[0];
+        var span = new Bounds2D(new Vector2(MathF.Min(stand.Min.X, dogs.Min.X), dogs.Min.Y), new Vector2(MathF.Max(stand.Max.X, dogs.Max.X), dogs.Max.Y));
+        foreach (var wm in (float[])[0.3f, 0.5f, 0.8f])
+        {
+            foreach (var hm in HeightMargins)
+            {
+                foreach (var (from, to) in ((float, float)[])[(225f, -45f), (245f, -65f)])
+                {
+                    var arc = Arc(span, wm, hm, 0f, from, to);
+                    list.Add(new LineCandidate(Describe("hood", wm, hm, 0f, from, to), arc));
+                }
             }
         }
     }
