@@ -19,6 +19,7 @@ public static class LevelsCommand
         levels.Add(BuildSolve());
         levels.Add(BuildVerify());
         levels.Add(BuildPlay());
+        levels.Add(BuildWorker());
         return levels;
     }
 
@@ -112,12 +113,7 @@ public static class LevelsCommand
             }
 
             var hint = data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
-            var made = Stopwatch.StartNew();
-            using (new GameLevelPlayground(root))
-                Console.WriteLine($"first playground {made.ElapsedMilliseconds} ms");
-            made.Restart();
             using var playground = new GameLevelPlayground(root);
-            Console.WriteLine($"second playground {made.ElapsedMilliseconds} ms");
             void OnPosted(EventID id, object? payload) => Console.WriteLine($"  {id} {payload}");
             EventManager.Posted += OnPosted;
             var outcome = playground.Play(which, result.GetValue(seed), result.GetValue(noLine) ? null : hint);
@@ -128,11 +124,41 @@ public static class LevelsCommand
         return play;
     }
 
+    // The solver's and verifier's workers: this executable again, answering playground requests.
+    private static Command BuildWorker()
+    {
+        var content = ContentOption();
+        var worker = new Command("worker", "Serve playground requests on standard input (used by solve and verify)") { content };
+        worker.Hidden = true;
+        worker.SetAction(result =>
+        {
+            QuietLog();
+            var protocol = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
+            // Only replies go to standard output; anything else the game prints goes to standard error.
+            Console.SetOut(Console.Error);
+            using var playground = new GameLevelPlayground(ContentRoot(result.GetValue(content), false));
+            PlaygroundWorker.Serve(playground, Console.In, protocol);
+            return 0;
+        });
+        return worker;
+    }
+
+    private static PlaygroundPool NewPool(string contentRoot, int jobs)
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var arguments = new List<string>();
+        // Run as `dotnet kennelry.dll`, the worker needs the assembly named; as the apphost it does not.
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            arguments.Add(Path.Combine(AppContext.BaseDirectory, "kennelry.dll"));
+        arguments.AddRange(["levels", "worker", "--content", contentRoot]);
+        return new PlaygroundPool(() => new ProcessPlayground(host, arguments), jobs);
+    }
+
     private static int Solve(List<LevelRef> levels, int seeds, bool write, string contentRoot, int jobs)
     {
         QuietLog();
         var source = new LevelSetSource(new ContentAssets(contentRoot));
-        using var pool = new PlaygroundPool(() => new GameLevelPlayground(contentRoot), jobs);
+        using var pool = NewPool(contentRoot, jobs);
         var solver = new LevelSolver(pool);
         var failed = 0;
         var output = new object();
@@ -182,11 +208,10 @@ public static class LevelsCommand
         QuietLog();
         var clock = Stopwatch.StartNew();
         var source = new LevelSetSource(new ContentAssets(contentRoot));
-        using var pool = new PlaygroundPool(() => new GameLevelPlayground(contentRoot), jobs);
+        using var pool = NewPool(contentRoot, jobs);
         var checks = new LevelVerifier(source, pool).Verify(levels, seeds, check => Console.WriteLine(check));
         var passed = checks.Count(c => c.Passed);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels on {seeds} seeds with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gc2 {GC.CollectionCount(2)} pause {GC.GetTotalPauseDuration().TotalSeconds:0.00} s"));
         Console.WriteLine($"{passed} passed, {checks.Count - passed} failed");
         return passed == checks.Count ? 0 : 1;
     }

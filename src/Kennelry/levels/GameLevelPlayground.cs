@@ -68,7 +68,33 @@ public sealed class GameLevelPlayground : ILevelPlayground
                 solids.Add(collider.Bounds);
         }
 
-        return new LevelGeometry(dogs, hives, solids, hazards);
+        return new LevelGeometry(dogs, hives, solids, hazards, SurfaceColumns());
+    }
+
+    // Down each column of the stage, every place where free space meets something solid below it
+    // (floors, ledges, slopes, spikes), highest first; triggers such as water and acid do not count.
+    private static List<float[]> SurfaceColumns()
+    {
+        const float step = 0.05f;
+        var stage = LevelGeometry.Stage;
+        var columns = new List<float[]>();
+        for (var x = stage.Min.X; x <= stage.Max.X + 1e-3f; x += LevelGeometry.ColumnStep)
+        {
+            var tops = new List<float>();
+            var wasFree = true;
+            for (var y = stage.Max.Y; y >= stage.Min.Y - 1f; y -= step)
+            {
+                var hit = Physics2D.OverlapPoint(new Vector2(x, y), queryTriggers: false);
+                var solid = hit is not null && hit.GetComponentInParent<DogBehaviour>() is null && hit.GetComponentInParent<BeeBehaviour>() is null;
+                if (solid && wasFree)
+                    tops.Add(y + step * 0.5f);
+                wasFree = !solid;
+            }
+
+            columns.Add([.. tops]);
+        }
+
+        return columns;
     }
 
     public bool CanDraw(IReadOnlyList<Vector2> points)

@@ -7,5 +7,5 @@ public sealed record LevelCheck(LevelRef Level, IReadOnlyList<string> Problems, 
 
     public override string ToString() => Passed
         ? $"ok   {Level,-9} {Summary}"
-        : $"FAIL {Level,-9} {string.Join("; ", Problems)}";
+        : $"FAIL {Level,-9} {string.Join("; ", Problems.Order(StringComparer.Ordinal))}";
 }

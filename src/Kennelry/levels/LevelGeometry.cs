@@ -12,14 +12,30 @@ public sealed record LevelGeometry(
     IReadOnlyList<Bounds2D> Dogs,
     IReadOnlyList<Vector2> Hives,
     IReadOnlyList<Bounds2D> Solids,
-    IReadOnlyList<Bounds2D> Hazards)
+    IReadOnlyList<Bounds2D> Hazards,
+    IReadOnlyList<float[]>? SurfaceColumns = null)
 {
+    /// <summary>Columns of <see cref="SurfaceColumns"/> are this far apart, the first at the stage's left edge.</summary>
+    public const float ColumnStep = 0.1f;
+
     /// <summary>The stage a line may be drawn on: what every window shape shows.</summary>
     public static Bounds2D Stage { get; } = new(new Vector2(-4.3f, -8f), new Vector2(4.3f, 7.5f));
 
     /// <summary>The top of the highest solid under <paramref name="x"/> that lies below <paramref name="fromY"/>, or the stage's floor.</summary>
     public float SurfaceBelow(float x, float fromY)
     {
+        if (SurfaceColumns is { Count: > 0 } columns)
+        {
+            var column = columns[Math.Clamp((int)MathF.Round((x - Stage.Min.X) / ColumnStep), 0, columns.Count - 1)];
+            foreach (var top in column)
+            {
+                if (top <= fromY + 0.05f)
+                    return top;
+            }
+
+            return Stage.Min.Y;
+        }
+
         var best = Stage.Min.Y;
         foreach (var solid in Solids)
         {

@@ -6,8 +6,8 @@ using System.Text.Json.Nodes;
 namespace Kennelry;
 
 /// <summary>
-/// Writes a proven line into a level record file as its hint: the centre, the points relative to
-/// it, the length and the star values from that length. Every other field of the record is kept
+/// Writes a proven line into a level record file as its hint: the points (about the world's origin),
+/// the length and the star values from that length. Every other field of the record is kept
 /// as it was.
 /// </summary>
 public static class LevelRecordWriter
@@ -29,18 +29,24 @@ public static class LevelRecordWriter
         File.WriteAllText(file, root.ToJsonString(Indented) + Environment.NewLine);
     }
 
+    /// <summary>
+    /// The line exactly as the game will read it back from the record (centre plus rounded relative
+    /// points, in single precision). A line is proven in this form: the physics is chaotic enough that
+    /// a tenth of a millimetre decides some attempts.
+    /// </summary>
+    public static List<Vector2> AsStored(IReadOnlyList<Vector2> worldPoints)
+    {
+        var (centre, relative) = Split(worldPoints);
+        return relative.Select(p => new Vector2(centre.X + p.X, centre.Y + p.Y)).ToList();
+    }
+
     /// <summary>Sets the hint fields of a record held as JSON.</summary>
     public static void SetHint(JsonObject record, IReadOnlyList<Vector2> worldPoints)
     {
-        var centre = Centre(worldPoints);
+        var (centre, points) = Split(worldPoints);
         var relative = new JsonArray();
-        var points = new List<Vector3>();
-        foreach (var p in worldPoints)
-        {
-            var local = new Vector3(Round(p.X - centre.X), Round(p.Y - centre.Y), 0f);
-            points.Add(local);
-            relative.Add(new JsonArray(local.X, local.Y));
-        }
+        foreach (var p in points)
+            relative.Add(new JsonArray(p.X, p.Y));
 
         var length = LevelData.PolylineLength(points);
         record["centerPosition_m"] = new JsonArray(centre.X, centre.Y, 0f);
@@ -50,15 +56,10 @@ public static class LevelRecordWriter
         record["starValues_m"] = new JsonObject { ["3"] = stars[3], ["2"] = stars[2], ["1"] = stars[1] };
     }
 
-    // The hint object sits at the line's middle, rounded to centimetres.
-    private static Vector2 Centre(IReadOnlyList<Vector2> points)
-    {
-        var sum = Vector2.Zero;
-        foreach (var p in points)
-            sum += p;
-        var mean = sum / Math.Max(1, points.Count);
-        return new Vector2(Round(mean.X), Round(mean.Y));
-    }
+    // The hint's origin is the world's: its points are the line's own, rounded to millimetres, so
+    // writing a stored line again changes nothing.
+    private static (Vector2 Centre, List<Vector3> Relative) Split(IReadOnlyList<Vector2> worldPoints) =>
+        (Vector2.Zero, worldPoints.Select(p => new Vector3(Round(p.X), Round(p.Y), 0f)).ToList());
 
     private static float Round(float value) => MathF.Round(value, 3);
 }

@@ -20,7 +20,10 @@ public sealed class LevelSolver(PlaygroundPool pool)
             var geometry = playground.Scan(level, out var problem);
             if (geometry is null)
                 return (null, [], problem);
-            var drawable = LineCandidateFactory.For(geometry).Where(c => playground.CanDraw(c.Points)).ToList();
+            var drawable = LineCandidateFactory.For(geometry)
+                .Select(c => c with { Points = LevelRecordWriter.AsStored(c.Points) })
+                .Where(c => playground.CanDraw(c.Points))
+                .ToList();
             return (geometry, drawable, "");
         }])[0];
 

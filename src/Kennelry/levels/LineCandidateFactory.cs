@@ -34,6 +34,8 @@ public static class LineCandidateFactory
         AddDomes(list, level, all, "dome");
         if (clusters.Count == 2)
             AddDomeChains(list, level, clusters.OrderBy(c => c.Center.X).ToList());
+        if (level.Dogs.Count == 2 && Valley(level) is { } valley)
+            AddDomes(list, level, valley, "valley dome");
         AddRoofs(list, level, all);
         AddLeanTos(list, level, all);
         AddHoods(list, level, all);
@@ -54,12 +56,39 @@ public static class LineCandidateFactory
                 {
                     foreach (var (from, to) in spans)
                     {
-                        var arc = Arc(dogs, wm, hm, shift, from, to);
+                        var arc = Arc(level, dogs, wm, hm, shift, from, to);
                         list.Add(new LineCandidate(Describe(name, wm, hm, shift, from, to), arc));
                     }
                 }
             }
         }
+    }
+
+    // Where two dogs would end up if they slid together: the lowest floor between them, room for both.
+    private static Bounds2D? Valley(LevelGeometry level)
+    {
+        var a = level.Dogs[0];
+        var b = level.Dogs[1];
+        var from = MathF.Min(a.Center.X, b.Center.X);
+        var to = MathF.Max(a.Center.X, b.Center.X);
+        var top = MathF.Max(a.Max.Y, b.Max.Y);
+        var lowestX = from;
+        var lowest = float.MaxValue;
+        for (var x = from; x <= to; x += 0.1f)
+        {
+            var y = level.SurfaceBelow(x, top);
+            if (y < lowest - 0.01f)
+            {
+                lowest = y;
+                lowestX = x;
+            }
+        }
+
+        var width = a.Size.X + b.Size.X;
+        var height = MathF.Max(a.Size.Y, b.Size.Y);
+        if (lowest >= MathF.Min(a.Min.Y, b.Min.Y) - 0.1f)
+            return null;
+        return new Bounds2D(new Vector2(lowestX - width * 0.5f, lowest), new Vector2(lowestX + width * 0.5f, lowest + height));
     }
 
     // Full domes always; a dome opened on the far side when every hive is on one side.
@@ -73,15 +102,24 @@ public static class LineCandidateFactory
         return spans;
     }
 
-    private static List<Vector2> Arc(Bounds2D dogs, float widthMargin, float heightMargin, float shift, float fromDeg, float toDeg)
+    // A dome over the box, sheared so that each foot clears what is under it (a floor, a slope, a
+    // step): the ends follow the line between the two feet.
+    private static List<Vector2> Arc(LevelGeometry level, Bounds2D dogs, float widthMargin, float heightMargin, float shift, float fromDeg, float toDeg)
     {
-        var centre = new Vector2(dogs.Center.X + shift, dogs.Min.Y + Clearance);
+        var cx = dogs.Center.X + shift;
         var rx = dogs.Extents.X + widthMargin + MathF.Abs(shift);
-        var ry = dogs.Size.Y + heightMargin;
-        return SampleEllipse(centre, rx, ry, fromDeg, toDeg);
+        var top = dogs.Max.Y + 0.05f;
+        // A foot over a drop stays level with the dogs' feet; over a rise it stands on the rise.
+        var leftFoot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(cx - rx, top)) + Clearance;
+        var rightFoot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(cx + rx, top)) + Clearance;
+        var baseMid = (leftFoot + rightFoot) * 0.5f;
+        var ry = dogs.Max.Y + heightMargin - baseMid;
+        var unit = SampleEllipse(Vector2.Zero, 1f, 1f, fromDeg, toDeg, rx);
+        return unit.Select(u => new Vector2(cx + rx * u.X, baseMid + (rightFoot - leftFoot) * 0.5f * u.X + ry * u.Y)).ToList();
     }
 
-    private static List<Vector2> SampleEllipse(Vector2 centre, float rx, float ry, float fromDeg, float toDeg)
+    /// <summary>Points on an ellipse arc about PointSpacing apart; <paramref name="scale"/> is the size the points will be drawn at when the arc is a unit one.</summary>
+    private static List<Vector2> SampleEllipse(Vector2 centre, float rx, float ry, float fromDeg, float toDeg, float scale = 1f)
     {
         // Walk the arc in small angle steps and keep a point every PointSpacing metres.
         var points = new List<Vector2>();
@@ -93,7 +131,7 @@ public static class LineCandidateFactory
         {
             var a = from + (to - from) * i / steps;
             var p = centre + new Vector2(rx * MathF.Cos(a), ry * MathF.Sin(a));
-            if (points.Count == 0 || Vector2.Distance(last, p) >= PointSpacing || i == steps)
+            if (points.Count == 0 || Vector2.Distance(last, p) * scale >= PointSpacing || i == steps)
             {
                 points.Add(p);
                 last = p;
@@ -109,8 +147,8 @@ public static class LineCandidateFactory
         {
             foreach (var hm in HeightMargins)
             {
-                var left = Arc(pair[0], wm, hm, 0f, 180f, 0f);
-                var right = Arc(pair[1], wm, hm, 0f, 180f, 0f);
+                var left = Arc(level, pair[0], wm, hm, 0f, 180f, 0f);
+                var right = Arc(level, pair[1], wm, hm, 0f, 180f, 0f);
                 var bridge = Segment(left[^1], right[0]);
                 var points = left.Concat(bridge).Concat(right).ToList();
                 list.Add(new LineCandidate(Describe("domes", wm, hm, 0f, 180f, 0f), points));
@@ -184,7 +222,7 @@ public static class LineCandidateFactory
             {
                 foreach (var (from, to) in ((float, float)[])[(225f, -45f), (245f, -65f)])
                 {
-                    var arc = Arc(span, wm, hm, 0f, from, to);
+                    var arc = Arc(level, span, wm, hm, 0f, from, to);
                     list.Add(new LineCandidate(Describe("hood", wm, hm, 0f, from, to), arc));
                 }
             }
