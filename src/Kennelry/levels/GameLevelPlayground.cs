@@ -125,18 +125,29 @@ public sealed class GameLevelPlayground : ILevelPlayground
         if (level.Mode == GamePlayMode.SleepMode)
             WakeEveryDog();
 
-        while (Runtime.Clock.GameTime - started < MaxSecondsAfterLine)
+        // The first ending posted decides: a later state change (the last bee leaving after a dog
+        // died) must not hide a loss.
+        TrialEnding? ending = null;
+        var thread = Environment.CurrentManagedThreadId;
+        void OnPosted(EventID id, object? payload)
         {
-            Frames(1);
-            switch (_gameflow.CurrentGameState)
-            {
-                case Gameflow.GameState.Win:
-                    return new TrialOutcome(TrialEnding.Won, Runtime.Clock.GameTime - started);
-                case Gameflow.GameState.Lose:
-                    return new TrialOutcome(TrialEnding.Lost, Runtime.Clock.GameTime - started, DeathOf());
-            }
+            if (ending is null && Environment.CurrentManagedThreadId == thread)
+                ending = id switch { EventID.EndGame_Win => TrialEnding.Won, EventID.EndGame_Lose => TrialEnding.Lost, _ => null };
         }
 
+        EventManager.Posted += OnPosted;
+        try
+        {
+            while (ending is null && Runtime.Clock.GameTime - started < MaxSecondsAfterLine)
+                Frames(1);
+        }
+        finally
+        {
+            EventManager.Posted -= OnPosted;
+        }
+
+        if (ending is { } end)
+            return new TrialOutcome(end, Runtime.Clock.GameTime - started, end == TrialEnding.Lost ? DeathOf() : "");
         return new TrialOutcome(TrialEnding.TimedOut, Runtime.Clock.GameTime - started);
     }
 

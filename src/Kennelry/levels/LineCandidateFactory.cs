@@ -20,7 +20,7 @@ public static class LineCandidateFactory
     private const float ClusterGap = 1.6f;
 
     private static readonly float[] WidthMargins = [0.35f, 0.6f, 0.95f, 1.4f];
-    private static readonly float[] HeightMargins = [0.3f, 0.6f, 1.0f];
+    private static readonly float[] HeightMargins = [0.3f, 0.6f, 1.0f, 1.5f];
     private static readonly float[] CentreShifts = [0f, -0.3f, 0.3f];
 
     public static List<LineCandidate> For(LevelGeometry level)
