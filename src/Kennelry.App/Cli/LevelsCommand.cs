@@ -19,6 +19,7 @@ public static class LevelsCommand
         levels.Add(BuildSolve());
         levels.Add(BuildVerify());
         levels.Add(BuildPlay());
+        levels.Add(BuildRate());
         levels.Add(BuildWorker());
         return levels;
     }
@@ -122,6 +123,36 @@ public static class LevelsCommand
             return outcome.Won ? 0 : 1;
         });
         return play;
+    }
+
+    private static Command BuildRate()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Levels to rate (as for solve)", Arity = ArgumentArity.OneOrMore };
+        var content = ContentOption();
+        var jobs = JobsOption();
+        var rate = new Command("rate", "How forgiving each level is: how many of the solver's candidate lines win on the first seed") { level, content, jobs };
+        rate.SetAction(result =>
+        {
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error))
+            {
+                Console.Error.WriteLine($"kennelry levels rate: {error}");
+                return 2;
+            }
+
+            QuietLog();
+            var root = ContentRoot(result.GetValue(content), false)!;
+            using var pool = NewPool(root, result.GetValue(jobs));
+            var solver = new LevelSolver(pool);
+            var output = new object();
+            Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, l =>
+            {
+                var (wins, lines) = solver.Rate(l);
+                lock (output)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {lines} lines win ({(lines == 0 ? 0 : 100.0 * wins / lines):0}%)"));
+            });
+            return 0;
+        });
+        return rate;
     }
 
     // The solver's and verifier's workers: this executable again, answering playground requests.

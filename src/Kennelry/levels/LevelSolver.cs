@@ -68,6 +68,23 @@ public sealed class LevelSolver(PlaygroundPool pool)
         return new SolveResult(level, null, candidates.Count, trials, $"none of {candidates.Count} candidate lines wins on all {seeds} seeds");
     }
 
+    /// <summary>
+    /// How forgiving a level is: of every candidate line that can be drawn, how many win on the first
+    /// seed. An open field lets most domes win; a level near the end of the set only a few.
+    /// </summary>
+    public (int Wins, int Lines) Rate(LevelRef level)
+    {
+        var scan = pool.Run<List<LineCandidate>>([playground =>
+        {
+            var geometry = playground.Scan(level, out _);
+            return geometry is null
+                ? []
+                : LineCandidateFactory.For(geometry).Select(c => c with { Points = LevelRecordWriter.AsStored(c.Points) }).Where(c => playground.CanDraw(c.Points)).ToList();
+        }])[0];
+        var outcomes = pool.Run(scan.Select(c => Job(level, 1, c)).ToList());
+        return (outcomes.Count(o => o.Won), scan.Count);
+    }
+
     internal static Func<ILevelPlayground, TrialOutcome> Job(LevelRef level, int seed, LineCandidate? line) => playground =>
     {
         try
