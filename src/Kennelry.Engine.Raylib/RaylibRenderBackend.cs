@@ -22,9 +22,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly ArtTextureCache _textures;
     private readonly FontSet _fonts;
     private readonly Stack<ScreenRect> _clips = new();
+    private readonly Dictionary<string, float?> _aspects = new(StringComparer.Ordinal);
+    private readonly ArtLocator _art;
 
     public RaylibRenderBackend(ArtLocator art, string? cacheFolder, string? fontFile)
     {
+        _art = art;
         var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         _textures = new ArtTextureCache(art, cacheFolder, workers);
         _fonts = new FontSet(fontFile);
@@ -57,6 +60,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public int DiskCacheHits => _textures.DiskHits;
 
+    /// <summary>
+    /// Uploads finished textures and sets the drawing state (premultiplied blending, no face
+    /// culling). The state stays for the rest of the frame so later passes (the UI) draw alike.
+    /// </summary>
     public void BeginFrame()
     {
         _textures.Pump();
@@ -68,7 +75,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         while (_clips.Count > 0)
             PopClip();
-        RL.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -89,8 +95,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var color = ToPremultiplied(tint);
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
+        // Begin first: starting a batch of another kind resets its texture to the default one.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(uv.U0, uv.V0);
         Rlgl.Vertex2f(topLeft.X, topLeft.Y);
@@ -101,17 +108,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.TexCoord2f(uv.U1, uv.V0);
         Rlgl.Vertex2f(topRight.X, topRight.Y);
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void DrawImageMesh(string imagePath, ReadOnlySpan<MeshVertex> triangles, Vector2 imagePixelSize)
     {
         if (!_textures.TryGet(imagePath, MathF.Max(imagePixelSize.X, imagePixelSize.Y) * PixelScale, out var texture))
             return;
-        Submit(triangles, texture.Id, textured: true);
+        Submit(triangles, texture.Id);
     }
 
-    public void DrawTriangles(ReadOnlySpan<MeshVertex> triangles) => Submit(triangles, 0, textured: false);
+    /// <summary>Solid triangles sample the batch's plain white texture, so their colour shows as given.</summary>
+    public void DrawTriangles(ReadOnlySpan<MeshVertex> triangles) => Submit(triangles, Rlgl.GetTextureIdDefault());
 
     public void PushClip(ScreenRect rect)
     {
@@ -135,21 +142,28 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (pixelSize <= 0f || text.Length == 0 || color.A <= 0f)
             return;
-        var font = _fonts.For(pixelSize * PixelScale);
-        RL.SetTextLineSpacing((int)MathF.Round(pixelSize * 1.2f));
         // Glyph atlases are straight alpha: draw them with the ordinary blend, then go back.
         RL.BeginBlendMode(BlendMode.Alpha);
-        RL.DrawTextPro(font, text, position, Vector2.Zero, rotationDegrees, pixelSize, Spacing(pixelSize), ToStraight(color));
+        _fonts.Draw(text, position, pixelSize, PixelScale, rotationDegrees, ToStraight(color));
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
-    public Vector2 MeasureText(string text, float pixelSize)
+    /// <summary>Width and height of the text; the height is <see cref="LineHeight"/> per line.</summary>
+    public Vector2 MeasureText(string text, float pixelSize) =>
+        pixelSize <= 0f || text.Length == 0 ? Vector2.Zero : _fonts.Measure(text, pixelSize);
+
+    /// <summary>Height of one line's box at a font size (the font size times 1.2; glyphs sit centred in it).</summary>
+    public float LineHeight(float pixelSize) => _fonts.LineHeight(pixelSize);
+
+    public float? GetImageAspect(string imagePath)
     {
-        if (pixelSize <= 0f || text.Length == 0)
-            return Vector2.Zero;
-        var font = _fonts.For(pixelSize * PixelScale);
-        RL.SetTextLineSpacing((int)MathF.Round(pixelSize * 1.2f));
-        return RL.MeasureTextEx(font, text, pixelSize, Spacing(pixelSize));
+        if (_aspects.TryGetValue(imagePath, out var known))
+            return known;
+        var file = _art.Resolve(imagePath);
+        var size = file is null ? null : SvgViewBox.Read(file);
+        float? aspect = size is { } s ? s.X / s.Y : null;
+        _aspects[imagePath] = aspect;
+        return aspect;
     }
 
     public void Preload(string imagePath, Vector2 pixelSize) =>
@@ -164,32 +178,37 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _fonts.Dispose();
     }
 
-    private static float Spacing(float pixelSize) => pixelSize * 0.02f;
-
-    private void Submit(ReadOnlySpan<MeshVertex> triangles, uint textureId, bool textured)
+    /// <summary>
+    /// Sends triangles as quads whose last corner repeats the third: the batch keeps every draw
+    /// in quads, and mixing in its triangle mode breaks texture changes between draws.
+    /// </summary>
+    private void Submit(ReadOnlySpan<MeshVertex> triangles, uint textureId)
     {
         var count = triangles.Length - triangles.Length % 3;
         for (var start = 0; start < count; start += VerticesPerChunk)
         {
             var end = Math.Min(count, start + VerticesPerChunk);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            if (textured)
-                Rlgl.SetTexture(textureId);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var i = start; i < end; i++)
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(textureId);
+            for (var i = start; i < end; i += 3)
             {
-                var v = triangles[i];
-                var c = ToPremultiplied(v.Color);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                if (textured)
-                    Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                Emit(triangles[i]);
+                Emit(triangles[i + 1]);
+                Emit(triangles[i + 2]);
+                Emit(triangles[i + 2]);
             }
 
             Rlgl.End();
-            if (textured)
-                Rlgl.SetTexture(0);
         }
+    }
+
+    private static void Emit(in MeshVertex v)
+    {
+        var c = ToPremultiplied(v.Color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     private static void ApplyClip(ScreenRect clip)

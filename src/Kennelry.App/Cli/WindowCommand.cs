@@ -34,7 +34,7 @@ public static class WindowCommand
         {
             host.Attach(runtime);
             runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
-            using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole));
+            using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true));
             var result = host.Run(runtime);
             if (screenshot is not null && result.Screenshot is null)
             {

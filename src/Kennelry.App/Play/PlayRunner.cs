@@ -1,7 +1,10 @@
-using Kennelry.Engine.Diagnostics;
 using System.Numerics;
+using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
+using Kennelry.Engine.Raylib.Hosting;
+using Kennelry.Engine.Storage;
+using Kennelry.Platform.Analytics;
 
 namespace Kennelry.App.Play;
 
@@ -35,9 +38,12 @@ public sealed class PlayRunner(PlayOptions options)
                 trace.Log(entry.Level == LogLevel.Error ? "error" : "warning", entry.Text);
         }
 
-        var pointer = new ScriptedInputSource();
-        runtime.AddSystem(new InputSystem(pointer));
-        var input = new ScriptInput(pointer);
+        var scripted = new ScriptedInputSource();
+        using var window = options.Window ? OpenWindow(scripted) : null;
+        // The window's drawing goes in first, so the headless stand-ins are not added.
+        window?.Attach(runtime);
+        EngineSystems.Install(runtime, scripted);
+        var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
 
@@ -51,14 +57,29 @@ public sealed class PlayRunner(PlayOptions options)
                 stopReason = "until " + id;
         }
 
+        void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
+
         Log.Written += OnLog;
         EventManager.Posted += OnPosted;
+        AnalyticsEvents.Sent += OnAnalytics;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
             StartRequestedLevel(game);
-            new HeadlessHost(runtime).Run(options.MaxSeconds, () => stopReason is not null || player.Failure is not null);
+            bool Stop() => stopReason is not null || player.Failure is not null;
+            if (window is null)
+            {
+                new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
+            }
+            else
+            {
+                runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
+                window.Run(runtime);
+                if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
+                    stopReason = "max-seconds";
+            }
+
             if (player.Failure is not null)
             {
                 Console.Error.WriteLine($"kennelry play: {player.Failure}");
@@ -74,11 +95,13 @@ public sealed class PlayRunner(PlayOptions options)
         finally
         {
             EventManager.Posted -= OnPosted;
+            AnalyticsEvents.Sent -= OnAnalytics;
             Log.Written -= OnLog;
             trace.Dispose();
         }
     }
 
+    /// <summary>--level and --special skip the loading screen and the lobby, as a menu would.</summary>
     private void StartRequestedLevel(GameBootstrap game)
     {
         var flow = game.Project.Resolve<Gameflow>();
@@ -86,8 +109,32 @@ public sealed class PlayRunner(PlayOptions options)
             return;
         if (options.Level is { } level)
             flow.StartGame(level);
-        else if (options.Special is { } special && Enum.TryParse<GamePlayMode>(special + "Mode", out var mode))
+        else if (options.Special is { } special)
+        {
+            var mode = Enum.Parse<GamePlayMode>(special + "Mode");
             flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
+        }
+    }
+
+    // The same run as headless, frame for frame, shown at real speed.
+    private WindowedHost? OpenWindow(ScriptedInputSource scripted)
+    {
+        try
+        {
+            return new WindowedHost(new WindowedHostOptions
+            {
+                ContentRoot = new ContentAssets().Root,
+                DataFolder = options.DataFolder,
+                Input = scripted,
+                FixedFrameSeconds = HeadlessHost.FrameSeconds,
+                FreezeTimeWhilePaused = false,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"kennelry play: {e.Message}; running without a window");
+            return null;
+        }
     }
 
     // The level's own hint line, dragged as a player would at about 6 m/s.

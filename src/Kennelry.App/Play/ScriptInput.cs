@@ -1,50 +1,47 @@
 using System.Numerics;
 using Kennelry.Engine.Input;
 using Kennelry.Engine.Rendering;
+using Kennelry.Engine.UI;
 
 namespace Kennelry.App.Play;
 
-/// <summary>
-/// The pointer and keys a script drives, fed into the engine's scripted input source. World points
-/// are turned into screen pixels through the game's main camera at the moment they are fed.
-/// </summary>
+/// <summary>Feeds a script's pointer and keys into the engine's scripted input source.</summary>
 public sealed class ScriptInput(ScriptedInputSource source) : IScriptInput
 {
-    public Vector2 WorldPointer { get; private set; }
-
-    public Vector2 ScreenPointer { get; private set; }
-
-    public bool PointerDown { get; private set; }
-
-    public string? PendingKey { get; private set; }
-
     public void PointerWorld(Vector2 world, bool down)
     {
-        WorldPointer = world;
+        // Without a camera there is no world on screen; the point is taken as screen pixels.
         var screen = Camera.Main?.WorldToScreen(world) ?? world;
         PointerScreen(screen, down);
     }
 
     public void PointerScreen(Vector2 screen, bool down)
     {
-        ScreenPointer = screen;
-        PointerDown = down;
-        if (down)
+        source.MovePointer(screen);
+        if (down && !source.PointerHeld)
             source.PressPointer(screen);
-        else
+        else if (!down && source.PointerHeld)
             source.ReleasePointer(screen);
     }
 
     public bool TryLocate(string uiPath, out Vector2 screen, out string error)
     {
         screen = default;
-        error = "no visible UI node has that path";
-        return false;
+        if (!UiPath.TryFind(uiPath, out var node, out error))
+            return false;
+        screen = node!.ScreenCenter;
+        return true;
     }
 
     public bool TryPressKey(string key, out string error)
     {
-        PendingKey = key;
+        if (!Enum.TryParse<Key>(key, ignoreCase: false, out var parsed))
+        {
+            error = "unknown key";
+            return false;
+        }
+
+        source.TapKey(parsed);
         error = "";
         return true;
     }

@@ -19,6 +19,9 @@ internal sealed class ArtTextureCache : IDisposable
     // Uploading more than this per frame would show as a hitch.
     private const double UploadBudgetMilliseconds = 6.0;
 
+    private static readonly byte[] WarmUpPicture =
+        """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><circle cx="4" cy="4" r="3" fill="#fff"/></svg>"""u8.ToArray();
+
     private readonly ArtLocator _locator;
     private readonly RasterDiskCache? _disk;
     private readonly Dictionary<string, ArtTexture> _entries = new(StringComparer.Ordinal);
@@ -37,8 +40,10 @@ internal sealed class ArtTextureCache : IDisposable
         _locator = locator;
         _disk = cacheFolder is null ? null : new RasterDiskCache(cacheFolder);
         _workers = new Task[Math.Max(1, workerCount)];
-        for (var i = 0; i < _workers.Length; i++)
-            _workers[i] = Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning);
+        // The SVG library's first use costs a few hundred milliseconds; pay it while the window opens.
+        _workers[0] = Task.Factory.StartNew(WarmUpThenWork, TaskCreationOptions.LongRunning).Unwrap();
+        for (var i = 1; i < _workers.Length; i++)
+            _workers[i] = Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning).Unwrap();
     }
 
     /// <summary>Pictures asked for but not yet uploaded.</summary>
@@ -171,6 +176,20 @@ internal sealed class ArtTextureCache : IDisposable
         entry.RequestedSize = size;
         Pending++;
         _requests.Writer.TryWrite(new RasterRequest(imagePath, size));
+    }
+
+    private Task WarmUpThenWork()
+    {
+        try
+        {
+            SvgRasterizer.Rasterize(WarmUpPicture, TextureSizes.Smallest);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The SVG library failed on a test picture: {e.Message}");
+        }
+
+        return Work();
     }
 
     private async Task Work()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Animation;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Art;
 using Kennelry.Engine.Raylib.Hosting;
@@ -7,16 +8,22 @@ using Kennelry.Engine.Scenes;
 
 namespace Kennelry.Engine.Raylib.Gallery;
 
-/// <summary>A window that shows every SVG under a content folder in a labelled grid, for checking the art.</summary>
+/// <summary>
+/// A window for checking the art: every SVG under a content folder (e.g. "art", "art/ui") in a
+/// labelled grid, or, for the folder "anims", every skeleton under content/anims in each of its
+/// skins, playing its idle (or flying) animations.
+/// </summary>
 public static class ArtGallery
 {
+    public const string SkeletonFolder = "anims";
+
+    // The animations a skeleton is shown playing: skinned ones the first found, the others each.
+    private static readonly string[] ShownAnimations = ["idle", "fly", "queen_fly"];
+
     /// <summary>Builds the gallery's objects in the current runtime's active scene.</summary>
     public static GameObject Build(ArtLocator art, string folder, int page = 0)
     {
-        var paths = art.List(folder);
-        var items = paths
-            .Select(p => (p, art.Resolve(p) is { } file ? SvgViewBox.Read(file) ?? Vector2.One : Vector2.One))
-            .ToList();
+        var items = folder.TrimEnd('/') == SkeletonFolder ? SkeletonItems(art.ContentRoot) : PictureItems(art, folder);
 
         var cameraObject = new GameObject("GalleryCamera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -26,7 +33,7 @@ public static class ArtGallery
         var root = new GameObject("Gallery");
         var layout = root.AddComponent<GalleryLayout>();
         layout.Items = items;
-        layout.Title = folder;
+        layout.Title = folder.TrimEnd('/') == SkeletonFolder ? $"{folder}: {items.Count} skeletons" : $"{folder}: {items.Count} pictures";
         layout.Page = page;
         layout.Camera = camera;
         return root;
@@ -39,7 +46,34 @@ public static class ArtGallery
         using var host = new WindowedHost(options);
         host.Attach(runtime);
         Build(host.Art, folder, page);
-        var result = host.Run(runtime);
-        return result;
+        return host.Run(runtime);
+    }
+
+    private static List<GalleryItem> PictureItems(ArtLocator art, string folder) =>
+        art.List(folder)
+            .Select(p => GalleryItem.Picture(p, art.Resolve(p) is { } file ? SvgViewBox.Read(file) ?? Vector2.One : Vector2.One))
+            .ToList();
+
+    private static List<GalleryItem> SkeletonItems(string contentRoot)
+    {
+        var folder = Path.Combine(contentRoot, SkeletonFolder);
+        var items = new List<GalleryItem>();
+        if (!Directory.Exists(folder))
+            return items;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var data = SkeletonJson.Load(file);
+            if (data.Skins.Count > 0)
+            {
+                var idle = ShownAnimations.FirstOrDefault(a => data.FindAnimation(a) is not null) ?? "";
+                items.AddRange(data.Skins.Select(skin => GalleryItem.Posed(skin.Name, data, skin.Name, idle)));
+                continue;
+            }
+
+            foreach (var animation in ShownAnimations.Where(a => data.FindAnimation(a) is not null))
+                items.Add(GalleryItem.Posed($"{data.Name}: {animation}", data, null, animation));
+        }
+
+        return items;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Animation;
 using Kennelry.Engine.Input;
 using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
@@ -8,9 +9,9 @@ using PlayerInput = Kennelry.Engine.Input.Input;
 namespace Kennelry.Engine.Raylib.Gallery;
 
 /// <summary>
-/// Lays the gallery's pictures out in a grid that fills the window, a page at a time, with each
-/// picture's path under it; lays out again when the window changes size. Left and Right (or Page
-/// Up and Page Down) turn pages. One world unit is 100 pixels.
+/// Lays the gallery's pictures (or posed skeletons) out in a grid that fills the window, a page at
+/// a time, each labelled; lays out again when the window changes size. Left and Right (or Page Up
+/// and Page Down) turn pages. One world unit is 100 pixels.
 /// </summary>
 internal sealed class GalleryLayout : Component
 {
@@ -22,7 +23,7 @@ internal sealed class GalleryLayout : Component
     private Vector2 _laidOutFor;
     private int _laidOutPage = -1;
 
-    public IReadOnlyList<(string ImagePath, Vector2 Shape)> Items { get; set; } = [];
+    public IReadOnlyList<GalleryItem> Items { get; set; } = [];
 
     public string Title { get; set; } = "";
 
@@ -64,8 +65,9 @@ internal sealed class GalleryLayout : Component
         var pageText = PageCount > 1 ? $"  page {Page + 1} of {PageCount} (Left / Right)" : "";
         var heading = Cell("Heading", new Vector2(0f, view.Y / 2f - 0.12f));
         var title = heading.AddComponent<TextRenderer>();
-        title.Text = $"{Title}: {Items.Count} pictures{pageText}";
+        title.Text = Title + pageText;
         title.Height = 0.26f;
+        title.MaxWidth = view.X * 0.95f;
 
         var left = -view.X / 2f + (view.X - columns * cellSize.X) / 2f;
         var top = view.Y / 2f - header;
@@ -78,9 +80,9 @@ internal sealed class GalleryLayout : Component
         }
     }
 
-    private void AddCell((string ImagePath, Vector2 Shape) item, Vector2 centre, Vector2 cell)
+    private void AddCell(GalleryItem item, Vector2 centre, Vector2 cell)
     {
-        var card = Cell(item.ImagePath, centre);
+        var card = Cell(item.Label, centre);
         var back = card.AddComponent<ShapeRenderer>();
         back.Shape = ShapeKind.RoundedRectangle;
         back.Size = cell * 0.94f;
@@ -91,18 +93,32 @@ internal sealed class GalleryLayout : Component
         back.SortingOrder = 0;
 
         var pictureBox = new Vector2(cell.X * 0.84f, cell.Y * (1f - LabelShare) * 0.86f);
-        var shape = item.Shape.X > 0 && item.Shape.Y > 0 ? item.Shape : Vector2.One;
-        var scale = MathF.Min(pictureBox.X / shape.X, pictureBox.Y / shape.Y);
+        var scale = MathF.Min(pictureBox.X / item.Shape.X, pictureBox.Y / item.Shape.Y);
         var picture = new GameObject("Picture", card.Transform);
-        picture.Transform.LocalPosition = new Vector3(0f, cell.Y * LabelShare * 0.5f, 0f);
-        var sprite = picture.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite(item.ImagePath, shape * scale);
-        sprite.SortingOrder = 1;
+        var boxCentre = new Vector2(0f, cell.Y * LabelShare * 0.5f);
+        if (item.Skeleton is { } data)
+        {
+            // Centre the pose's box in the picture area; the skeleton's origin moves with it.
+            picture.Transform.LocalPosition = new Vector3(boxCentre - item.PoseBounds.Center * scale, 0f);
+            picture.Transform.LocalScale = new Vector2(scale);
+            var animator = picture.AddComponent<SkeletonAnimator>();
+            animator.SetSkeletonData(data, item.Skin);
+            if (item.Animation is { } animation && data.FindAnimation(animation) is not null)
+                animator.State.SetAnimation(0, animation, loop: true);
+            picture.AddComponent<SkeletonRenderer>().SortingOrder = 1;
+        }
+        else if (item.ImagePath is { } path)
+        {
+            picture.Transform.LocalPosition = new Vector3(boxCentre, 0f);
+            var sprite = picture.AddComponent<SpriteRenderer>();
+            sprite.Sprite = new Sprite(path, item.Shape * scale);
+            sprite.SortingOrder = 1;
+        }
 
         var label = new GameObject("Label", card.Transform);
         label.Transform.LocalPosition = new Vector3(0f, -cell.Y * (0.5f - LabelShare) + 0.02f, 0f);
         var text = label.AddComponent<TextRenderer>();
-        text.Text = ShortName(item.ImagePath);
+        text.Text = item.Label;
         text.Height = MathF.Min(0.16f, cell.Y * LabelShare * 0.42f);
         text.MaxWidth = cell.X * 0.9f;
         text.SortingOrder = 2;
@@ -125,14 +141,9 @@ internal sealed class GalleryLayout : Component
             var width = area.X / columns;
             var height = width * 1.2f;
             var rows = Math.Max(1, (int)(area.Y / height));
+            // The rows share out the spare height so the page is filled.
             if (columns * rows >= count || area.X / (columns + 1) < smallest)
-                return (columns, rows, new Vector2(width, height));
+                return (columns, rows, new Vector2(width, MathF.Max(height, Math.Min(area.Y / rows, height * 1.25f))));
         }
-    }
-
-    private static string ShortName(string imagePath)
-    {
-        var name = imagePath.StartsWith("art/", StringComparison.Ordinal) ? imagePath[4..] : imagePath;
-        return name.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
     }
 }

@@ -1,4 +1,5 @@
 using Kennelry.Engine.Diagnostics;
+using Raylib_cs;
 using SkiaSharp;
 using RL = Raylib_cs.Raylib;
 
@@ -10,6 +11,8 @@ internal static class ScreenshotWriter
     /// <summary>Call after the frame is drawn and before it is shown; returns the file, or null when it failed.</summary>
     public static unsafe string? Write(string file)
     {
+        // Whatever is still batched (the UI drawn after the world) must reach the frame first.
+        Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {

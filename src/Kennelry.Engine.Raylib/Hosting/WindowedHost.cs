@@ -5,7 +5,9 @@ using Kennelry.Engine.Input;
 using Kennelry.Engine.Raylib.Art;
 using Kennelry.Engine.Raylib.Input;
 using Kennelry.Engine.Raylib.Text;
+using Kennelry.Engine.Raylib.UiDrawing;
 using Kennelry.Engine.Rendering;
+using Kennelry.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -24,6 +26,7 @@ public sealed class WindowedHost : IDisposable
 
     private readonly WindowedHostOptions _options;
     private readonly string _captureFolder;
+    private readonly HashSet<EngineRuntime> _attached = [];
     private bool _disposed;
     private bool _hadFocus;
 
@@ -60,6 +63,7 @@ public sealed class WindowedHost : IDisposable
         var cache = options.DataFolder is null ? null : Path.Combine(options.DataFolder, "cache", "art");
         Art = new ArtLocator(options.ContentRoot);
         Backend = new RaylibRenderBackend(Art, cache, font);
+        UiRenderer = new RaylibUiRenderer(Backend);
         Input = options.Input ?? new RaylibInputSource();
         Log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()} units, {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels, font {Backend.FontDescription}");
     }
@@ -68,15 +72,27 @@ public sealed class WindowedHost : IDisposable
 
     public IInputSource Input { get; }
 
+    /// <summary>The UI toolkit's drawing and text measuring in this window.</summary>
+    public RaylibUiRenderer UiRenderer { get; }
+
     public ArtLocator Art { get; }
 
-    /// <summary>Adds the input and render systems to the runtime (once).</summary>
+    /// <summary>
+    /// Adds what the window provides to the runtime, each unless one is there already: input,
+    /// the world's drawing, the UI's drawing and the UI's event system on the window's pointer.
+    /// </summary>
     public void Attach(EngineRuntime runtime)
     {
+        if (!_attached.Add(runtime))
+            return;
         if (runtime.GetSystem<InputSystem>() is null)
             runtime.AddSystem(new InputSystem(Input));
         if (runtime.GetSystem<RenderSystem>() is null)
             runtime.AddSystem(new RenderSystem(Backend));
+        if (runtime.GetSystem<UiRenderSystem>() is null)
+            runtime.AddSystem(new UiRenderSystem(UiRenderer, UiRenderer));
+        if (runtime.GetSystem<EventSystem>() is null)
+            runtime.AddSystem(new EventSystem(new InputPointerSource()));
         runtime.UnusedAssetsReleased += Backend.ReleaseUnusedTextures;
     }
 
@@ -94,6 +110,8 @@ public sealed class WindowedHost : IDisposable
         var lastTick = clock.Elapsed.TotalSeconds;
         double? firstShown = null;
         var fps = -1;
+        var artAwaited = false;
+        var artReadyLogged = false;
 
         while (true)
         {
@@ -143,6 +161,13 @@ public sealed class WindowedHost : IDisposable
             {
                 firstFrame = SinceProcessStart();
                 Log.Info($"First frame shown {firstFrame:F0} ms after start");
+            }
+
+            artAwaited |= Backend.PendingImages > 0;
+            if (artAwaited && !artReadyLogged && Backend.PendingImages == 0)
+            {
+                artReadyLogged = true;
+                Log.Info($"First screen's pictures all shown after {frames} frames, {SinceProcessStart():F0} ms after start");
             }
 
             if (shootNow)

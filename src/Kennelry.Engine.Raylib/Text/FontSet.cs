@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kennelry.Engine.Diagnostics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -5,27 +6,113 @@ using RL = Raylib_cs.Raylib;
 namespace Kennelry.Engine.Raylib.Text;
 
 /// <summary>
-/// One typeface loaded at a few pixel sizes on demand; text is drawn from the smallest loaded
-/// size that is at least as large as asked, so it stays sharp without an atlas per size.
+/// One typeface, loaded at a few pixel sizes on demand. Glyphs are drawn from the smallest loaded
+/// size at least as large as asked, so they stay sharp; but every advance comes from one base
+/// size scaled, so a text's width is exactly proportional to its size and measuring always agrees
+/// with drawing. A line's box is <see cref="LineHeightFactor"/> times the size, glyphs centred in it.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
+    public const float LineHeightFactor = 1.2f;
+
+    private const int BaseSize = 64;
+    private const float SpacingFactor = 0.02f;
+
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string? _file;
     private readonly Dictionary<int, Font> _loaded = [];
-    private bool _warned;
+    private readonly Dictionary<int, float> _baseAdvances = [];
+    private bool _failed;
 
     public FontSet(string? file) => _file = file;
 
-    public string Description => _file ?? "built-in font";
+    public string Description => _file is null || _failed ? "built-in font" : _file;
 
-    /// <summary>The font to draw text of this pixel height with.</summary>
-    public Font For(float pixelSize)
+    public float LineHeight(float pixelSize) => pixelSize * LineHeightFactor;
+
+    /// <summary>Width of the widest line and height of all lines, in the units of <paramref name="pixelSize"/>.</summary>
+    public Vector2 Measure(string text, float pixelSize)
     {
-        if (_file is null)
-            return RL.GetFontDefault();
+        var widest = 0f;
+        var lines = 1;
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                lines++;
+                continue;
+            }
+
+            width += Advance(rune.Value, pixelSize);
+        }
+
+        widest = MathF.Max(widest, width);
+        return new Vector2(widest, lines * LineHeight(pixelSize));
+    }
+
+    /// <summary>Draws the text with its top-left at <paramref name="position"/>, turned clockwise about it.</summary>
+    public void Draw(string text, Vector2 position, float pixelSize, float drawScale, float rotationDegrees, Raylib_cs.Color color)
+    {
+        var font = For(pixelSize * drawScale);
+        var inset = (LineHeight(pixelSize) - pixelSize) * 0.5f;
+        var turned = rotationDegrees != 0f;
+        if (turned)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(position.X, position.Y, 0f);
+            Rlgl.Rotatef(rotationDegrees, 0f, 0f, 1f);
+        }
+
+        var origin = turned ? Vector2.Zero : position;
+        var x = 0f;
+        var y = inset;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                x = 0f;
+                y += LineHeight(pixelSize);
+                continue;
+            }
+
+            if (rune.Value != ' ')
+                RL.DrawTextCodepoint(font, rune.Value, origin + new Vector2(x, y), pixelSize, color);
+            x += Advance(rune.Value, pixelSize);
+        }
+
+        if (turned)
+            Rlgl.PopMatrix();
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _loaded.Values)
+            RL.UnloadFont(font);
+        _loaded.Clear();
+    }
+
+    private unsafe float Advance(int codepoint, float pixelSize)
+    {
+        if (!_baseAdvances.TryGetValue(codepoint, out var advance))
+        {
+            var font = Load(BaseSize);
+            var index = RL.GetGlyphIndex(font, codepoint);
+            var glyph = font.Glyphs[index];
+            var pixels = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+            advance = pixels / font.BaseSize;
+            _baseAdvances[codepoint] = advance;
+        }
+
+        return (advance + SpacingFactor) * pixelSize;
+    }
+
+    private Font For(float pixelSize)
+    {
         var size = Sizes[^1];
         foreach (var s in Sizes)
         {
@@ -36,27 +123,27 @@ internal sealed class FontSet : IDisposable
             }
         }
 
+        return Load(size);
+    }
+
+    private Font Load(int size)
+    {
+        if (_file is null || _failed)
+            return RL.GetFontDefault();
         if (_loaded.TryGetValue(size, out var font))
             return font;
         font = RL.LoadFontEx(_file, size, Codepoints, Codepoints.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
-            if (!_warned)
-                Log.Warning($"Font {_file} could not be loaded; text uses the built-in font");
-            _warned = true;
+            Log.Warning($"Font {_file} could not be loaded; text uses the built-in font");
+            _failed = true;
+            _baseAdvances.Clear();
             return RL.GetFontDefault();
         }
 
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[size] = font;
         return font;
-    }
-
-    public void Dispose()
-    {
-        foreach (var font in _loaded.Values)
-            RL.UnloadFont(font);
-        _loaded.Clear();
     }
 
     private static int[] BuildCodepoints()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kennelry.Engine.Scenes;
+using Kennelry.Engine.UI;
 
 namespace Kennelry.Engine.Rendering;
 
@@ -8,7 +9,7 @@ namespace Kennelry.Engine.Rendering;
 /// <see cref="OrthographicSize"/> world units above and below its centre; the width follows the
 /// screen's shape. Screen points are pixels with the origin at the top-left and y down.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, ICanvasCamera
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -43,6 +44,9 @@ public sealed class Camera : Component
             return best;
         }
     }
+
+    /// <summary>The camera's world position (what a canvas drawn through it needs).</summary>
+    public Vector3 Position => Transform.Position;
 
     /// <summary>Width over height of the current screen.</summary>
     public float Aspect

@@ -34,7 +34,7 @@ public interface IRenderBackend
     /// </summary>
     void DrawImageMesh(string imagePath, ReadOnlySpan<MeshVertex> triangles, Vector2 imagePixelSize);
 
-    /// <summary>Draws solid triangles (a list, three vertices each) with per-vertex colours.</summary>
+    /// <summary>Draws solid triangles (a list, three vertices each) with per-vertex colours. Spans are only read during the call.</summary>
     void DrawTriangles(ReadOnlySpan<MeshVertex> triangles);
 
     /// <summary>Limits drawing to a rectangle (intersected with any enclosing one) until the matching pop.</summary>
@@ -53,6 +53,9 @@ public interface IRenderBackend
 
     /// <summary>Asks for an image to be made ready at a pixel size before it is first drawn.</summary>
     void Preload(string imagePath, Vector2 pixelSize);
+
+    /// <summary>Width over height of an image's artwork; null when unknown (headless runs read no art).</summary>
+    float? GetImageAspect(string imagePath);
 
     void EndFrame();
 }

@@ -80,6 +80,8 @@ public sealed class NullRenderBackend : IRenderBackend
     {
     }
 
+    public float? GetImageAspect(string imagePath) => null;
+
     public void EndFrame()
     {
     }

@@ -22,8 +22,8 @@ public sealed class RenderSystem : IEngineSystem
         _context = new RenderContext(backend);
     }
 
-    /// <summary>Late in the frame, after anything that moves objects.</summary>
-    public int Order => 1000;
+    /// <summary>Late in the frame, after anything that moves objects, and before the UI (order 1000) draws over it.</summary>
+    public int Order => 900;
 
     public IRenderBackend Backend { get; }
 

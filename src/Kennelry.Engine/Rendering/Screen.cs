@@ -6,8 +6,11 @@ namespace Kennelry.Engine.Rendering;
 /// <summary>The size of the drawing surface in pixels, as the current runtime's render system reports it.</summary>
 public static class Screen
 {
-    /// <summary>What runs without a render system see: the portrait reference screen.</summary>
-    public static readonly Vector2 HeadlessSize = new(1080f, 1920f);
+    /// <summary>
+    /// What runs without a window see: the default window's size (the UI's headless renderer uses
+    /// the same, so world and UI agree on screen points in headless runs).
+    /// </summary>
+    public static readonly Vector2 HeadlessSize = new(540f, 960f);
 
     public static Vector2 Size
     {

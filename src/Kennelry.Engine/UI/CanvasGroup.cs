@@ -25,9 +25,10 @@ public sealed class CanvasGroup : Component
     {
         for (var t = node; t is not null; t = t.Parent)
         {
-            foreach (var g in t.GameObject.GetComponents<CanvasGroup>())
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (g.Enabled && !g.Interactable)
+                if (components[i] is CanvasGroup { IsDestroyed: false, Enabled: true, Interactable: false })
                     return false;
             }
         }

@@ -49,7 +49,7 @@ internal static class CanvasOrder
             return;
         if (go.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
             into.Add(canvas);
-        foreach (var child in node.Children)
-            Visit(child, into);
+        for (var c = 0; c < node.ChildCount; c++)
+            Visit(node.GetChild(c), into);
     }
 }

@@ -44,9 +44,6 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The control pressed last, until a press lands elsewhere or it goes inactive.</summary>
     public GameObject? CurrentSelected { get; private set; }
 
-    /// <summary>The pointer's state as handlers last saw it.</summary>
-    public PointerEventData Pointer => _data;
-
     /// <summary>Raised for every button click, before its own listeners (the click sound hooks in here).</summary>
     public event Action<Button>? ButtonClicked;
 
@@ -192,7 +189,8 @@ public sealed class EventSystem : IEngineSystem
 
     private void Execute<T>(GameObject target, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var component in target.GetComponents<Component>().ToArray())
+        // A copy: handlers may add or remove components.
+        foreach (var component in target.Components.ToArray())
         {
             if (component is not T handler || !component.IsActiveAndEnabled)
                 continue;
@@ -209,9 +207,10 @@ public sealed class EventSystem : IEngineSystem
 
     private static bool HasHandler<T>(GameObject go) where T : class
     {
-        foreach (var component in go.GetComponents<Component>())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T && component.IsActiveAndEnabled)
+            if (components[i] is T && components[i].IsActiveAndEnabled)
                 return true;
         }
 

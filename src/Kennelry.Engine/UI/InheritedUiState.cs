@@ -19,9 +19,10 @@ internal readonly record struct InheritedUiState(float Alpha, bool BlocksRaycast
         for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
         {
             var go = t.GameObject;
-            foreach (var group in go.GetComponents<CanvasGroup>())
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!group.Enabled)
+                if (components[i] is not CanvasGroup { IsDestroyed: false, Enabled: true } group)
                     continue;
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;

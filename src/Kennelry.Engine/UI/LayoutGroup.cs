@@ -31,8 +31,9 @@ public abstract class LayoutGroup : Component
     protected List<RectTransform> ActiveChildren()
     {
         _children.Clear();
-        foreach (var child in Transform.Children)
+        for (var c = 0; c < Transform.ChildCount; c++)
         {
+            var child = Transform.GetChild(c);
             if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rect)
                 _children.Add(rect);
         }

@@ -75,8 +75,11 @@ public sealed class RectTransform : Component
         set
         {
             SyncToParent();
-            var z = Transform.LocalPosition.Z;
-            Transform.LocalPosition = new Vector3(_reference + value, z);
+            var current = Transform.LocalPosition;
+            var next = new Vector3(_reference + value, current.Z);
+            // Layouts place their children every frame; unchanged places must not invalidate the transforms below.
+            if (next != current)
+                Transform.LocalPosition = next;
         }
     }
 

@@ -93,22 +93,14 @@ public sealed class Text : Graphic
         var rotation = context.RotationDegrees;
         var alpha = context.GroupAlpha;
 
+        // Outlines first, all of them, so no outline covers an earlier glyph's fill.
         if (OutlineWidth > 0f && OutlineColor.A > 0f)
         {
             var outline = OutlineColor.WithAlpha(OutlineColor.A * color.A * alpha);
-            var offset = OutlineWidth * scale;
-            ForEachTextRun(layout, rect, top, hFraction, (run, topLeft) =>
-            {
-                var position = Vector2.Transform(topLeft, context.LocalToScreen);
-                foreach (var d in OutlineDirections)
-                    context.Renderer.DrawText(run.Text, position + d * offset, pixelSize, rotation, outline);
-            });
+            DrawTextRuns(context, layout, rect, top, hFraction, pixelSize, rotation, outline, OutlineWidth * scale);
         }
 
-        var fill = color.WithAlpha(color.A * alpha);
-        ForEachTextRun(layout, rect, top, hFraction, (run, topLeft) =>
-            context.Renderer.DrawText(run.Text, Vector2.Transform(topLeft, context.LocalToScreen), pixelSize, rotation, fill));
-
+        DrawTextRuns(context, layout, rect, top, hFraction, pixelSize, rotation, color.WithAlpha(color.A * alpha), 0f);
         DrawSprites(context, layout, rect, top, hFraction, color.A);
     }
 
@@ -156,7 +148,9 @@ public sealed class Text : Graphic
             Log.Warning($"Text {Name}: no sprite {index} for <sprite={index}> (no sprite table or no such entry)");
     }
 
-    private static void ForEachTextRun(TextLayout layout, UiRect rect, float top, float hFraction, Action<TextRun, Vector2> draw)
+    /// <summary>Draws every text run once, or (with an outline offset) eight times around its place.</summary>
+    private static void DrawTextRuns(
+        UiDrawContext context, TextLayout layout, UiRect rect, float top, float hFraction, float pixelSize, float rotation, Color color, float outlineOffset)
     {
         for (var i = 0; i < layout.Lines.Count; i++)
         {
@@ -165,8 +159,17 @@ public sealed class Text : Graphic
             var left = rect.X + (rect.Width - line.Width) * hFraction;
             foreach (var run in line.Runs)
             {
-                if (run.Sprite is null && run.Text.Length > 0)
-                    draw(run, new Vector2(left + run.X, lineTop));
+                if (run.Sprite is not null || run.Text.Length == 0)
+                    continue;
+                var position = Vector2.Transform(new Vector2(left + run.X, lineTop), context.LocalToScreen);
+                if (outlineOffset <= 0f)
+                {
+                    context.Renderer.DrawText(run.Text, position, pixelSize, rotation, color);
+                    continue;
+                }
+
+                foreach (var d in OutlineDirections)
+                    context.Renderer.DrawText(run.Text, position + d * outlineOffset, pixelSize, rotation, color);
             }
         }
     }

@@ -3,8 +3,6 @@ namespace Kennelry.Engine.UI;
 /// <summary>Distances inward from the four edges of a rectangle (padding, nine-slice borders).</summary>
 public readonly record struct UiInsets(float Left, float Bottom, float Right, float Top)
 {
-    public static readonly UiInsets Zero = new(0f, 0f, 0f, 0f);
-
     public static UiInsets All(float value) => new(value, value, value, value);
 
     public float Horizontal => Left + Right;

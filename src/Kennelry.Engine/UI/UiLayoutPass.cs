@@ -20,15 +20,17 @@ internal static class UiLayoutPass
         var go = node.GameObject;
         if (!isCanvasNode && go.GetComponent<Canvas>() is not null)
             return;
-        foreach (var child in node.Children)
+        for (var c = 0; c < node.ChildCount; c++)
         {
+            var child = node.GetChild(c);
             if (child.GameObject.ActiveSelf)
                 Fit(child, false);
         }
 
-        foreach (var layout in go.GetComponents<LayoutGroup>())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (layout.Enabled)
+            if (components[i] is LayoutGroup { IsDestroyed: false, Enabled: true } layout)
                 layout.FitToContent();
         }
     }
@@ -40,14 +42,16 @@ internal static class UiLayoutPass
             return;
         if (!isRootCanvas)
             go.GetComponent<RectTransform>()?.SyncToParent();
-        foreach (var layout in go.GetComponents<LayoutGroup>())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (layout.Enabled)
+            if (components[i] is LayoutGroup { IsDestroyed: false, Enabled: true } layout)
                 layout.Arrange();
         }
 
-        foreach (var child in node.Children)
+        for (var c = 0; c < node.ChildCount; c++)
         {
+            var child = node.GetChild(c);
             if (child.GameObject.ActiveSelf)
                 Arrange(child, false, false);
         }

@@ -34,9 +34,10 @@ internal static class UiRaycaster
         var go = node.GameObject;
         if (!isCanvasNode && go.GetComponent<Canvas>() is not null)
             return;
-        foreach (var group in go.GetComponents<CanvasGroup>())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (group.Enabled && !group.BlocksRaycasts)
+            if (components[i] is CanvasGroup { IsDestroyed: false, Enabled: true, BlocksRaycasts: false })
                 return;
         }
 
@@ -44,14 +45,15 @@ internal static class UiRaycaster
         if (go.GetComponent<RectMask>() is { Enabled: true } && go.GetComponent<RectTransform>() is { } masked && !masked.Rect.Contains(local))
             return;
 
-        foreach (var graphic in go.GetComponents<Graphic>())
+        for (var i = 0; i < components.Count; i++)
         {
-            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled && graphic.RectTransform.Rect.Contains(local))
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } graphic && graphic.RectTransform.Rect.Contains(local))
                 hit = graphic;
         }
 
-        foreach (var child in node.Children)
+        for (var c = 0; c < node.ChildCount; c++)
         {
+            var child = node.GetChild(c);
             if (child.GameObject.ActiveSelf)
                 Visit(child, world, false, ref hit);
         }

@@ -74,9 +74,10 @@ public sealed class UiRenderSystem : IEngineSystem
         var go = node.GameObject;
         if (!isCanvasNode && go.GetComponent<Canvas>() is not null)
             return;
-        foreach (var group in go.GetComponents<CanvasGroup>())
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (group.Enabled)
+            if (components[i] is CanvasGroup { IsDestroyed: false, Enabled: true } group)
                 alpha *= group.Alpha;
         }
 
@@ -101,14 +102,15 @@ public sealed class UiRenderSystem : IEngineSystem
         }
 
         var toScreen = node.LocalToWorld * adjust * canvas.WorldToScreenMatrix;
-        foreach (var graphic in go.GetComponents<Graphic>())
+        for (var i = 0; i < components.Count; i++)
         {
-            if (graphic.IsActiveAndEnabled)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
                 DrawGraphic(graphic, toScreen, alpha);
         }
 
-        foreach (var child in node.Children)
+        for (var c = 0; c < node.ChildCount; c++)
         {
+            var child = node.GetChild(c);
             if (child.GameObject.ActiveSelf)
                 DrawNode(child, canvas, alpha, adjust, false);
         }

@@ -4,6 +4,7 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Storage;
+using Kennelry.Platform;
 
 namespace Kennelry;
 
@@ -39,6 +40,10 @@ public sealed class GameBootstrap : IDisposable
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
         UserData.Attach(store, content);
+        DesktopPlatform.Attach(runtime, PlatformSetup.OptionsFor(options, store, content));
+
+        // Whatever the host has not installed itself (a window brings its own input and drawing).
+        EngineSystems.Install(runtime);
 
         // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
         if (runtime.GetSystem<AudioSystem>() is null)

@@ -2,6 +2,7 @@ using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
+using Kennelry.Platform;
 
 namespace Kennelry;
 
@@ -50,8 +51,28 @@ public sealed class GameInstaller
         // The level's state machine; it plays the end sounds through the sound service.
         builder.Bind(scope => FromTemplate<Gameflow>(scope, ServiceTemplates.GameflowPath));
         builder.Bind(scope => FromTemplate<SoundManager>(scope, ServiceTemplates.SoundManagerPath));
+        // The desktop's stand-ins for the SDKs, behind their interfaces, for the services below.
+        var platform = DesktopPlatform.For(runtime);
+        PlatformBindings.Bind(builder, platform);
+        PlatformServiceTemplates.Register(runtime.Templates);
+        // Remote configuration and the analytics back end; other services wait on its flags.
+        builder.Bind(scope => FromTemplate<FirebaseManager>(scope, PlatformServiceTemplates.FirebaseManagerPath));
+        // The one front to the ad SDK.
+        builder.Bind(scope => NewService<AppLovinAds>(scope, "AppLovinAds"));
+        // The reporter slots every report goes through, and the session counter.
+        builder.Bind(scope => NewService<TrackingManager>(scope, "TrackingManager"));
+        // The attribution back end of the reporter slots.
+        builder.Bind(scope => NewService<AppsFlyerManager>(scope, "AppsFlyerManager"));
+        // Ad pacing: screens ask it, never the ad SDK.
+        builder.Bind(scope => FromTemplate<AdsTriggerManager>(scope, PlatformServiceTemplates.AdsTriggerManagerPath));
         // Smoke and hearts outlive any one level: dogs and bees of every scene play them.
+        EffectTemplates.Register(runtime.Templates);
         builder.Bind(scope => FromTemplate<ParticleManager>(scope, EffectTemplates.ParticleManagerPath));
+        // The daily local notifications and the welcome-back reward.
+        builder.Bind(scope => FromTemplate<GameNotificationsManager>(scope, PlatformServiceTemplates.GameNotificationsManagerPath));
+        // Testers' commands exist only in runs that offer the debug console.
+        if (platform.Console is not null)
+            builder.Bind(scope => FromTemplate<TestDebugCommand>(scope, PlatformServiceTemplates.TestDebugCommandPath));
         PreloadPopups(builder);
         var container = builder.Build();
         _gameContainer = container;

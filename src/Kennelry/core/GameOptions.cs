@@ -8,4 +8,5 @@ public sealed record GameOptions(
     string AdsMode = "fill",
     string? RemoteConfigPath = null,
     string? ContentRoot = null,
-    bool DebugConsole = false);
+    bool DebugConsole = false,
+    bool Windowed = false);

@@ -22,6 +22,9 @@ public static class GameSceneBuilder
 
     private const float LineEdgeRadius = 0.1f;
 
+    // Where the hills meet the ground of most levels (levels keep their ground's top near y = -3.5).
+    private const float HorizonY = -3.8f;
+
     private static readonly Color LineColour = Color.FromHex("#3B2A20");
     private static readonly Color ErrorColour = Color.FromHex("#E5484D");
 
@@ -31,7 +34,6 @@ public static class GameSceneBuilder
         var assets = GameplayAssets.For(content);
         GameLayers.Configure();
         ActorTemplates.Register(runtime.Templates, assets);
-        EffectTemplates.Register(runtime.Templates);
         LevelObjectLoader.Register(runtime, assets);
         return scene => Build(assets);
     }
@@ -64,9 +66,10 @@ public static class GameSceneBuilder
         var go = new GameObject("Background");
         go.AddComponent<BackgroundRenderer>();
 
-        var hills = TemplateParts.Child(go, "Hills", new Vector2(0f, -4.4f), 5f);
+        // One stretch of hills wider than any portrait view, its foot hidden behind the ground.
+        var hills = TemplateParts.Child(go, "Hills", new Vector2(0f, HorizonY), 5f);
         var hillsArt = ArtSprites.Hills;
-        TemplateParts.Tiled(hills, new Sprite(hillsArt.ImagePath, hillsArt.Size, new Vector2(0.5f, 1f)), new Vector2(24f, hillsArt.Height), SortingOrders.Hills);
+        TemplateParts.Picture(hills, new Sprite(hillsArt.ImagePath, hillsArt.Size * 1.4f, new Vector2(0.5f, 1f)), SortingOrders.Hills);
 
         (Vector2 At, float Scale, float Speed)[] clouds = [(new(-3.2f, 6.6f), 1.1f, 0.12f), (new(2.6f, 4.9f), 0.8f, 0.08f), (new(6.5f, 7.6f), 0.9f, 0.1f)];
         for (var i = 0; i < clouds.Length; i++)
@@ -152,7 +155,7 @@ public static class GameSceneBuilder
         manager.parLine = BuildTrail(trail);
     }
 
-    // A soft glow in the worn skin's colour laid along the stroke as it is drawn; it stays on the finished line.
+    // Discs in the worn skin's colour laid along the stroke as it is drawn; they stay on the finished line.
     private static ParticleSystem BuildTrail(GameObject go)
     {
         var trail = go.AddComponent<ParticleSystem>();
@@ -160,15 +163,14 @@ public static class GameSceneBuilder
         trail.Looping = true;
         trail.SimulationSpace = ParticleSimulationSpace.World;
         trail.RateOverTime = 0f;
-        trail.RateOverDistance = 16f;
-        trail.MaxParticles = 900;
+        trail.RateOverDistance = 24f;
+        trail.MaxParticles = 1500;
         trail.StartSpeed = 0f;
-        trail.StartSize = new FloatRange(0.34f, 0.44f);
-        trail.StartLifetime = new FloatRange(1.4f, 1.8f);
+        // Just wider than the stroke: a rim of colour, so the line still looks as thick as it is.
+        trail.StartSize = new FloatRange(0.28f, 0.31f);
+        trail.StartLifetime = new FloatRange(7f, 8f);
         trail.FadeOut = true;
-        trail.FadeOutFrom = 0.55f;
-        trail.EndSizeScale = 0.6f;
-        trail.Sprite = ArtSprites.Sparkle;
+        trail.FadeOutFrom = 0.8f;
         trail.SortingOrder = SortingOrders.LineGlow;
         return trail;
     }

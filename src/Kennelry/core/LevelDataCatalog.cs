@@ -1,9 +1,10 @@
+using System.Globalization;
 using Kennelry.Engine.Storage;
 
 namespace Kennelry;
 
 /// <summary>
-/// The index of every level record: the chapter levels in order and each special mode's levels in
+/// The index of every level record: the chapter levels by number and each special mode's levels in
 /// order, read from "Levels/Catalog" (content/levels/catalog.json).
 /// </summary>
 public sealed class LevelDataCatalog
@@ -24,9 +25,7 @@ public sealed class LevelDataCatalog
     public static LevelDataCatalog Load(ContentAssets content)
     {
         var json = LevelDataJsonObject.Parse(ResourcePath, content.ReadText(ResourcePath));
-        var chapter = json.Strings("chapterLevels");
-        if (chapter.Count > LevelDefine.MaxLevel)
-            throw json.Error("chapterLevels", $"lists {chapter.Count} levels; the game has {LevelDefine.MaxLevel}");
+        var chapter = ReadChapterLevels(json.Object("chapterLevels"));
 
         var special = new Dictionary<GamePlayMode, LevelDataList>();
         var modes = json.Object("specialModeLevels");
@@ -34,10 +33,28 @@ public sealed class LevelDataCatalog
         {
             if (!Enum.TryParse<GamePlayMode>(name, out var mode) || int.TryParse(name, out _) || mode is not (GamePlayMode.DivingMode or GamePlayMode.LoveMode or GamePlayMode.SleepMode or GamePlayMode.QueenMode))
                 throw modes.Error(name, "is not a special play mode");
-            special[mode] = new LevelDataList(content, modes.Strings(name));
+            special[mode] = new LevelDataList(content, modes.Strings(name).ToArray<string?>());
         }
 
         json.RejectUnknown();
         return new LevelDataCatalog(new LevelDataList(content, chapter), special);
+    }
+
+    // Keyed by level number, so levels can be authored in any order; the list runs to the highest one.
+    private static string?[] ReadChapterLevels(LevelDataJsonObject levels)
+    {
+        var byNumber = new SortedDictionary<int, string>();
+        foreach (var name in levels.Names.ToList())
+        {
+            if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < LevelDefine.MinLevel || number > LevelDefine.MaxLevel)
+                throw levels.Error(name, $"must be a level number from {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
+            byNumber[number] = levels.String(name);
+        }
+
+        levels.RejectUnknown();
+        var paths = new string?[byNumber.Count == 0 ? 0 : byNumber.Keys.Max()];
+        foreach (var (number, path) in byNumber)
+            paths[number - 1] = path;
+        return paths;
     }
 }

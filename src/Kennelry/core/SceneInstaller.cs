@@ -45,10 +45,13 @@ public static class SceneInstaller
         return _container;
     }
 
-    /// <summary>Binds the single component of type T found in the scene, inactive ones included.</summary>
+    /// <summary>
+    /// Binds the single component of type T found in the scene, inactive ones included. A scene without
+    /// one binds nothing (the scope logs it), so a stripped-down scene still composes.
+    /// </summary>
     internal static void BindFromScene<T>(ScopeBuilder builder, Scene scene) where T : Component
     {
-        builder.Bind(_ =>
+        builder.Bind<T>(_ =>
         {
             foreach (var root in scene.RootObjects)
             {
@@ -57,7 +60,7 @@ public static class SceneInstaller
                     return found;
             }
 
-            throw new InvalidOperationException($"Scene {scene.Name} has no {typeof(T).Name}");
+            return null!;
         });
     }
 

@@ -67,9 +67,10 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_render_system_the_screen_is_the_portrait_reference()
+    public void Without_a_render_system_the_screen_is_the_default_window()
     {
         using var bare = new EngineRuntime();
-        Assert.Equal(new Vector2(1080f, 1920f), Screen.Size);
+        Assert.Equal(new Vector2(540f, 960f), Screen.Size);
+        _runtime.MakeCurrent();
     }
 }

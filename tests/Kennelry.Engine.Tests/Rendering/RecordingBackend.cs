@@ -42,10 +42,9 @@ internal sealed class RecordingBackend(Vector2 screenSize) : IRenderBackend
     {
     }
 
+    public float? GetImageAspect(string imagePath) => null;
+
     public void EndFrame() => Assert.Empty(_clips);
 
     private ScreenRect? Clip => _clips.Count > 0 ? _clips.Peek() : null;
 }
-
-/// <summary>One request the backend received; <see cref="Image"/> holds the path, or the text of a text call.</summary>
-internal sealed record DrawCall(string Kind, string? Image, Matrix3x2 Transform, UvRect Uv, Color Color, MeshVertex[] Vertices, ScreenRect? Clip);

@@ -4,6 +4,7 @@ using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Tests.Storage;
+using Kennelry.Engine.UI;
 using SkiaSharp;
 
 namespace Kennelry.Engine.Tests.Rendering;
@@ -20,7 +21,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [DisplayFact]
-    public void The_window_draws_shapes_and_svg_art_and_writes_a_screenshot_of_its_size()
+    public void The_window_draws_the_world_and_the_ui_with_svg_art_and_writes_a_screenshot_of_its_size()
     {
         var content = Path.Combine(_folder.Path, "content");
         Directory.CreateDirectory(Path.Combine(content, "art"));
@@ -54,6 +55,9 @@ public sealed class WindowTests : IDisposable
         AssertNear(Color.FromHex("#E5484D"), picture.GetPixel(180 - 80, 320));
         AssertNear(Color.FromHex("#3A8DFF"), picture.GetPixel(180 + 80, 320));
         AssertNear(Color.FromHex("#D8F1FF"), picture.GetPixel(5, 635));
+        // The UI over it: the reference 1080 x 1920 canvas is a third of the size here; nodes hang from their anchors.
+        AssertNear(Color.FromHex("#3DBE5A"), picture.GetPixel(180, 75));
+        AssertNear(Color.FromHex("#3A8DFF"), picture.GetPixel(180, 565));
         Assert.True(Directory.EnumerateFiles(Path.Combine(data, "cache", "art")).Any(), "the rasterised art was not cached");
     }
 
@@ -71,6 +75,16 @@ public sealed class WindowTests : IDisposable
         var art = new GameObject("Art").AddComponent<SpriteRenderer>();
         art.Sprite = new Sprite("art/square.svg", new Vector2(2f, 2f));
         art.Transform.Position = new Vector3(2f, 0f, 0f);
+
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        var box = RectTransform.Create("Box", canvas.Transform);
+        box.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(300f, 150f));
+        box.GameObject.AddComponent<RoundedBox>().Color = Color.FromHex("#3DBE5A");
+        var image = RectTransform.Create("Image", canvas.Transform);
+        image.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(300f, 150f));
+        image.GameObject.AddComponent<Image>().Sprite = "square.svg";
     }
 
     private static void AssertNear(Color expected, SKColor actual)

@@ -178,7 +178,8 @@ public sealed class GameflowTests
         Assert.Empty(run.Events);
         Assert.Equal(["LobbyScene"], run.Scenes);
         Assert.Equal(GamePlayMode.NormalMode, run.Gameflow.GamePlayMode);
-        Assert.Empty(run.Game.Store.Entries());
+        // The session counter is stored at every start; nothing else may be.
+        Assert.Equal([TrackingManager.KEY_SESSION], run.Game.Store.Entries().Select(e => e.Key));
     }
 
     [Fact]

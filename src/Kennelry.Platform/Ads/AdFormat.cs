@@ -1,0 +1,9 @@
+namespace Kennelry.Platform.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+    AppOpen,
+}

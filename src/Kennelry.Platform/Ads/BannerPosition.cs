@@ -1,0 +1,7 @@
+namespace Kennelry.Platform.Ads;
+
+public enum BannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}

@@ -1,0 +1,9 @@
+namespace Kennelry.Platform.Analytics;
+
+public enum DependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableMissing,
+    UnavailableOther,
+}

@@ -1,0 +1,4 @@
+namespace Kennelry;
+
+/// <summary>The events of the mediation SDK's streams.</summary>
+public sealed class AdsEventAppLovin : AdsEvent;

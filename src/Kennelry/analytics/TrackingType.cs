@@ -1,0 +1,7 @@
+namespace Kennelry;
+
+public enum TrackingType
+{
+    Firebase = 0,
+    Appflyers = 1,
+}
