@@ -118,10 +118,10 @@ public sealed class GameLevelPlayground : ILevelPlayground
         var lineManager = GameObject.FindObjectOfType<LineManager>()!;
         var started = Runtime.Clock.GameTime;
 
-        var stroke = line ?? IdleStroke();
-        Drag(stroke);
-        if (lineManager.IsReady || lineManager.ListPointsCollider.Count < stroke.Count)
-            return new TrialOutcome(TrialEnding.LineRefused, Runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} of {stroke.Count} points drawn");
+        var stroke = Densify(line ?? IdleStroke(), DragSpacing);
+        var refused = Drag(stroke, lineManager);
+        if (refused || lineManager.IsReady)
+            return new TrialOutcome(TrialEnding.LineRefused, Runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} points drawn, a stretch was blocked");
         if (level.Mode == GamePlayMode.SleepMode)
             WakeEveryDog();
 
@@ -157,15 +157,17 @@ public sealed class GameLevelPlayground : ILevelPlayground
         Remove(_folder);
     }
 
-    private void NewGame()
+    // Seeded where the runtime is made, as the game's own play harness does, so a seed means the
+    // same attempt here, there and in the tests.
+    private void NewGame(int seed)
     {
         EndGame();
         _dataFolder = Path.Combine(_folder, (++_plays).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(_dataFolder);
-        _runtime = new EngineRuntime(seed: 1);
+        _runtime = new EngineRuntime(seed);
         _input = new ScriptedInputSource();
         _runtime.AddSystem(new InputSystem(_input));
-        _game = GameBootstrap.Start(_runtime, new GameOptions(_dataFolder, 1, Offline: true, AdsMode: "none", ContentRoot: _contentRoot));
+        _game = GameBootstrap.Start(_runtime, new GameOptions(_dataFolder, seed, ContentRoot: _contentRoot));
         _gameflow = _game.Project.Resolve<Gameflow>() ?? throw new InvalidOperationException("the game has no game flow");
         Frames(1);
     }
@@ -200,12 +202,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
     private bool Start(LevelRef level, int seed, out string problem)
     {
         problem = "";
-        NewGame();
-        // No interstitial before the level and no skin-trial offer over it: neither is part of the puzzle.
-        UserData.EnterLevelCount = 0;
-        UserData.TriedSkin = UserData.CurrentSkin.ID;
-        UserData.RemainTrials = 1000;
-        Runtime.Random.Reseed(seed);
+        NewGame(seed);
         if (level.IsChapterLevel)
         {
             UserData.UnlockNewLevel(level.Number);
@@ -223,11 +220,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
             if (_gameflow.CurrentGameState == Gameflow.GameState.Start
                 && GameObject.FindObjectOfType<LevelManager>() is { CurrentLevelController: not null } manager
                 && manager.LevelIndex == level.Number - 1)
-            {
-                // One more frame so that every object of the level has started.
-                Frames(1);
                 return true;
-            }
         }
 
         problem = $"level {level} did not become ready to draw on";
@@ -243,19 +236,42 @@ public sealed class GameLevelPlayground : ILevelPlayground
         return false;
     }
 
-    // The pointer goes down on the first point and visits one point per frame, as a steady finger does.
-    private void Drag(IReadOnlyList<Vector2> points)
+    /// <summary>
+    /// Points along the line this far apart, as a finger moving steadily at one step a frame passes
+    /// them (the game's hint drawing and its tests drag the same way); the line keeps a point every
+    /// 0.1 m or more of them.
+    /// </summary>
+    public const float DragSpacing = 0.08f;
+
+    public static List<Vector2> Densify(IReadOnlyList<Vector2> points, float spacing)
     {
+        var dense = new List<Vector2> { points[0] };
+        for (var i = 1; i < points.Count; i++)
+        {
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(points[i - 1], points[i]) / spacing));
+            for (var s = 1; s <= steps; s++)
+                dense.Add(Vector2.Lerp(points[i - 1], points[i], (float)s / steps));
+        }
+
+        return dense;
+    }
+
+    // The pointer goes down on the first point and visits one point per frame; true when a stretch was refused.
+    private bool Drag(IReadOnlyList<Vector2> points, LineManager line)
+    {
+        var refused = false;
         _input.PressPointer(ToScreen(points[0]));
         Frames(1);
         for (var i = 1; i < points.Count; i++)
         {
             _input.MovePointer(ToScreen(points[i]));
             Frames(1);
+            refused |= line.ErrorLine.Enabled;
         }
 
         ReleasePointer();
         Frames(1);
+        return refused;
     }
 
     private void WakeEveryDog()
@@ -265,10 +281,11 @@ public sealed class GameLevelPlayground : ILevelPlayground
             return;
         foreach (var dog in controller.ListDogs.ToList())
         {
-            var at = new Vector2(dog.Transform.Position.X, dog.Transform.Position.Y);
-            _input.PressPointer(ToScreen(BoundsOf(dog).Center));
+            if (dog.CurrentDogBehaviourMode is not DogBehaviour_SleepMode { IsSleeping: true })
+                continue;
+            _input.PressPointer(ToScreen(new Vector2(dog.Transform.Position.X, dog.Transform.Position.Y)));
             Frames(1);
-            _input.ReleasePointer(ToScreen(at));
+            ReleasePointer();
             Frames(1);
         }
     }
