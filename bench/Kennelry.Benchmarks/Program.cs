@@ -5,6 +5,7 @@ using Kennelry.Benchmarks;
 if (args.Length > 0 && args[0] == "stopwatch")
 {
     StopwatchReport.Run(Console.Out);
+    LevelFrameReport.Run(Console.Out);
     return 0;
 }
 

@@ -18,8 +18,12 @@ namespace Kennelry.Platform;
 /// </summary>
 public sealed class DesktopPlatform : IEngineSystem
 {
+    /// <summary>The name the desktop's notification service shows the game's notifications under.</summary>
+    public const string AppName = "Kennelry";
+
     private readonly DelayedCompletions _work = new();
     private readonly HttpAttributionLookup _httpLookup;
+    private readonly DebugConsoleOverlay? _consoleOverlay;
 
     private DesktopPlatform(PlatformOptions options)
     {
@@ -36,8 +40,15 @@ public sealed class DesktopPlatform : IEngineSystem
         Attribution = new LocalAttribution(_work, options.DataFolder);
         _httpLookup = new HttpAttributionLookup(options.Settings.AttributionLookupEndpoint, HttpAttributionLookup.DefaultTimeout);
         Lookup = _httpLookup;
-        Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, new LogNotificationPresenter());
-        Console = options.DebugConsole ? new DebugConsole() : null;
+        INotificationPresenter presenter = options.DesktopNotifications
+            ? FreedesktopNotificationPresenter.ForDesktop(AppName)
+            : new LogNotificationPresenter();
+        Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, presenter);
+        if (options.DebugConsole)
+        {
+            Console = new DebugConsole();
+            _consoleOverlay = new DebugConsoleOverlay(Console);
+        }
     }
 
     /// <summary>After the game's systems, so a frame's notifications follow the frame's own work.</summary>
@@ -79,6 +90,8 @@ public sealed class DesktopPlatform : IEngineSystem
         var platform = new DesktopPlatform(options);
         runtime.AddSystem(platform);
         Log.Info($"Platform stand-ins: ads {options.AdsMode}{(options.Offline ? ", offline" : "")}; {options.Settings}");
+        if (platform.Console is not null)
+            Log.Info("Debug console offered: ` or F1 opens it, help lists the commands");
         return platform;
     }
 
@@ -92,6 +105,7 @@ public sealed class DesktopPlatform : IEngineSystem
         Ads.Advance(realDelta);
         Ads.RefreshView();
         Notifications.Advance();
+        _consoleOverlay?.Update();
     }
 
     public void Shutdown()

@@ -29,6 +29,9 @@ public sealed record PlatformOptions
     /// <summary>Draw the ads with the UI toolkit (they show wherever the UI is drawn).</summary>
     public bool AdOverlay { get; init; } = true;
 
+    /// <summary>Show due notifications through the desktop's notification service (else they are logged).</summary>
+    public bool DesktopNotifications { get; init; }
+
     /// <summary>Offer the debug console (testers only).</summary>
     public bool DebugConsole { get; init; }
 

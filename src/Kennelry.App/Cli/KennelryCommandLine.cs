@@ -44,6 +44,8 @@ public static class KennelryCommandLine
         root.Add(BuildPrefs());
         root.Add(BenchCommand.Build());
         root.Add(GalleryCommand.Build());
+        root.Add(LevelsCommand.Build());
+        root.Add(EditCommand.Build());
         return root;
     }
 

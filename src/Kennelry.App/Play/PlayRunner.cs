@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
@@ -80,6 +81,8 @@ public sealed class PlayRunner(PlayOptions options)
         try
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
+            if (runtime.GetSystem<AudioSystem>() is { } audio)
+                audio.Played += trace.Sound;
             StartRequestedLevel(game);
             bool Stop() => stopReason is not null || player.Failure is not null;
             if (window is null)

@@ -15,8 +15,20 @@ public static class Log
     private static readonly ConcurrentQueue<LogEntry> Ring = new();
     private static StreamWriter? _file;
 
-    /// <summary>Raised for every entry; the trace writer listens for warnings and errors.</summary>
-    public static event Action<LogEntry>? Written;
+    // Listeners hear the entries written on their own thread (the run's main thread), so parallel
+    // runs such as tests never hear each other; the file, the ring and stderr get everything.
+    [ThreadStatic]
+    private static Action<LogEntry>? _written;
+
+    /// <summary>Raised for every entry written on the listener's thread; the trace writer listens.</summary>
+    public static event Action<LogEntry>? Written
+    {
+        add => _written += value;
+        remove => _written -= value;
+    }
+
+    /// <summary>Raised for every entry of every thread, on the writing thread; handlers must be thread-safe.</summary>
+    public static event Action<LogEntry>? WrittenOnAnyThread;
 
     /// <summary>When false, nothing goes to standard error (tests and quiet runs).</summary>
     public static bool EchoToStandardError { get; set; } = true;
@@ -54,7 +66,8 @@ public static class Log
             }
         }
 
-        Written?.Invoke(entry);
+        _written?.Invoke(entry);
+        WrittenOnAnyThread?.Invoke(entry);
     }
 
     /// <summary>Recent entries, oldest first.</summary>

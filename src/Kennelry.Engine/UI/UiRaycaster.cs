@@ -41,6 +41,10 @@ internal static class UiRaycaster
                 return;
         }
 
+        // A node scaled to nothing (a pop-in's first frame) is invisible and cannot be pressed, nor its children.
+        if (MathF.Abs(node.LocalToWorld.GetDeterminant()) < 1e-12f)
+            return;
+
         var local = node.InverseTransformPoint(world);
         if (go.GetComponent<RectMask>() is { Enabled: true } && go.GetComponent<RectTransform>() is { } masked && !masked.Rect.Contains(local))
             return;

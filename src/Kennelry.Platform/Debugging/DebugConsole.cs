@@ -10,8 +10,14 @@ public sealed class DebugConsole
 {
     public const string HelpCommand = "help";
 
+    /// <summary>The toggle key's own character, never part of a command.</summary>
+    public const char ToggleCharacter = '`';
+
+    public const int MaxInputLength = 200;
+
     private readonly List<DebugCommand> _commands = [];
     private readonly List<string> _history = [];
+    private int _recalled = -1;
 
     public IReadOnlyList<DebugCommand> Commands => _commands;
 
@@ -26,6 +32,51 @@ public sealed class DebugConsole
     public static IReadOnlyList<LogEntry> Lines => Log.Recent();
 
     public void Toggle() => IsOpen = !IsOpen;
+
+    /// <summary>Adds typed characters to the command line; control characters and the toggle key's character are left out.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            if (Input.Length >= MaxInputLength)
+                return;
+            if (c != ToggleCharacter && !char.IsControl(c))
+                Input += c;
+        }
+    }
+
+    public void Backspace()
+    {
+        if (Input.Length == 0)
+            return;
+        var cut = Input.Length >= 2 && char.IsSurrogatePair(Input[^2], Input[^1]) ? 2 : 1;
+        Input = Input[..^cut];
+    }
+
+    /// <summary>Puts an earlier command of the history on the line (older each time).</summary>
+    public void RecallOlder()
+    {
+        if (_history.Count == 0)
+            return;
+        _recalled = _recalled < 0 ? _history.Count - 1 : Math.Max(0, _recalled - 1);
+        Input = _history[_recalled];
+    }
+
+    /// <summary>Goes back toward the newest command; past it the line is empty again.</summary>
+    public void RecallNewer()
+    {
+        if (_recalled < 0)
+            return;
+        _recalled++;
+        if (_recalled >= _history.Count)
+        {
+            _recalled = -1;
+            Input = "";
+            return;
+        }
+
+        Input = _history[_recalled];
+    }
 
     /// <summary>Adds a command; a second command of the same name replaces the first.</summary>
     public void AddCommand(string name, string description, Action run)
@@ -46,6 +97,7 @@ public sealed class DebugConsole
     {
         var line = Input;
         Input = "";
+        _recalled = -1;
         return Execute(line);
     }
 

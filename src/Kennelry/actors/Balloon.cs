@@ -62,7 +62,8 @@ public sealed class Balloon : Component, ICollisionEnter2D
         if (_dogTransform is not null)
         {
             var dogPosition = _dogTransform.Position;
-            Transform.Position = new Vector3(dogPosition.X, dogPosition.Y + _balloonHeight, Transform.Position.Z);
+            // Through the body, so the joint below is anchored where the balloon now is.
+            _rigidbody2D.Position = new Vector2(dogPosition.X, dogPosition.Y + _balloonHeight);
             if (_springJoint2d is not null)
                 _springJoint2d.ConnectedBody = _dogTransform.GameObject.GetComponent<Rigidbody2D>();
             if (_ropeBridge is not null)

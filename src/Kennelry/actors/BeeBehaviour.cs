@@ -335,7 +335,7 @@ public sealed partial class BeeBehaviour : Component, ICollisionEnter2D
     }
 
     // Too many bumps without a sting: a dog in sight, else a point of the line.
-    private void Reconsider()
+    internal void Reconsider()
     {
         NumHits = -1;
         // The side point of a dart is dropped with the dart.

@@ -48,8 +48,8 @@ public sealed class BeeManager : Component
     internal string _beeTemplate = ActorTemplates.BeePath;
     internal AudioClip? _beeFlySound;
     internal AudioClip? _beeStingSound;
-    internal float _queenMass = 0.6f;
-    internal float _queenForce = 2500f;
+    internal float _queenMass = 0.5f;
+    internal float _queenForce = 1800f;
 
     /// <summary>Body mass of every bee in kilograms.</summary>
     public float BeeMass { get; set; } = 0.05f;

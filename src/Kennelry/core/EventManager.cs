@@ -11,8 +11,16 @@ public sealed class EventManager : MonoSingletonExt<EventManager>
 {
     private readonly Dictionary<EventID, CustomObjectEvent> dictListeners = [];
 
+    // Per thread, like the runtime, so parallel runs (tests) only hear their own posts.
+    [ThreadStatic]
+    private static Action<EventID, object?>? _posted;
+
     /// <summary>Raised for every post, before delivery (the trace writer listens).</summary>
-    public static event Action<EventID, object?>? Posted;
+    public static event Action<EventID, object?>? Posted
+    {
+        add => _posted += value;
+        remove => _posted -= value;
+    }
 
     public override void Init()
     {
@@ -33,7 +41,7 @@ public sealed class EventManager : MonoSingletonExt<EventManager>
 
     public void PostEvent(EventID eventID, object? payload = null)
     {
-        Posted?.Invoke(eventID, payload);
+        _posted?.Invoke(eventID, payload);
         if (!dictListeners.TryGetValue(eventID, out var list))
         {
             Log.Info("No listener for this event: " + eventID);

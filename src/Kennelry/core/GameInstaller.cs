@@ -37,7 +37,7 @@ public sealed class GameInstaller
     }
 
     /// <summary>Builds the project scope. Objects made here wake once the whole scope exists.</summary>
-    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null, Action<ScopeBuilder>? bindMore = null)
+    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null)
     {
         using var batch = runtime.World.BatchAwake();
         var root = new GameObject("ProjectContext");
@@ -47,8 +47,6 @@ public sealed class GameInstaller
 
         ServiceTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         MenuTemplates.Register(runtime.Templates, SharedSoundClips.Library);
-        // The particle service is a project service, so its template is there for every scope built here.
-        EffectTemplates.Register(runtime.Templates);
         HudTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         ResultTemplates.Register(runtime.Templates, SharedSoundClips.Library);
         var builder = new ScopeBuilder("project");
@@ -74,6 +72,8 @@ public sealed class GameInstaller
         builder.Bind(scope => NewService<AppsFlyerManager>(scope, "AppsFlyerManager"));
         // Ad pacing: screens ask it, never the ad SDK.
         builder.Bind(scope => FromTemplate<AdsTriggerManager>(scope, PlatformServiceTemplates.AdsTriggerManagerPath));
+        // The toast every failed offer shows.
+        builder.Bind(scope => FromTemplate<NotificationText>(scope, MenuTemplates.NotificationTextPath));
         // Smoke and hearts outlive any one level: dogs and bees of every scene play them.
         EffectTemplates.Register(runtime.Templates);
         builder.Bind(scope => FromTemplate<ParticleManager>(scope, EffectTemplates.ParticleManagerPath));
@@ -82,10 +82,12 @@ public sealed class GameInstaller
         // Testers' commands exist only in runs that offer the debug console.
         if (platform.Console is not null)
             builder.Bind(scope => FromTemplate<TestDebugCommand>(scope, PlatformServiceTemplates.TestDebugCommandPath));
-        // The toast every failed offer shows.
-        builder.Bind(scope => FromTemplate<NotificationText>(scope, MenuTemplates.NotificationTextPath));
-        // Services a host or a test adds to this run (stand-ins, fakes), before the popups that use them.
-        bindMore?.Invoke(builder);
+        // The roles the level manager and the line ask for, played by the services above.
+        builder.Bind<IInterstitialGate>(scope => new AdsInterstitialGate(scope.Resolve<AdsTriggerManager>()!));
+        builder.Bind<IMissionReporter>(scope => new TrackingMissionReporter(scope.Resolve<TrackingManager>()!));
+        builder.Bind<ILevelOneNotifier>(scope => scope.Resolve<GameNotificationsManager>()!);
+        builder.Bind<IToastNotice>(scope => new ToastNotice(scope.Resolve<NotificationText>()!));
+        builder.BindInstance<IPointerUiState>(new PointerUiState());
         PreloadPopups(builder);
         var container = builder.Build();
         _gameContainer = container;

@@ -168,7 +168,7 @@ public static class GameSceneBuilder
         trail.MaxParticles = 1500;
         trail.StartSpeed = 0f;
         // Just wider than the stroke: a rim of colour, so the line still looks as thick as it is.
-        trail.StartSize = new FloatRange(0.25f, 0.29f);
+        trail.StartSize = new FloatRange(0.28f, 0.31f);
         trail.StartLifetime = new FloatRange(7f, 8f);
         trail.FadeOut = true;
         trail.FadeOutFrom = 0.8f;

@@ -16,7 +16,7 @@ namespace Kennelry;
 /// three notifications a day for today and the next seven days, and offers the welcome-back reward
 /// to returning players. Dates are the device's local time.
 /// </summary>
-public sealed partial class GameNotificationsManager : Component
+public sealed partial class GameNotificationsManager : Component, ILevelOneNotifier
 {
     public const string CategoryId = "notification.category.std.default";
     public const string SmallIcon = "ic_stat_icon_dog";
@@ -126,9 +126,6 @@ public sealed partial class GameNotificationsManager : Component
             popup.Offer(_firebase.NotiReward);
     }
 
-    /// <summary>At least 24 hours before now (whole days between them, truncated toward zero, are negative).</summary>
-    public bool IsOlderThanADay(DateTime date) => (date - _clock.Now).Days < 0;
-
     protected override void Start() => StartRoutine(StartRoutineBody());
 
     protected override void OnApplicationPause(bool paused)
@@ -166,7 +163,7 @@ public sealed partial class GameNotificationsManager : Component
         yield return new WaitUntil(() => _firebase.IsReady);
         yield return new WaitUntil(() => SceneManager.ActiveScene is { IsLoaded: true, Name: GameScenes.LobbySceneName });
 
-        if (IsOlderThanADay(UserData.LastPlayDate) && UserData.RewardReceived >= _firebase.RewardCount)
+        if (UserData.LastPlayDate.IsOlderThanADay(_clock.Now) && UserData.RewardReceived >= _firebase.RewardCount)
         {
             UserData.RewardReceived = 0;
             UserData.LastPlayDate = _clock.Now;

@@ -33,13 +33,13 @@ public static class HudTemplates
         root.AddComponent<CameraSpaceCanvas>();
         var t = root.Transform;
 
-        IconButton("Back", t, "ui/home.svg", TopLeft, new Vector2(105f, -105f), 150f, hud.OnButtonBack);
-        hud._btnReset = IconButton("Reset", t, "ui/reset.svg", TopRight, new Vector2(-105f, -105f), 150f, hud.OnResetButtonClick);
+        IconButton("Back", t, "ui/home.svg", TopLeft, new Vector2(50f, -45f), 150f, hud.OnButtonBack);
+        hud._btnReset = IconButton("Reset", t, "ui/reset.svg", TopRight, new Vector2(-50f, -45f), 150f, hud.OnResetButtonClick);
 
         hud._txtLevel = Label("LevelText", t, "LEVEL 1", Top, new Vector2(0f, -70f), new Vector2(620f, 110f), 84f);
         BuildInkBar(t, hud);
 
-        var hint = IconButton("Tips", t, "ui/bulb.svg", TopRight, new Vector2(-105f, -290f), 150f, hud.OnButtonTips, Honey);
+        var hint = IconButton("Tips", t, "ui/bulb.svg", TopRight, new Vector2(-60f, -345f), 140f, hud.OnButtonTips, Honey);
         hud._imgHint = hint.GetComponent<RoundedBox>();
         hud._bulbTransform = hint.Transform.GetChild(0);
 
@@ -87,7 +87,7 @@ public static class HudTemplates
 
     private static void BuildClock(Transform parent, GameCanvasController hud, GameObject root)
     {
-        var capsule = Box("Clock", parent, Top, new Vector2(0f, -395f), new Vector2(300f, 112f), Cream, 56f, Ink, 5f);
+        var capsule = Box("Clock", parent, TopRight, new Vector2(-40f, -355f), new Vector2(300f, 112f), Cream, 56f, Ink, 5f);
         capsule.ShadowColor = Ink.WithAlpha(0.35f);
         var c = capsule.Transform;
         Picture("Icon", c, "ui/clock.svg", Left, new Vector2(14f, 6f), new Vector2(100f));
@@ -107,7 +107,7 @@ public static class HudTemplates
 
     private static void BuildTutorial(Transform parent, GameCanvasController hud)
     {
-        var panel = Panel("Tutorial", parent, Bottom, new Vector2(0f, 230f), new Vector2(920f, 210f), 40f);
+        var panel = Panel("Tutorial", parent, Bottom, new Vector2(0f, 145f), new Vector2(920f, 200f), 40f);
         panel.RaycastTarget = false;
         hud._txtTutorial = Label("Text", panel.Transform, "", Center, Vector2.Zero, new Vector2(840f, 160f), 52f, Ink);
         hud._imgTutorial = panel;
@@ -115,7 +115,8 @@ public static class HudTemplates
 
     private static Image Banner(Transform parent, string name, string label, Color tint)
     {
-        var banner = Ribbon(name, parent, Center, new Vector2(0f, 260f), 900f, label, out _);
+        // Where the result popup's title later covers it, so a dimmed banner never shows through the popup.
+        var banner = Ribbon(name, parent, Center, new Vector2(0f, 470f), 800f, label, out _);
         banner.Color = tint;
         banner.GameObject.AddComponent<CanvasGroup>();
         return banner;

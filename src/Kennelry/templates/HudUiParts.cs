@@ -59,7 +59,7 @@ internal static class HudUiParts
     }
 
     /// <summary>A full-screen dim that takes every press aimed at what lies under the popup.</summary>
-    public static Image Backdrop(Transform parent, float alpha = 0.62f)
+    public static Image Backdrop(Transform parent, float alpha = 0.8f)
     {
         var image = Fill("Backdrop", parent).GameObject.AddComponent<Image>();
         image.Color = Color.FromHex("#1E140D").WithAlpha(alpha);

@@ -37,9 +37,9 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         ScreenBackdrop.Build(root.Transform);
 
         var title = MenuUi.Icon(root.Transform, "Title", "logo/kennelry_logo.svg", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(940f, 424f)).RectTransform;
-        var dog = Dog(root.Transform, new Vector2(560f));
+        var dog = Dog(root.Transform, new Vector2(520f));
 
-        var bar = MenuUi.Placed(root.Transform, "Progress", new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(820f, 80f));
+        var bar = MenuUi.Placed(root.Transform, "Progress", new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(820f, 80f));
         MenuUi.Box(bar, MenuPalette.Cream, 40f, MenuPalette.Dark, 6f, MenuPalette.CreamDeep, shadow: true);
         var fillNode = MenuUi.Stretched(bar.Transform, "Fill", UiInsets.All(14f));
         var fill = fillNode.GameObject.AddComponent<Image>();
@@ -47,7 +47,7 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        MenuUi.Label(root.Transform, "Loading", new Vector2(0.2f, 0.155f), new Vector2(0.8f, 0.2f), "Loading...", 56f, Color.White, outlined: true);
+        MenuUi.Label(root.Transform, "Loading", new Vector2(0.2f, 0.17f), new Vector2(0.8f, 0.21f), "Loading...", 56f, Color.White, outlined: true);
 
         var network = platform.Network;
         root.AddComponent<LoadingScreen>().Configure(canvas, title, dog, DogIdleAnimation, fill, network,
@@ -66,14 +66,14 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         MenuUi.Counter(root.Transform, "Stars", new Vector2(0f, 1f), new Vector2(390f, -40f), new Vector2(340f, 110f), BindTextFromUserData.BindData.Star);
         var setting = MenuUi.RoundButton(root.Transform, "Setting", new Vector2(1f, 1f), new Vector2(-40f, -30f), 140f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/gear.svg", lobby.OnButtonSetting);
 
-        var title = MenuUi.Icon(root.Transform, "Title", "logo/kennelry_logo.svg", new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(900f, 406f)).RectTransform;
-        var dog = Dog(root.Transform, new Vector2(560f));
+        var title = MenuUi.Icon(root.Transform, "Title", "logo/kennelry_logo.svg", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(900f, 406f)).RectTransform;
+        var dog = Dog(root.Transform, new Vector2(520f));
 
-        var play = MenuUi.GreenButton(root.Transform, "Play", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(640f, 200f), "Play", lobby.OnButtonPlay, "ui/play.svg");
+        var play = MenuUi.Button(root.Transform, "Play", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(660f, 210f), MenuPalette.Green, MenuPalette.GreenLight, "Play", lobby.OnButtonPlay, "ui/play.svg", 96f);
         if (play.GameObject.Transform.Find("Icon") is { } playIcon)
             playIcon.GameObject.AddComponent<ScaleAnimation>().Configure(0.6f, 1.12f);
-        var chapter = MenuUi.BlueButton(root.Transform, "Chapter", new Vector2(0.5f, 0.08f), new Vector2(-230f, 0f), new Vector2(420f, 160f), "Levels", lobby.OnButtonChapter, "ui/trophy.svg");
-        var shop = MenuUi.OrangeButton(root.Transform, "ShopSkin", new Vector2(0.5f, 0.08f), new Vector2(230f, 0f), new Vector2(420f, 160f), "Skins", lobby.OnButtonShopSkin, "ui/skin_hanger.svg");
+        var chapter = MenuUi.BlueButton(root.Transform, "Chapter", new Vector2(0.5f, 0.12f), new Vector2(-235f, 0f), new Vector2(430f, 170f), "Levels", lobby.OnButtonChapter, "ui/trophy.svg");
+        var shop = MenuUi.OrangeButton(root.Transform, "ShopSkin", new Vector2(0.5f, 0.12f), new Vector2(235f, 0f), new Vector2(430f, 170f), "Skins", lobby.OnButtonShopSkin, "ui/skin_hanger.svg");
 
         var gift = MenuUi.Button(root.Transform, "GetCoins", new Vector2(0f, 0.5f), new Vector2(30f, 40f), new Vector2(220f, 220f),
             MenuPalette.OrangeDeep, MenuPalette.Gold, "", lobby.OnButtonGetCoins);
@@ -90,8 +90,7 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
     // The dog stands on the grass in the middle of the screen.
     private static DogPortrait Dog(Transform canvas, Vector2 size)
     {
-        var node = MenuUi.Placed(canvas, "Dog", new Vector2(0.5f, ScreenBackdrop.GroundLine), new Vector2(0f, -30f), size);
-        node.Pivot = new Vector2(0.5f, 0f);
+        var node = MenuUi.Pinned(canvas, "Dog", new Vector2(0.5f, ScreenBackdrop.GroundLine), new Vector2(0.5f, 0f), new Vector2(0f, -40f), size);
         return node.GameObject.AddComponent<DogPortrait>();
     }
 }

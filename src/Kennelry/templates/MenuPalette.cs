@@ -16,6 +16,7 @@ public static class MenuPalette
     public static readonly Color Grey = Color.FromHex("#A99C8E");
     public static readonly Color GreyLight = Color.FromHex("#C9BEB2");
     public static readonly Color Dark = Color.FromHex("#3B2A20");
+    public static readonly Color NoThanks = Color.FromHex("#8A7867");
     public static readonly Color Red = Color.FromHex("#E5484D");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color SkyTop = Color.FromHex("#8FD3FF");

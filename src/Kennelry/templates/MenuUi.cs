@@ -52,9 +52,24 @@ public static class MenuUi
         return node;
     }
 
-    public static RectTransform Stretched(Transform parent, string name, UiInsets insets = default)
+    /// <summary>A node of a fixed size anchored at one point of its parent, with its own pivot placed at an offset from that point.</summary>
+    public static RectTransform Pinned(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var node = RectTransform.Create(name, parent);
+        node.AnchorMin = anchor;
+        node.AnchorMax = anchor;
+        node.Pivot = pivot;
+        node.SizeDelta = size;
+        node.AnchoredPosition = position;
+        return node;
+    }
+
+    /// <summary>A node filling the parent inset by <paramref name="insets"/>; its pivot is set first, so the rectangle stays where the insets put it.</summary>
+    public static RectTransform Stretched(Transform parent, string name, UiInsets insets = default, Vector2? pivot = null)
+    {
+        var node = RectTransform.Create(name, parent);
+        if (pivot is { } p)
+            node.Pivot = p;
         node.Stretch(insets);
         return node;
     }

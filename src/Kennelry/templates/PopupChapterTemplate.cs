@@ -18,11 +18,11 @@ internal static class PopupChapterTemplate
 
     public static GameObject Build(Transform? parent, MenuSounds sounds)
     {
-        var frame = PopupFrame.Create(nameof(PopupChapter), parent, new Vector2(1000f, 1700f), "Chapters");
-        MenuUi.Counter(frame.Root.Transform, "Stars", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(380f, 110f), BindTextFromUserData.BindData.Star);
+        var frame = PopupFrame.Create(nameof(PopupChapter), parent, new Vector2(1000f, PopupFrame.TallPanelHeight), "Chapters");
+        MenuUi.Counter(frame.PanelNode, "Stars", new Vector2(1f, 1f), new Vector2(-40f, PopupFrame.HeaderTop), new Vector2(360f, PopupFrame.HeaderHeight), BindTextFromUserData.BindData.Star);
 
-        var scrollNode = MenuUi.Stretched(frame.PanelNode, "Scroll", new UiInsets(40f, 50f, 40f, 150f));
-        scrollNode.Pivot = new Vector2(0.5f, 1f);
+        // Pivoted at its top, like the list inside it, so the list at rest starts at the top.
+        var scrollNode = MenuUi.Stretched(frame.PanelNode, "Scroll", new UiInsets(40f, 40f, 40f, 230f), new Vector2(0.5f, 1f));
         scrollNode.GameObject.AddComponent<Image>().Color = Color.Clear;
         scrollNode.GameObject.AddComponent<RectMask>();
         var content = MenuUi.Placed(scrollNode.Transform, "Content", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(CardSize.X, 100f));
@@ -39,7 +39,7 @@ internal static class PopupChapterTemplate
 
         var popup = frame.Finish<PopupChapter>(pauseOnEnable: false, sounds);
         popup.Configure(content, scroll, layout);
-        MenuUi.RoundButton(frame.PanelNode, "Back", new Vector2(0f, 1f), new Vector2(30f, -20f), 130f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.OnButtonBack);
+        MenuUi.RoundButton(frame.PanelNode, "Back", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.OnButtonBack);
         return frame.Root;
     }
 

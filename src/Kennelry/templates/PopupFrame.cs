@@ -7,6 +7,13 @@ namespace Kennelry;
 /// <summary>What every popup template starts from: its own canvas named after the popup, a shade over what lies beneath and the cream panel.</summary>
 internal sealed class PopupFrame
 {
+    /// <summary>The tallest panel: with its ribbon it stays inside the 1920-unit reference height.</summary>
+    public const float TallPanelHeight = 1640f;
+
+    /// <summary>The row under the ribbon for the back or close button and a counter: its top, from the panel's top, and its height.</summary>
+    public const float HeaderTop = -100f;
+    public const float HeaderHeight = 100f;
+
     private PopupFrame(GameObject root, RectTransform panel)
     {
         Root = root;

@@ -10,14 +10,15 @@ internal static class PopupLevelTemplate
 {
     public const int PanelCount = 10;
 
-    private static readonly Vector2 CardSize = new(420f, 270f);
+    private static readonly Vector2 CardSize = new(420f, 236f);
 
     public static GameObject Build(Transform? parent, MenuSounds sounds)
     {
-        var frame = PopupFrame.Create(nameof(PopupLevel), parent, new Vector2(1000f, 1720f), "Levels");
-        var range = MenuUi.Label(frame.PanelNode, "Range", new Vector2(0.1f, 0.865f), new Vector2(0.9f, 0.925f), "", 60f, MenuPalette.OrangeDeep);
+        var frame = PopupFrame.Create(nameof(PopupLevel), parent, new Vector2(1000f, PopupFrame.TallPanelHeight), "Levels");
+        var rangeNode = MenuUi.Placed(frame.PanelNode, "Range", new Vector2(0.5f, 1f), new Vector2(0f, PopupFrame.HeaderTop), new Vector2(420f, PopupFrame.HeaderHeight));
+        var range = MenuUi.Label(rangeNode, "", 64f, MenuPalette.OrangeDeep);
 
-        var bar = MenuUi.Anchored(frame.PanelNode, "StarBar", new Vector2(0.2f, 0.815f), new Vector2(0.86f, 0.855f));
+        var bar = MenuUi.Pinned(frame.PanelNode, "StarBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(50f, -230f), new Vector2(640f, 66f));
         MenuUi.Box(bar, MenuPalette.CreamDeep, 30f, MenuPalette.Dark, 5f);
         var fillNode = MenuUi.Stretched(bar.Transform, "Fill", UiInsets.All(9f));
         var fill = fillNode.GameObject.AddComponent<Image>();
@@ -25,19 +26,19 @@ internal static class PopupLevelTemplate
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        var starFillNode = MenuUi.Placed(frame.PanelNode, "StarIcon", new Vector2(0.17f, 0.835f), Vector2.Zero, new Vector2(120f));
+        var starFillNode = MenuUi.Pinned(frame.PanelNode, "StarIcon", new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(-310f, -263f), new Vector2(116f));
         MenuUi.Sprite(starFillNode, "ui/star_empty.svg");
         var starFill = MenuUi.Sprite(MenuUi.Stretched(starFillNode.Transform, "Fill"), "ui/star.svg");
         starFill.Type = ImageType.Filled;
         starFill.FillMethod = FillMethod.Vertical;
         starFill.FillOrigin = FillOrigin.Bottom;
-        var starLabel = MenuUi.Label(bar.Transform, "Label", new Vector2(0.1f, 0.05f), new Vector2(0.9f, 0.95f), "", 44f, Color.White, outlined: true);
+        var starLabel = MenuUi.Label(bar.Transform, "Label", new Vector2(0.1f, 0.05f), new Vector2(0.9f, 0.95f), "", 48f, Color.White, outlined: true);
 
-        var grid = MenuUi.Anchored(frame.PanelNode, "Grid", new Vector2(0.04f, 0.03f), new Vector2(0.96f, 0.8f));
+        var grid = MenuUi.Anchored(frame.PanelNode, "Grid", new Vector2(0.03f, 40f / PopupFrame.TallPanelHeight), new Vector2(0.97f, 1f - 320f / PopupFrame.TallPanelHeight));
         var layout = grid.GameObject.AddComponent<GridLayout>();
         layout.CellSize = CardSize;
         layout.Columns = 2;
-        layout.Spacing = new Vector2(40f, 22f);
+        layout.Spacing = new Vector2(40f, 16f);
         layout.ChildAlignment = UiAlignment.UpperCenter;
 
         var panels = new LevelPanel[PanelCount];
@@ -46,7 +47,7 @@ internal static class PopupLevelTemplate
 
         var popup = frame.Finish<PopupLevel>(pauseOnEnable: false, sounds);
         popup.Configure(range, panels, fill, starFill, starLabel);
-        MenuUi.RoundButton(frame.PanelNode, "BackToChapter", new Vector2(0f, 1f), new Vector2(30f, -20f), 130f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.BackToChapter);
+        MenuUi.RoundButton(frame.PanelNode, "BackToChapter", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.BackToChapter);
         return frame.Root;
     }
 

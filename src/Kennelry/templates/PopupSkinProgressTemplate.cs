@@ -27,16 +27,16 @@ internal static class PopupSkinProgressTemplate
         var fill = fillNode.GameObject.AddComponent<PortraitFill>();
         fill.Build();
 
-        var noThanks = MenuUi.Label(frame.PanelNode, "NoThanksText", new Vector2(0.3f, 0.01f), new Vector2(0.7f, 0.08f), "No, thanks", 46f, MenuPalette.Grey);
+        var noThanks = MenuUi.Label(frame.PanelNode, "NoThanksText", new Vector2(0.3f, 0.01f), new Vector2(0.7f, 0.08f), "No, thanks", 50f, MenuPalette.NoThanks);
         noThanks.GameObject.Name = "NoThanks";
         noThanks.RaycastTarget = true;
 
         var popup = frame.Finish<PopupSkinProgress>(pauseOnEnable: false, sounds);
         noThanks.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnNoThanksButton);
         var unlock = MenuUi.GreenButton(frame.PanelNode, "GetSkin", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 180f), "Unlock", popup.OnGetSkinButton, "ui/ad_video.svg");
-        var accelerate = MenuUi.BlueButton(frame.PanelNode, "Accelerate", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 180f), "", popup.OnAccelerateButton, "ui/ad_video.svg");
-        var accelerateText = MenuUi.Label(accelerate.Transform, "Label", new Vector2(0.3f, 0.12f), new Vector2(0.94f, 0.88f),
-            string.Format(CultureInfo.InvariantCulture, "+{0}%", SkinProgressValue.PercentStep), 72f, Color.White, outlined: true);
+        var accelerate = MenuUi.BlueButton(frame.PanelNode, "Accelerate", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 180f),
+            string.Format(CultureInfo.InvariantCulture, "+{0}%", SkinProgressValue.PercentStep), popup.OnAccelerateButton, "ui/ad_video.svg");
+        var accelerateText = accelerate.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         popup.Configure(fill, shadow, accelerateText, ProgressSeconds, noThanks.GameObject, accelerate.GameObject, unlock.GameObject);
         return frame.Root;
     }

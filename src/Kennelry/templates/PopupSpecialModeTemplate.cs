@@ -31,7 +31,7 @@ internal static class PopupSpecialModeTemplate
         for (var i = 0; i < 2; i++)
             items.Add(new PopupSpecialModeAnimation.Item(Card(column.Transform, i, popup)));
 
-        var noThanks = MenuUi.Label(frame.PanelNode, "NoThanks", new Vector2(0.3f, 0.025f), new Vector2(0.7f, 0.1f), "No, thanks", 48f, MenuPalette.Grey);
+        var noThanks = MenuUi.Label(frame.PanelNode, "NoThanks", new Vector2(0.3f, 0.025f), new Vector2(0.7f, 0.1f), "No, thanks", 50f, MenuPalette.NoThanks);
         noThanks.RaycastTarget = true;
         noThanks.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnNoThanksBtnClick);
 

@@ -90,8 +90,9 @@ public static class PropTemplates
         var spring = go.AddComponent<SpringJoint2D>();
         spring.AutoConfigureDistance = false;
         spring.Distance = height;
-        spring.Frequency = 2.5f;
-        spring.DampingRatio = 0.6f;
+        // Stiff enough that the dog hangs at the string's length, not bouncing on it.
+        spring.Frequency = 6f;
+        spring.DampingRatio = 0.8f;
         spring.ConnectedAnchor = Vector2.Zero;
 
         var balloon = go.AddComponent<Balloon>();

@@ -23,7 +23,11 @@ public static class ResultTemplates
     private const int ResultSortOrder = 10;
     private const int OfferSortOrder = 20;
 
-    private const float LeaderboardRowHeight = 66f;
+    private const float LeaderboardRowHeight = 60f;
+
+    // Opaque, so the rows look the same whatever they are drawn over while the list scrolls.
+    private static readonly Color RowFace = Color.FromHex("#FFFDF8");
+    private static readonly Color RowRim = Color.FromHex("#FFD39B");
 
     /// <summary>Registers the four popups; the leaderboard's names are read from the installed content when the result popup is first built.</summary>
     public static void Register(TemplateRegistry templates, SoundClipLibrary clips)
@@ -49,14 +53,14 @@ public static class ResultTemplates
         Backdrop(t);
 
         // The hero: a swaying halo and two turning glows behind the trophy, trumpets on both sides.
-        var halo = Box("WinHalo", t, Center, new Vector2(0f, 585f), new Vector2(440f), Honey.WithAlpha(0.32f), 220f);
-        var aura = Node("Aura", t, Center, new Vector2(0f, 585f), new Vector2(760f));
-        var glow0 = Picture("Glow0", aura.Transform, "fx/sparkle.svg", Center, Vector2.Zero, new Vector2(760f));
+        var halo = Box("WinHalo", t, Center, new Vector2(0f, 690f), new Vector2(400f), Honey.WithAlpha(0.32f), 200f);
+        var aura = Node("Aura", t, Center, new Vector2(0f, 690f), new Vector2(700f));
+        var glow0 = Picture("Glow0", aura.Transform, "fx/sparkle.svg", Center, Vector2.Zero, new Vector2(700f));
         glow0.Color = Color.FromHex("#FFE680").WithAlpha(0.55f);
-        var glow1 = Picture("Glow1", aura.Transform, "fx/sparkle.svg", Center, Vector2.Zero, new Vector2(600f));
+        var glow1 = Picture("Glow1", aura.Transform, "fx/sparkle.svg", Center, Vector2.Zero, new Vector2(560f));
         glow1.Color = Color.White.WithAlpha(0.45f);
         glow1.Transform.LocalRotation = 45f;
-        var trophy = Picture("Trophy", t, "ui/trophy.svg", Center, new Vector2(0f, 590f), new Vector2(330f));
+        var trophy = Picture("Trophy", t, "ui/trophy.svg", Center, new Vector2(0f, 700f), new Vector2(300f));
         anim._winHalo = halo.Transform;
         anim.aura = [glow0.Transform, glow1.Transform];
 
@@ -67,25 +71,25 @@ public static class ResultTemplates
         anim._trump = trumpets;
         anim._cachedTrumpPos = markers;
 
-        var title = Ribbon("Title", t, Center, new Vector2(0f, 345f), 820f, "Level 1", out var titleText);
+        var title = Ribbon("Title", t, Center, new Vector2(0f, 470f), 760f, "Level 1", out var titleText);
         var titleGroup = title.GetComponent<RectTransform>()!;
 
         var stars = new Image[3];
-        stars[0] = Picture("Star0", t, "ui/star_empty.svg", Center, new Vector2(-205f, 175f), new Vector2(150f));
-        stars[1] = Picture("Star1", t, "ui/star_empty.svg", Center, new Vector2(0f, 205f), new Vector2(185f));
-        stars[2] = Picture("Star2", t, "ui/star_empty.svg", Center, new Vector2(205f, 175f), new Vector2(150f));
+        stars[0] = Picture("Star0", t, "ui/star_empty.svg", Center, new Vector2(-180f, 272f), new Vector2(140f));
+        stars[1] = Picture("Star1", t, "ui/star_empty.svg", Center, new Vector2(0f, 292f), new Vector2(170f));
+        stars[2] = Picture("Star2", t, "ui/star_empty.svg", Center, new Vector2(180f, 272f), new Vector2(140f));
         anim.imgStars = stars;
         anim._starSound = clips.Get(SoundClipNames.Star);
 
         // Reveal group 1, in this order: the reward, the double collect, then the collect pair and the next-level pair.
         var rewards = Fill("Rewards", t);
         var collectPanel = Fill("CollectPanel", rewards.Transform);
-        var rewardRow = Node("RewardRow", collectPanel.Transform, Center, new Vector2(0f, -610f), new Vector2(420f, 110f));
-        var coin = Picture("Coin", rewardRow.Transform, "ui/coin.svg", Center, new Vector2(-85f, 0f), new Vector2(96f));
-        popup._txtCoin = Label("Amount", rewardRow.Transform, "x 20", Center, new Vector2(65f, 0f), new Vector2(200f, 96f), 72f);
-        var doubleCollect = PillButton("DoubleCollect", collectPanel.Transform, Center, new Vector2(0f, -755f), new Vector2(560f, 150f), Green, GreenShade, "CLAIM x2", 60f, popup.OnButtonDoubleCollect);
+        var rewardRow = Node("RewardRow", collectPanel.Transform, Center, new Vector2(0f, -462f), new Vector2(420f, 96f));
+        var coin = Picture("Coin", rewardRow.Transform, "ui/coin.svg", Center, new Vector2(-85f, 0f), new Vector2(86f));
+        popup._txtCoin = Label("Amount", rewardRow.Transform, "x 20", Center, new Vector2(65f, 0f), new Vector2(200f, 86f), 66f);
+        var doubleCollect = PillButton("DoubleCollect", collectPanel.Transform, Center, new Vector2(0f, -605f), new Vector2(560f, 140f), Green, GreenShade, "CLAIM x2", 58f, popup.OnButtonDoubleCollect);
         var ad = AdBadge(doubleCollect);
-        var collect = PillButton("Collect", collectPanel.Transform, Center, new Vector2(0f, -890f), new Vector2(320f, 96f), Blue, BlueShade, "COLLECT", 44f, popup.OnButtonCollect);
+        var collect = PillButton("Collect", collectPanel.Transform, Center, new Vector2(0f, -750f), new Vector2(320f, 90f), Blue, BlueShade, "COLLECT", 42f, popup.OnButtonCollect);
         var nextPanel = Fill("NextLevelPanel", rewards.Transform);
         var next = PillButton("NextLevel", nextPanel.Transform, Center, new Vector2(0f, -300f), new Vector2(600f, 160f), Green, GreenShade, "NEXT LEVEL", 64f, popup.OnButtonNextLevel);
         popup._panelCollect = collectPanel.GameObject;
@@ -96,8 +100,8 @@ public static class ResultTemplates
         // Reveal group 3: the leaderboard and the bottom buttons, already visible.
         var lower = Fill("Lower", t);
         var board = BuildLeaderboard(lower.Transform, names, clips, out var boardPanel, out var arrowGraphics);
-        var retry = IconButton("Retry", lower.Transform, "ui/reset.svg", Center, new Vector2(-400f, -850f), 130f, popup.OnButtonRetry);
-        IconButton("ShopSkin", lower.Transform, "ui/shop.svg", Center, new Vector2(400f, -850f), 130f, popup.OnButtonShopSkin);
+        var retry = IconButton("Retry", lower.Transform, "ui/reset.svg", Center, new Vector2(-400f, -735f), 124f, popup.OnButtonRetry);
+        IconButton("ShopSkin", lower.Transform, "ui/shop.svg", Center, new Vector2(400f, -735f), 124f, popup.OnButtonShopSkin);
         popup._goLeaderboardFake = boardPanel;
         anim._leaderboardFake = board;
         anim._ignoreFadeObjs3 = arrowGraphics;
@@ -157,7 +161,7 @@ public static class ResultTemplates
     {
         var side = index == 0 ? -1f : 1f;
         var tilt = index == 0 ? 18f : -18f;
-        var rest = new Vector2(side * 420f, 600f);
+        var rest = new Vector2(side * 400f, 690f);
         var radians = tilt * (MathF.PI / 180f);
         var along = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * (index == 0 ? 300f : -300f);
 
@@ -191,13 +195,13 @@ public static class ResultTemplates
     {
         const float width = 880f;
         const float viewHeight = LeaderboardRowHeight * 7f;
-        var panel = Panel("Leaderboard", parent, Center, new Vector2(0f, -175f), new Vector2(width, 660f), 40f);
+        var panel = Panel("Leaderboard", parent, Center, new Vector2(0f, -95f), new Vector2(width, 590f), 40f);
         panelObject = panel.GameObject;
         var p = panel.Transform;
         var board = panel.GameObject.AddComponent<LeaderboardFake>();
         board._names = names;
 
-        var view = Node("Rows", p, Top, new Vector2(0f, -24f), new Vector2(width - 44f, viewHeight));
+        var view = Node("Rows", p, Top, new Vector2(0f, -22f), new Vector2(width - 44f, viewHeight));
         var viewImage = view.GameObject.AddComponent<Image>();
         viewImage.Color = Color.Clear;
         view.GameObject.AddComponent<RectMask>();
@@ -210,7 +214,7 @@ public static class ResultTemplates
         board._verticalList = list;
         board._fakePlayerTemplate = row => BuildRow(row, width - 44f);
 
-        var player = Box("Player", p, Bottom, new Vector2(0f, 30f), new Vector2(width - 30f, 110f), Green, 30f, Ink, 5f);
+        var player = Box("Player", p, Bottom, new Vector2(0f, 22f), new Vector2(width - 30f, 100f), Green, 30f, Ink, 5f);
         player.GradientBottom = GreenShade;
         var pt = player.Transform;
         board._tfPlayer = player.RectTransform;
@@ -220,7 +224,7 @@ public static class ResultTemplates
         board._tfPlayerStar = star.RectTransform;
         board._txtPlayerStar = Label("Stars", pt, "0", Right, new Vector2(-22f, 0f), new Vector2(150f, 80f), 52f, null, UiAlignment.MiddleRight);
 
-        var arrow = Picture("PlayerArrow", p, "ui/back.svg", Bottom, new Vector2(-width * 0.5f - 40f, 45f), new Vector2(100f));
+        var arrow = Picture("PlayerArrow", p, "ui/back.svg", Bottom, new Vector2(-width * 0.5f - 22f, 72f), new Vector2(90f));
         arrow.Transform.LocalRotation = 180f;
         board._goPlayerArrow = arrow.GameObject;
         arrowGraphics = [arrow];
@@ -235,7 +239,7 @@ public static class ResultTemplates
     private static LeaderboardItem BuildRow(Transform content, float width)
     {
         var row = Node("Row", content, Top, Vector2.Zero, new Vector2(width, LeaderboardRowHeight));
-        var face = Box("Face", row.Transform, Center, Vector2.Zero, new Vector2(width - 8f, LeaderboardRowHeight - 8f), Color.White.WithAlpha(0.85f), 18f, Rim.WithAlpha(0.55f), 3f);
+        var face = Box("Face", row.Transform, Center, Vector2.Zero, new Vector2(width - 8f, LeaderboardRowHeight - 8f), RowFace, 18f, RowRim, 3f);
         var f = face.Transform;
         var item = row.GameObject.AddComponent<LeaderboardItem>();
         item._txtRank = Label("Rank", f, "", Left, new Vector2(18f, 0f), new Vector2(150f, 46f), 38f, Ink, UiAlignment.MiddleLeft);

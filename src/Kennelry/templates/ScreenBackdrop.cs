@@ -8,7 +8,7 @@ namespace Kennelry;
 internal static class ScreenBackdrop
 {
     /// <summary>The grass line, as a share of the window's height from the bottom.</summary>
-    public const float GroundLine = 0.3f;
+    public const float GroundLine = 0.34f;
 
     public static void Build(Transform canvas)
     {

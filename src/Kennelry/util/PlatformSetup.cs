@@ -20,5 +20,7 @@ public static class PlatformSetup
         DebugConsole = options.DebugConsole,
         // In a window a person closes the ads; headless runs close them by themselves.
         SimulatedAdViewer = !options.Windowed,
+        // A window has a person in front of it; headless runs and tests keep to the log.
+        DesktopNotifications = options.Windowed,
     };
 }

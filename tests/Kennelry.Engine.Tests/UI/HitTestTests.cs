@@ -48,6 +48,21 @@ public class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void A_button_scaled_to_nothing_takes_no_press_anywhere()
+    {
+        _ok.Transform.LocalScale = Vector2.Zero;
+        _rig.Frames();
+
+        _rig.Tap(OnButton);
+        _rig.Tap(OutsidePanel);
+        // Near the canvas origin, where an unusable inverse would map the press into the button.
+        _rig.Tap(new Vector2(10f, 950f));
+
+        Assert.Equal(0, _clicks);
+        Assert.Null(_rig.Events.CurrentSelected);
+    }
+
+    [Fact]
     public void A_canvas_with_a_higher_sort_order_takes_the_press_whatever_the_hierarchy()
     {
         var front = _rig.Canvas("Front", sortOrder: 5);

@@ -1,3 +1,4 @@
+using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Scenes;
 
 namespace Kennelry.Tests.Analytics;
@@ -68,11 +69,21 @@ public sealed class RemoteConfigTests
         try
         {
             using var game = new ServicesFixture(o => o with { RemoteConfigPath = file });
-            var holder = new GameObject("PopupUpdate");
-            GameObject.DontDestroyOnLoad(holder);
-            var probe = holder.AddComponent<UpdatePopupProbe>();
-            game.Run(10);
-            Assert.Equal(1, probe.Shown);
+            var shown = 0;
+            // Other tests' runs show popups too, on their own threads.
+            void OnShown(PopupBase popup, bool visible) => shown += popup is PopupUpdate && visible && ReferenceEquals(EngineRuntime.Current, game.Runtime) ? 1 : 0;
+            PopupBase.VisibilityChanged += OnShown;
+            try
+            {
+                game.Run(10);
+            }
+            finally
+            {
+                PopupBase.VisibilityChanged -= OnShown;
+            }
+
+            Assert.Equal(1, shown);
+            Assert.Same(game.Get<PopupUpdate>(), PopupBase.PopupCurrent);
         }
         finally
         {

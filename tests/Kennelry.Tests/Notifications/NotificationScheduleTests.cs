@@ -84,6 +84,25 @@ public sealed class NotificationScheduleTests
     }
 
     [Fact]
+    public void A_run_23_hours_after_the_last_pause_with_the_period_used_up_neither_offers_nor_starts_a_new_period()
+    {
+        var clock = new FakeWallClock(Evening);
+        using var game = new ServicesFixture(o => o with { Clock = clock });
+        game.Run(1);
+        UserData.RewardReceived = 3;
+        game.Runtime.SetPaused(true);
+
+        clock.Now = Evening.AddHours(23);
+        game.Restart();
+        var probe = WelcomeBackProbe.Create();
+        game.Run(2);
+
+        Assert.Empty(probe.Offers);
+        Assert.Equal(3, UserData.RewardReceived);
+        Assert.Equal(Evening, UserData.LastPlayDate);
+    }
+
+    [Fact]
     public void No_offer_while_the_popup_already_shows_or_the_period_is_used_up()
     {
         using var game = Game(Evening);

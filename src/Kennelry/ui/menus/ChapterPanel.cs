@@ -48,7 +48,7 @@ public sealed class ChapterPanel : Component
 
     private PopupLevel? PopupLevel => ProjectServices.Find<PopupLevel>();
 
-    private ICollectStarPopup? PopupCollectStar => ProjectServices.Find<ICollectStarPopup>();
+    private PopupCollectStar? PopupCollectStar => ProjectServices.Find<PopupCollectStar>();
 
     public void Configure(int required, Button start, Text range, LevelPicture picture, GameObject[] locks, Text stars, AudioClip? clickSound)
     {

@@ -15,7 +15,7 @@ namespace Kennelry;
 /// </summary>
 public sealed class DogPortrait : Component
 {
-    private static readonly Color SilhouetteTint = Color.FromHex("#3B2A20");
+    private static readonly Color SilhouetteTint = Color.FromHex("#241A15");
     private const float FitMargin = 0.94f;
 
     private readonly List<Image> _parts = [];
@@ -38,13 +38,20 @@ public sealed class DogPortrait : Component
 
     public Skeleton? Skeleton => _skeleton;
 
-    /// <summary>Shows the dog in this skin, in its setup pose.</summary>
-    public void SetSkin(string skinId)
+    /// <summary>Shows the catalogue skin's dog (its body picture), or its silhouette picture dark while it is unknown.</summary>
+    public void SetSkin(DogSkinData skin, bool unknown = false)
     {
-        if (_skinId == skinId && _skeleton is not null)
+        Silhouette = unknown;
+        SetSkin(unknown ? skin.UnknownSprite : skin.SpriteBody, skin.ID);
+    }
+
+    /// <summary>Shows the skeleton at <paramref name="skeletonPath"/> wearing <paramref name="skinId"/>, in its setup pose.</summary>
+    public void SetSkin(string skeletonPath, string skinId)
+    {
+        var data = SharedSkeletons.Get(skeletonPath);
+        if (_skinId == skinId && _skeleton?.Data == data)
             return;
         _skinId = skinId;
-        var data = SharedSkeletons.ForSkin(skinId);
         if (_skeleton?.Data != data)
         {
             _skeleton = new Skeleton(data);
@@ -59,13 +66,6 @@ public sealed class DogPortrait : Component
         _skeleton.UpdateWorldTransforms();
         MeasureBounds();
         Sync();
-    }
-
-    /// <summary>Shows the skin whose body picture is <paramref name="spriteBody"/> (the catalogue's picture name).</summary>
-    public void SetSkinFromSprite(string spriteBody)
-    {
-        var skin = UserData.TotalSkins.FirstOrDefault(s => s.SpriteBody == spriteBody) ?? UserData.TotalSkins[0];
-        SetSkin(skin.ID);
     }
 
     /// <summary>Plays a named animation of the skeleton on track 0.</summary>
@@ -101,6 +101,8 @@ public sealed class DogPortrait : Component
             return;
         _pose = RectTransform.Create("Pose", Transform);
         _pose.SizeDelta = Vector2.Zero;
+        // Beneath anything the screen design put on the dog (a colour fill, a lock).
+        _pose.Transform.SetAsFirstSibling();
     }
 
     private void BuildParts(SkeletonData data)
@@ -141,12 +143,14 @@ public sealed class DogPortrait : Component
     {
         if (_skeleton is null || _rect is null || _pose is null)
             return;
-        var size = _rect.Size;
+        // The pose node sits at this node's pivot; the dog goes in the middle of the rectangle.
+        var rect = _rect.Rect;
+        var size = rect.Size;
         var scale = MathF.Min(size.X / MathF.Max(_boundsSize.X, 1e-4f), size.Y / MathF.Max(_boundsSize.Y, 1e-4f)) * FitMargin;
         var centre = _boundsMin + _boundsSize * 0.5f;
         var flip = FaceLeft ? -1f : 1f;
         _pose.Transform.LocalScale = new Vector2(scale * flip, scale);
-        _pose.Transform.LocalPosition = new Vector3(-centre.X * scale * flip, -centre.Y * scale, 0f);
+        _pose.Transform.LocalPosition = new Vector3(rect.Center.X - centre.X * scale * flip, rect.Center.Y - centre.Y * scale, 0f);
 
         Span<bool> shown = stackalloc bool[_parts.Count];
         foreach (var pose in _skeleton.DrawList)
@@ -177,12 +181,8 @@ public sealed class DogPortrait : Component
         node.SizeDelta = new Vector2(width, height);
         node.Transform.LocalRotation = rotation;
         node.Transform.LocalPosition = new Vector3(m.M31, m.M32, 0f);
-        part.Sprite = SpritePath(pose.Attachment.Path);
+        part.Sprite = UiSprites.FromContentPath(pose.Attachment.Path);
         var tint = Color.FromVector4(pose.Color);
         part.Color = Silhouette ? SilhouetteTint.WithAlpha(tint.A) : tint;
     }
-
-    // Skeleton parts name files under content/; UI sprites are named under content/art/.
-    private static string SpritePath(string contentPath) =>
-        contentPath.StartsWith("art/", StringComparison.Ordinal) ? contentPath["art/".Length..] : contentPath;
 }

@@ -61,7 +61,7 @@ public sealed class LoadingScreen : Component
 
         if (_skeleton is not null)
         {
-            _skeleton.SetSkin(UserData.CurrentSkin.ID);
+            _skeleton.SetSkin(UserData.CurrentSkin);
             _skeleton.GameObject.SetActive(false);
         }
 

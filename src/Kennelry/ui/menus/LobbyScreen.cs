@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kennelry.Engine.Audio;
-using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Randomness;
 using Kennelry.Engine.Scenes;
@@ -18,6 +17,12 @@ namespace Kennelry;
 /// </summary>
 public sealed class LobbyScreen : Component
 {
+    [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
     public const int MinGiftCoins = 20;
     public const int MaxGiftCoinsExclusive = 100;
 
@@ -60,11 +65,8 @@ public sealed class LobbyScreen : Component
     private Sequence? _gameStartTweenScale;
     private DelayedCall? _tweenPlayDogHomeAnim;
 
-    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
-
-    private IClaimCoinsPopup? PopupClaimCoins => ProjectServices.Find<IClaimCoinsPopup>();
+    [Inject]
+    private PopupClaimCoins? popupClaimCoins;
 
     /// <summary>The screen design's elements.</summary>
     public void Configure(Canvas canvas, RectTransform title, DogPortrait dog, string homeMoveAnim, AudioClip? clickSound,
@@ -103,27 +105,20 @@ public sealed class LobbyScreen : Component
     public void OnButtonShopSkin()
     {
         PlayClickSound();
-        _popupShopSkin?.Show(true, () => Tracking?.ReportAdPrompt(AdPlacements.MainSceneEarnCoin, UserData.CurrentLevel));
+        _popupShopSkin?.Show(true, () => _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.MainSceneEarnCoin));
     }
 
     public void OnButtonGetCoins()
     {
         PlayClickSound();
-        RewardedAd.Grant(AdsTrigger, _noAdsText, AdPlacements.MainSceneEarnCoin, ClaimRandomCoins);
+        RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.MainSceneEarnCoin, ClaimRandomCoins);
     }
 
     /// <summary>Opens the claim-coins popup with 20 to 99 coins.</summary>
     public void ClaimRandomCoins()
     {
         var amount = GameRandom.Range(MinGiftCoins, MaxGiftCoinsExclusive);
-        if (PopupClaimCoins is { } popup)
-        {
-            popup.Show(amount);
-            return;
-        }
-
-        Log.Warning($"No claim-coins popup is bound; the gift of {amount} coins is paid at once");
-        UserData.Coin += amount;
+        popupClaimCoins?.Show(amount);
     }
 
     /// <summary>Opens levels 1 to 150 (for testers, from the screen design).</summary>
@@ -140,7 +135,7 @@ public sealed class LobbyScreen : Component
         this.RegisterListener(EventID.OnLoadingRewardVideoCompleted, IgnoreAdLoading);
         this.RegisterListener(EventID.OnLoadingRewardVideoFailed, IgnoreAdLoading);
 
-        var ads = AdsTrigger;
+        var ads = _adsTriggerManager;
         if (gameflow?.backToChapterListCommand is not null)
         {
             var first = (UserData.CurrentLevel - 1) / 10 * 10;
@@ -155,7 +150,7 @@ public sealed class LobbyScreen : Component
 
         if (_skeleton is not null)
         {
-            _skeleton.SetSkin(UserData.CurrentSkin.ID);
+            _skeleton.SetSkin(UserData.CurrentSkin);
             _skeleton.GameObject.SetActive(false);
         }
 
@@ -163,7 +158,7 @@ public sealed class LobbyScreen : Component
         PlayEntrance();
 
         if (PopupBase.PopupCurrent is null)
-            Tracking?.ReportAdPrompt(AdPlacements.MainSceneEarnCoin, UserData.CurrentLevel);
+            _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.MainSceneEarnCoin);
 
         if (!UserData.IsFirstLobby)
         {

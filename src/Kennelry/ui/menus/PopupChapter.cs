@@ -1,5 +1,7 @@
+using Kennelry.Engine.Injection;
 using System.Collections;
 using System.Numerics;
+using Kennelry.Engine.Timing;
 using Kennelry.Engine.UI;
 
 namespace Kennelry;
@@ -10,6 +12,12 @@ namespace Kennelry;
 /// </summary>
 public sealed class PopupChapter : PopupBase<PopupChapter>
 {
+    [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
     private const float ScrollSeconds = 0.45f;
 
     private List<ChapterPanel> _chapterPanel = [];
@@ -22,10 +30,6 @@ public sealed class PopupChapter : PopupBase<PopupChapter>
 
     /// <summary>Index of the last open chapter, kept between openings.</summary>
     public int LastUnlocked => lastUnlocked;
-
-    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
 
     public void Configure(RectTransform content, ScrollRect scroll, VerticalLayout layout)
     {
@@ -46,14 +50,14 @@ public sealed class PopupChapter : PopupBase<PopupChapter>
     {
         if (index <= 0 || _scroll is null)
             return;
-        StartRoutine(ScrollNextFrame(DistanceToPanel(index)));
+        StartRoutine(ScrollAfterLayout(DistanceToPanel(index)));
     }
 
     public void OnButtonBack()
     {
-        Tracking?.ReportAdPrompt(AdPlacements.MainSceneEarnCoin, UserData.CurrentLevel);
+        _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.MainSceneEarnCoin);
         Hide();
-        RewardedAd.BackToHomeInterstitial(AdsTrigger);
+        RewardedAd.BackToHomeInterstitial(_adsTriggerManager);
     }
 
     protected override void OnCreated() => _chapterPanel = GameObject.GetComponentsInChildren<ChapterPanel>(includeInactive: true);
@@ -85,10 +89,10 @@ public sealed class PopupChapter : PopupBase<PopupChapter>
         return pitch * index;
     }
 
-    // The list's size is known once it has been laid out, on the frame after it opens.
-    private IEnumerator ScrollNextFrame(float distance)
+    // The list's size is known once it has been laid out, which the drawing of a frame does.
+    private IEnumerator ScrollAfterLayout(float distance)
     {
-        yield return null;
+        yield return WaitForEndOfFrame.Instance;
         _scroll?.ScrollTo(distance, ScrollSeconds);
     }
 }

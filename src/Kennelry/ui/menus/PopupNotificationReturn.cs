@@ -9,7 +9,7 @@ namespace Kennelry;
 /// time (so it works while the game is paused), pays them when the flight lands and closes 1.5
 /// seconds after the press.
 /// </summary>
-public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>
+public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>, IWelcomeBackPopup
 {
     private const float CloseAfterRealSeconds = 1.5f;
 
@@ -46,6 +46,8 @@ public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>
         IsShowing = true;
     }
 
+    public void Offer(int coins) => Show(coins);
+
     public void OnClaimButton()
     {
         SoundManager?.PlayAudioClip(coinSound);
@@ -54,7 +56,8 @@ public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>
         if (imgCoinSource is not null && des is not null)
         {
             imgCoinSource.GameObject.SetActive(true);
-            CoinFlight.Straight(imgCoinSource.RectTransform.ParentRect ?? imgCoinSource.RectTransform, imgCoinSource, des.Transform.Position, realTime: true)
+            UIUtils.PlayCoinAnim(imgCoinSource.RectTransform.ParentRect ?? imgCoinSource.RectTransform, imgCoinSource, des.Transform.Position)
+                .SetRealTime()
                 .OnComplete(Pay)
                 .SetLink(this);
         }

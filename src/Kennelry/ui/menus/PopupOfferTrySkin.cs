@@ -1,3 +1,4 @@
+using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 
 namespace Kennelry;
@@ -5,6 +6,9 @@ namespace Kennelry;
 /// <summary>The skin trial offered when a normal level starts: one or two revealed skins to wear for a rewarded ad.</summary>
 public sealed class PopupOfferTrySkin : PopupBase<PopupOfferTrySkin>
 {
+    [Inject]
+    private TrackingManager? _trackingManager;
+
     private GameObject? _skinOffer1;
     private TrySkinPanel? _skinOfferPanel;
     private GameObject? _skinOffer2;
@@ -14,8 +18,6 @@ public sealed class PopupOfferTrySkin : PopupBase<PopupOfferTrySkin>
     public bool ShowsOne => _skinOffer1?.ActiveSelf ?? false;
 
     public bool ShowsTwo => _skinOffer2?.ActiveSelf ?? false;
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
 
     public void Configure(GameObject offerOne, TrySkinPanel panel, GameObject offerTwo, TrySkinPanel panel1, TrySkinPanel panel2)
     {
@@ -29,7 +31,7 @@ public sealed class PopupOfferTrySkin : PopupBase<PopupOfferTrySkin>
     public void Show(DogSkinData skin)
     {
         Show(true, null);
-        Tracking?.ReportAdPrompt(AdPlacements.TrySkin, UserData.CurrentLevel);
+        _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.TrySkin);
         _skinOfferPanel?.SetSkinData(skin);
         _skinOffer1?.SetActive(true);
         _skinOffer2?.SetActive(false);
@@ -38,7 +40,7 @@ public sealed class PopupOfferTrySkin : PopupBase<PopupOfferTrySkin>
     public void Show(DogSkinData skin1, DogSkinData skin2)
     {
         Show(true, null);
-        Tracking?.ReportAdPrompt(AdPlacements.TrySkin, UserData.CurrentLevel);
+        _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.TrySkin);
         _skinOfferPanel1?.SetSkinData(skin1);
         _skinOfferPanel2?.SetSkinData(skin2);
         _skinOffer1?.SetActive(false);

@@ -1,3 +1,4 @@
+using Kennelry.Engine.Injection;
 using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Tweening;
 using Kennelry.Engine.UI;
@@ -11,6 +12,9 @@ namespace Kennelry;
 /// </summary>
 public sealed class PopupSetting : PopupBase<PopupSetting>
 {
+    [Inject]
+    private TrackingManager? _trackingManager;
+
     private const float KnobSeconds = 0.25f;
 
     private static readonly Color TrackOn = Color.FromHex("#3DBE5A");
@@ -29,8 +33,6 @@ public sealed class PopupSetting : PopupBase<PopupSetting>
 
     public bool musicOn;
     public bool soundOn;
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
 
     /// <summary>The knobs, the positions each knob moves between and the tracks that colour with the state.</summary>
     public void Configure(RectTransform musicKnob, RectTransform musicOnPosition, RectTransform musicOffPosition, Graphic musicTrack,
@@ -91,7 +93,7 @@ public sealed class PopupSetting : PopupBase<PopupSetting>
 
     public void OnButtonBack()
     {
-        Tracking?.ReportAdPrompt(AdPlacements.MainSceneEarnCoin, UserData.CurrentLevel);
+        _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.MainSceneEarnCoin);
         Hide();
     }
 

@@ -16,6 +16,12 @@ namespace Kennelry;
 public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
 {
     [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
+    [Inject]
     private NotificationText? _noAdsText;
 
     private Image? imgCoinSource;
@@ -36,10 +42,6 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
 
     public bool UnlockRandomShown => unlockRandomButton?.ActiveSelf ?? false;
 
-    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
-
     public void Configure(SkinPanel[] panels, Image coinSource, RectTransform coinDestination, GameObject unlockRandom, Text unlockCost,
         AudioClip? getCoinSound, int coinsPerAd = 15, int randomUnlockCost = 200)
     {
@@ -58,7 +60,7 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
         base.Show(onlyMe, onHide);
         show = true;
         CheckLockedSkins();
-        Tracking?.ReportAdPrompt(AdPlacements.EarnCoin, UserData.CurrentLevel);
+        _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.EarnCoin);
     }
 
     /// <summary>The random unlock is offered exactly while some skin is revealed but not unlocked.</summary>
@@ -68,7 +70,7 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
         if (anyLocked)
         {
             if (show)
-                Tracking?.ReportAdPrompt(AdPlacements.WinLevelUnlockSkin, UserData.CurrentLevel);
+                _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.WinLevelUnlockSkin);
             show = false;
         }
 
@@ -78,7 +80,7 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
     public void OnButtonGetCoinFree()
     {
         PlayClickSound();
-        RewardedAd.Grant(AdsTrigger, _noAdsText, AdPlacements.EarnCoin, GiveFreeCoins);
+        RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.EarnCoin, GiveFreeCoins);
     }
 
     public void OnUnlockRandom()
@@ -122,7 +124,7 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
         }
 
         var flightParent = imgCoinSource.RectTransform.ParentRect ?? imgCoinSource.RectTransform;
-        CoinFlight.Straight(flightParent, imgCoinSource, des.Transform.Position, realTime: false)
+        UIUtils.PlayCoinAnim(flightParent, imgCoinSource, des.Transform.Position)
             .OnComplete(() => UserData.Coin += coinFree)
             .SetLink(this);
     }

@@ -15,6 +15,12 @@ namespace Kennelry;
 /// </summary>
 public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
 {
+    [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
     private const float NoThanksAfter = 3f;
 
     [Inject]
@@ -45,10 +51,6 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
 
     public bool UnlockShown => _unlockButton?.ActiveSelf ?? false;
 
-    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
-
     private PopupSpecialMode? PopupSpecialMode => ProjectServices.Find<PopupSpecialMode>();
 
     public void Configure(PortraitFill dog, DogPortrait dogShadow, Text accelerateText, float progressTime,
@@ -70,12 +72,8 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
         skin = UserData.TotalSkins.FirstOrDefault(s => s.ID == progress.ID) ?? DogSkinData.Empty;
         if (skin == DogSkinData.Empty)
             Log.Warning($"Skin progress names \"{progress.ID}\", which is no catalogue skin; nothing to reveal");
-        _imageDog?.Portrait?.SetSkin(skin.ID);
-        if (_imageDogShadow is not null)
-        {
-            _imageDogShadow.Silhouette = true;
-            _imageDogShadow.SetSkin(skin.ID);
-        }
+        _imageDog?.Portrait?.SetSkin(skin);
+        _imageDogShadow?.SetSkin(skin, unknown: true);
 
         if (_accelerateText is not null)
             _accelerateText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}%", SkinProgressValue.PercentStep);
@@ -85,14 +83,14 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
         if (value < SkinProgressValue.Full)
         {
             FillBetween(value - SkinProgressValue.Value, value);
-            Tracking?.ReportAdPrompt(AdPlacements.AccelerateUnlockSkin, UserData.CurrentLevel);
+            _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.AccelerateUnlockSkin);
             _accelButton?.SetActive(true);
             _unlockButton?.SetActive(false);
         }
         else
         {
             Reveal();
-            Tracking?.ReportAdPrompt(AdPlacements.WinLevelUnlockSkin, UserData.CurrentLevel);
+            _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.WinLevelUnlockSkin);
             _unlockButton?.SetActive(true);
             _accelButton?.SetActive(false);
         }
@@ -103,13 +101,13 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
     public void OnAccelerateButton()
     {
         PlayClickSound();
-        RewardedAd.Grant(AdsTrigger, _noAdsText, AdPlacements.AccelerateUnlockSkin, Accelerate);
+        RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.AccelerateUnlockSkin, Accelerate);
     }
 
     public void OnGetSkinButton()
     {
         PlayClickSound();
-        RewardedAd.Grant(AdsTrigger, _noAdsText, AdPlacements.WinLevelUnlockSkin, UnlockRevealedSkin);
+        RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.WinLevelUnlockSkin, UnlockRevealedSkin);
     }
 
     public void OnNoThanksButton() => EndStep();
@@ -133,7 +131,7 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
         }
         else
         {
-            Tracking?.ReportAdPrompt(AdPlacements.WinLevelUnlockSkin, UserData.CurrentLevel);
+            _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.WinLevelUnlockSkin);
             _accelButton?.SetActive(false);
             _unlockButton?.SetActive(true);
             Reveal();
@@ -162,8 +160,8 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
         }
 
         this.PostEvent(EventID.ChangeLineColor);
-        Tracking?.ReportUnlockSkin(skin.ID);
-        Tracking?.ReportEquipSkin(skin.ID);
+        _trackingManager.UnlockSkin(skin.ID);
+        _trackingManager.EquipSkin(skin.ID);
         EndStep();
     }
 

@@ -11,6 +11,12 @@ namespace Kennelry;
 /// </summary>
 public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
 {
+    [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
     /// <summary>A mode counts as unfinished while its stored level is at most this.</summary>
     public const int LastUnfinishedLevel = 4;
 
@@ -23,16 +29,12 @@ public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
     private NotificationText? _noAdsText;
 
     private PopupSpecialModeAnimation? _popupSpecialModeAnimation;
-    private ILoadedLevel? _levelManager;
+    private LevelManager? _levelManager;
     private List<ItemData> _listItemData = [];
     private readonly List<GamePlayMode> _listGamePlayModes = [];
 
     /// <summary>The modes of the current showing, in card order.</summary>
     public IReadOnlyList<GamePlayMode> PickedModes => _listGamePlayModes;
-
-    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
 
     public void Configure(PopupSpecialModeAnimation animation, List<ItemData> items)
     {
@@ -41,12 +43,12 @@ public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
     }
 
     /// <summary>True after a level whose record asks for the menu.</summary>
-    public bool ShouldShow() => _levelManager is { ShouldShowSpecialModePanel: true };
+    public bool ShouldShow() => _levelManager is { IsDestroyed: false, LevelData.ShouldShowSpecialModePanel: true };
 
     public override void Show(bool onlyMe, Action? onHide)
     {
         base.Show(onlyMe, onHide);
-        Tracking?.ReportAdPrompt(AdPlacements.PlaySpecialMode, UserData.CurrentLevel);
+        _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.PlaySpecialMode);
         PickTwoModes(CardCount);
         BindCards();
         _popupSpecialModeAnimation?.PlayFullAnim();
@@ -95,7 +97,7 @@ public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
             return;
         }
 
-        RewardedAd.Grant(AdsTrigger, _noAdsText, AdPlacements.PlaySpecialMode, () => Play(_listGamePlayModes[index]));
+        RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.PlaySpecialMode, () => Play(_listGamePlayModes[index]));
     }
 
     public void OnNoThanksBtnClick()
@@ -108,7 +110,7 @@ public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
     // Registered once, when the popup is made, so it hears every game scene's level manager while hidden.
     protected override void OnCreated() => this.RegisterListener(EventID.LevelManagerInstantiated, Handle_LevelManagerInstantiated);
 
-    private void Handle_LevelManagerInstantiated(object? payload) => _levelManager = payload as ILoadedLevel;
+    private void Handle_LevelManagerInstantiated(object? payload) => _levelManager = payload as LevelManager;
 
     private void Play(GamePlayMode mode)
     {

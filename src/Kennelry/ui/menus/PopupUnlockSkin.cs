@@ -9,10 +9,10 @@ public sealed class PopupUnlockSkin : PopupBase<PopupUnlockSkin>
 
     public void Configure(DogPortrait dog) => _imgDog = dog;
 
-    /// <summary>Shows the skin whose body picture is <paramref name="sprite"/>.</summary>
-    public void Show(string sprite)
+    /// <summary>Shows the skin's body picture over whatever is open.</summary>
+    public void Show(DogSkinData skin)
     {
         Show(false, null);
-        _imgDog?.SetSkinFromSprite(sprite);
+        _imgDog?.SetSkin(skin);
     }
 }

@@ -9,7 +9,7 @@ namespace Kennelry;
 /// The forced-update notice: its panel drops in with a bounce and its one button opens the game's
 /// store page. It has no close control; once shown it stays.
 /// </summary>
-public sealed class PopupUpdate : PopupBase<PopupUpdate>
+public sealed class PopupUpdate : PopupBase<PopupUpdate>, IUpdatePopup
 {
     private const float DropSeconds = 0.75f;
 
@@ -25,6 +25,9 @@ public sealed class PopupUpdate : PopupBase<PopupUpdate>
         _popupPanelRectTransform = panel;
         _showPosRectTransform = showPosition;
     }
+
+    /// <summary>Remote configuration asks for a forced update.</summary>
+    public void ShowAsOnlyPopup() => Show(true, null);
 
     public void OnUpdateButtonClick() => _pageOpener?.Open(GameDefine.STORE_LINK);
 

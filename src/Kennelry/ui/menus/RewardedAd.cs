@@ -1,9 +1,10 @@
 namespace Kennelry;
 
-/// <summary>The one shape of every rewarded control: the reward at once with ads off, else after the ad, else the toast.</summary>
+/// <summary>The one shape of every rewarded control, and the lobby's "back to home" interstitial.</summary>
 internal static class RewardedAd
 {
-    public static void Grant(IAdsTrigger? ads, NotificationText? toast, string placement, Action reward)
+    /// <summary>The reward at once with ads off (or no ad service); otherwise after the ad; the toast when none comes.</summary>
+    public static void Grant(AdsTriggerManager? ads, NotificationText? toast, string placement, Action reward)
     {
         if (ads is null || !ads.EnableAds)
         {
@@ -14,12 +15,12 @@ internal static class RewardedAd
         ads.ShowRewarded(reward, () => toast?.Show(MessageType.NoAds), placement);
     }
 
-    /// <summary>The "BackToHome" interstitial: asked for only when the interval has passed, and the flag is cleared whatever the outcome.</summary>
-    public static void BackToHomeInterstitial(IAdsTrigger? ads)
+    /// <summary>Asked for only once the interval has passed; the flag is cleared whatever the outcome.</summary>
+    public static void BackToHomeInterstitial(AdsTriggerManager? ads)
     {
         if (ads is null || !ads.EnableAds || !ads.IsInterstitialTimeReady)
             return;
-        ads.ShowInterstitial(AdPlacements.BackToHome, null, null, null);
+        ads.ShowInterstitial(ADS_PLACEMENT.Interstitial.BackToHome);
         ads.IsInterstitialTimeReady = false;
     }
 }

@@ -15,6 +15,12 @@ namespace Kennelry;
 /// </summary>
 public sealed class SkinPanel : Component
 {
+    [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
+    private TrackingManager? _trackingManager;
+
     private const float UseSoundDelaySeconds = 0.25f;
 
     [Inject]
@@ -57,10 +63,6 @@ public sealed class SkinPanel : Component
 
     public bool ShowsSilhouette => imgDog?.Silhouette ?? false;
 
-    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
-
-    private ITrackingReporter? Tracking => ProjectServices.Find<ITrackingReporter>();
-
     private PopupUnlockSkin? PopupUnlockSkin => ProjectServices.Find<PopupUnlockSkin>();
 
     public void Configure(string skinId, DogPortrait dog, Text name, RoundedBox panel, Color panelBlue, Color panelOrange, Color panelBlack,
@@ -95,13 +97,13 @@ public sealed class SkinPanel : Component
         this.PostEvent(EventID.SwitchSkin, this);
         PlayClick();
         PlaySkinUseSoundSoon(wear);
-        Tracking?.ReportEquipSkin(id);
+        _trackingManager.EquipSkin(id);
     }
 
     public void OnButtonUnlock()
     {
         PlayClick();
-        RewardedAd.Grant(AdsTrigger, _notificationText, AdPlacements.WinLevelUnlockSkin, UnlockSkin);
+        RewardedAd.Grant(_adsTriggerManager, _notificationText, ADS_PLACEMENT.Rewarded.WinLevelUnlockSkin, UnlockSkin);
     }
 
     /// <summary>Unlocks this skin and puts it on.</summary>
@@ -115,10 +117,10 @@ public sealed class SkinPanel : Component
         this.PostEvent(EventID.SwitchSkin, this);
         PlayClick();
         PlaySkinUseSoundSoon(unlocked);
-        PopupUnlockSkin?.Show(unlocked.SpriteBody);
+        PopupUnlockSkin?.Show(unlocked);
         UnlockAction?.Invoke();
-        Tracking?.ReportUnlockSkin(id);
-        Tracking?.ReportEquipSkin(id);
+        _trackingManager.UnlockSkin(id);
+        _trackingManager.EquipSkin(id);
     }
 
     /// <summary>Shows the skin as its state says.</summary>
@@ -130,11 +132,7 @@ public sealed class SkinPanel : Component
         var unknown = state == SkinStatus.Unknown;
         if (_txtSkinName is not null)
             _txtSkinName.Value = unknown ? "???" : id;
-        if (imgDog is not null)
-        {
-            imgDog.Silhouette = unknown;
-            imgDog.SetSkin(shown.ID);
-        }
+        imgDog?.SetSkin(shown, unknown);
 
         imgBackground?.SetActive(true);
         imgBackgroundNormal?.SetActive(!unknown);

@@ -13,6 +13,9 @@ namespace Kennelry;
 public sealed class TrySkinPanel : Component
 {
     [Inject]
+    private AdsTriggerManager? _adsTriggerManager;
+
+    [Inject]
     private SoundManager? _soundManager;
 
     [Inject]
@@ -31,8 +34,6 @@ public sealed class TrySkinPanel : Component
 
     public Button? TryButton => _button;
 
-    private IAdsTrigger? AdsTrigger => ProjectServices.Find<IAdsTrigger>();
-
     public void Configure(Text name, DogPortrait picture, Button button, AudioClip? clickSound)
     {
         _skinName = name;
@@ -44,7 +45,7 @@ public sealed class TrySkinPanel : Component
     public void SetSkinData(DogSkinData data)
     {
         _skin = data;
-        _skinImg?.SetSkin(data.ID);
+        _skinImg?.SetSkin(data);
         if (_skinName is not null)
             _skinName.Value = data.ID;
     }
@@ -52,7 +53,7 @@ public sealed class TrySkinPanel : Component
     public void OnTrySkinClick()
     {
         _soundManager?.PlayAudioClip(_clickSound);
-        RewardedAd.Grant(AdsTrigger, _notiText, AdPlacements.TrySkin, StartTrial);
+        RewardedAd.Grant(_adsTriggerManager, _notiText, ADS_PLACEMENT.Rewarded.TrySkin, StartTrial);
     }
 
     private void StartTrial()
@@ -63,7 +64,7 @@ public sealed class TrySkinPanel : Component
         UserData.RemainTrials = 0;
         UserData.TriedSkin = trial.ID;
         this.PostEvent(EventID.ChangeLineColor);
-        foreach (var dog in GameObject.FindObjectsOfType<ISkinWearer>())
+        foreach (var dog in GameObject.FindObjectsOfType<DogBehaviour>())
             dog.SetSkin();
         OnTrySkinAction?.Invoke();
     }

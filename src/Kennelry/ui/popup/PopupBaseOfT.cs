@@ -69,6 +69,9 @@ public abstract class PopupBase<T> : PopupBase where T : PopupBase<T>
 
     public override void Hide()
     {
+        // Hidden before its first frame (the flow starting a level at once): hide it as that frame would, silently.
+        if (!_started)
+            HideOnFirstFrame();
         var registry = Registry;
         // Cleared before it runs, so a callback that shows this popup again keeps its own callback.
         var callback = CallbackHide;

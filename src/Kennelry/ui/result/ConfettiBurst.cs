@@ -21,13 +21,13 @@ public sealed class ConfettiBurst : Component
 
     public string[] Sprites { get; set; } = ["fx/confetti_1.svg", "fx/confetti_2.svg", "fx/confetti_3.svg", "fx/confetti_4.svg"];
 
-    public int Count { get; set; } = 36;
+    public int Count { get; set; } = 44;
 
     /// <summary>Half the opening angle of the cone, in degrees.</summary>
-    public float SpreadDegrees { get; set; } = 32f;
+    public float SpreadDegrees { get; set; } = 38f;
 
     /// <summary>Launch speed range in the layer's units per second.</summary>
-    public Vector2 SpeedRange { get; set; } = new(900f, 1700f);
+    public Vector2 SpeedRange { get; set; } = new(1000f, 1900f);
 
     /// <summary>Downward pull in the layer's units per second squared.</summary>
     public float Gravity { get; set; } = 2600f;
@@ -35,10 +35,10 @@ public sealed class ConfettiBurst : Component
     /// <summary>Share of the speed lost per second to the air.</summary>
     public float Drag { get; set; } = 1.6f;
 
-    public Vector2 SizeRange { get; set; } = new(26f, 44f);
+    public Vector2 SizeRange { get; set; } = new(38f, 64f);
 
     /// <summary>Seconds a piece lives; it fades out over the last third.</summary>
-    public float Lifetime { get; set; } = 1.8f;
+    public float Lifetime { get; set; } = 2f;
 
     public int LivePieces => _pieces.Count;
 

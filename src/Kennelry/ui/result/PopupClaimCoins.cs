@@ -7,7 +7,7 @@ using Kennelry.Engine.UI;
 namespace Kennelry;
 
 /// <summary>The lobby's coin gift: the claim button flies the coins into the balance and pays them when they land.</summary>
-public sealed class PopupClaimCoins : PopupBase<PopupClaimCoins>, IClaimCoinsPopup
+public sealed class PopupClaimCoins : PopupBase<PopupClaimCoins>
 {
     public const float HideDelaySeconds = 1.5f;
 

@@ -8,7 +8,7 @@ namespace Kennelry;
 /// Opened by a locked chapter: tells how many stars open it, and opens it at once for a rewarded ad,
 /// or sends the player to the first open level not yet won.
 /// </summary>
-public sealed class PopupCollectStar : PopupBase<PopupCollectStar>, ICollectStarPopup
+public sealed class PopupCollectStar : PopupBase<PopupCollectStar>
 {
     internal Text? _txtRequire;
 

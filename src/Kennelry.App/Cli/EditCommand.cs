@@ -1,0 +1,117 @@
+using System.CommandLine;
+using Kennelry.Engine.Audio;
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Raylib.Audio;
+using Kennelry.Engine.Raylib.Hosting;
+using Kennelry.Engine.Storage;
+
+namespace Kennelry.App.Cli;
+
+/// <summary>
+/// `kennelry edit LEVEL`: the level editor, the game scene in EditMode with the level's files open
+/// (the repository's content folder, or --content). The keys are printed when it opens.
+/// </summary>
+public static class EditCommand
+{
+    public static Command Build()
+    {
+        var level = new Argument<string>("LEVEL") { Description = "The level to edit: 12 or \"Diving 3\"" };
+        var content = new Option<string?>("--content") { Description = "The content folder whose files are edited (default: the repository's, found above the current folder)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder (progress, logs, caches)" };
+        var showHint = new Option<bool>("--show-hint") { Description = "Show the level's hint line when the editor opens" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" };
+        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 2 };
+        var edit = new Command("edit", "The level editor (EditMode and TestMode of the game scene)") { level, content, dataDir, showHint, screenshot, after };
+        edit.SetAction(result =>
+        {
+            if (!LevelRef.TryParse(result.GetValue(level), out var which))
+            {
+                Console.Error.WriteLine($"kennelry edit: \"{result.GetValue(level)}\" is not a level (12 or \"Diving 3\")");
+                return 2;
+            }
+
+            var root = ContentRoot(result.GetValue(content));
+            if (root is null)
+            {
+                Console.Error.WriteLine("kennelry edit: no content folder with levels/catalog.json above the current folder; give --content");
+                return 2;
+            }
+
+            var path = new LevelSetSource(new ContentAssets(root)).PathOf(which, out var problem);
+            if (path is null)
+            {
+                Console.Error.WriteLine($"kennelry edit: {problem}");
+                return 2;
+            }
+
+            LevelDocument document;
+            try
+            {
+                document = LevelDocument.Open(root, path);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"kennelry edit: {e.Message}");
+                return 2;
+            }
+
+            return Run(document, root, DataFolder.Resolve(result.GetValue(dataDir)), result.GetValue(showHint), result.GetValue(screenshot), result.GetValue(after));
+        });
+        return edit;
+    }
+
+    private static int Run(LevelDocument document, string contentRoot, string dataFolder, bool showHint, string? screenshot, double after)
+    {
+        using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
+        WindowedHost host;
+        try
+        {
+            host = new WindowedHost(new WindowedHostOptions
+            {
+                Title = $"Kennelry editor: {Path.GetFileName(document.RecordFile)}",
+                ContentRoot = contentRoot,
+                DataFolder = dataFolder,
+                ScreenshotFile = screenshot,
+                ScreenshotAfterSeconds = after,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"kennelry edit: {e.Message}");
+            return 1;
+        }
+
+        using (host)
+        {
+            host.Attach(runtime);
+            runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
+            using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, ContentRoot: contentRoot));
+            var session = new LevelEditorSession(runtime, document, showHint);
+            session.OpenEditor();
+            var result = host.Run(runtime);
+            if (document.IsDirty)
+                Log.Warning($"Editor closed with unsaved changes to {document.RecordFile}");
+            if (screenshot is not null && result.Screenshot is null)
+            {
+                Log.Error($"The screenshot {screenshot} could not be written");
+                return 1;
+            }
+
+            return 0;
+        }
+    }
+
+    private static string? ContentRoot(string? given)
+    {
+        if (given is not null)
+            return Path.GetFullPath(given);
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "content", "levels", "catalog.json")))
+                return Path.Combine(dir.FullName, "content");
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,301 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Storage;
+
+namespace Kennelry.App.Cli;
+
+/// <summary>
+/// `kennelry levels solve LEVEL...` finds a short line that wins each level on several seeds and, with
+/// --write, makes it the level's hint; `kennelry levels verify` checks the whole set and ends with
+/// "N passed, M failed". Both play on every core. Exit code 1 when a level fails or is not solved.
+/// </summary>
+public static class LevelsCommand
+{
+    public static Command Build()
+    {
+        var levels = new Command("levels", "Solve and verify the level set");
+        levels.Add(BuildSolve());
+        levels.Add(BuildVerify());
+        levels.Add(BuildPlay());
+        levels.Add(BuildRate());
+        levels.Add(BuildWorker());
+        return levels;
+    }
+
+    private static Option<string?> ContentOption() => new("--content")
+    {
+        Description = "The content folder to read (and with --write, to write); default: the one beside the executable, or for --write the repository's",
+    };
+
+    private static Option<int> JobsOption() => new("--jobs")
+    {
+        Description = "Worker threads (default: every core)",
+        DefaultValueFactory = _ => PlaygroundPool.DefaultWorkers,
+    };
+
+    private static Command BuildSolve()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Levels to solve: 12, \"Diving 3\", a range 11-20, or all", Arity = ArgumentArity.OneOrMore };
+        var seeds = new Option<int>("--seeds") { Description = "Seeds a line must win on", DefaultValueFactory = _ => LevelSolver.DefaultSeeds };
+        var write = new Option<bool>("--write") { Description = "Write the line found into the level record as its hint, with star values from its length" };
+        var content = ContentOption();
+        var jobs = JobsOption();
+        var solve = new Command("solve", "Find a short line that wins a level on every seed") { level, seeds, write, content, jobs };
+        solve.SetAction(result =>
+        {
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error) || result.GetValue(seeds) < 1 || result.GetValue(jobs) < 1)
+            {
+                Console.Error.WriteLine($"kennelry levels solve: {(error.Length > 0 ? error : "--seeds and --jobs must be at least 1")}");
+                return 2;
+            }
+
+            var root = ContentRoot(result.GetValue(content), result.GetValue(write));
+            if (root is null)
+            {
+                Console.Error.WriteLine("kennelry levels solve: no content folder with content/levels/catalog.json above the current folder; give --content");
+                return 2;
+            }
+
+            return Solve(list, result.GetValue(seeds), result.GetValue(write), root, result.GetValue(jobs));
+        });
+        return solve;
+    }
+
+    private static Command BuildVerify()
+    {
+        var seeds = new Option<int>("--seeds") { Description = "Seeds the hint line must win on", DefaultValueFactory = _ => 5 };
+        var only = new Option<string[]>("--level") { Description = "Check only these levels (as for solve)", AllowMultipleArgumentsPerToken = true };
+        var content = ContentOption();
+        var jobs = JobsOption();
+        var verify = new Command("verify", "Check every level: records, objects, no-line loss, hint wins, star values") { seeds, only, content, jobs };
+        verify.SetAction(result =>
+        {
+            var picked = result.GetValue(only);
+            var list = LevelRef.All().ToList();
+            if ((picked is { Length: > 0 } && !TryLevels(picked, out list, out _)) || result.GetValue(seeds) < 1 || result.GetValue(jobs) < 1)
+            {
+                Console.Error.WriteLine("kennelry levels verify: --level names no level, or --seeds or --jobs is below 1");
+                return 2;
+            }
+
+            var root = ContentRoot(result.GetValue(content), false)!;
+            return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs));
+        });
+        return verify;
+    }
+
+    // A few levels are searched at once so the workers stay busy while one level waits for its batch.
+    private const int LevelsAtOnce = 4;
+
+    private static Command BuildPlay()
+    {
+        var level = new Argument<string>("LEVEL") { Description = "The level to play: 12 or \"Diving 3\"" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random generator", DefaultValueFactory = _ => 1 };
+        var noLine = new Option<bool>("--no-line") { Description = "Play without the hint line (a stroke that shelters nobody)" };
+        var content = ContentOption();
+        var play = new Command("play", "Play a level once headless with its hint line and print what happened") { level, seed, noLine, content };
+        play.SetAction(result =>
+        {
+            if (!LevelRef.TryParse(result.GetValue(level), out var which))
+            {
+                Console.Error.WriteLine($"kennelry levels play: \"{result.GetValue(level)}\" is not a level");
+                return 2;
+            }
+
+            QuietLog();
+            var root = ContentRoot(result.GetValue(content), false)!;
+            var data = new LevelSetSource(new ContentAssets(root)).Read(which, out var problem);
+            if (data is null)
+            {
+                Console.Error.WriteLine($"kennelry levels play: {problem}");
+                return 2;
+            }
+
+            var hint = data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
+            using var playground = new GameLevelPlayground(root);
+            void OnPosted(EventID id, object? payload) => Console.WriteLine($"  {id} {payload}");
+            EventManager.Posted += OnPosted;
+            var outcome = playground.Play(which, result.GetValue(seed), result.GetValue(noLine) ? null : hint);
+            EventManager.Posted -= OnPosted;
+            Console.WriteLine($"level {which}, seed {result.GetValue(seed)}: {outcome}");
+            return outcome.Won ? 0 : 1;
+        });
+        return play;
+    }
+
+    private static Command BuildRate()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Levels to rate (as for solve)", Arity = ArgumentArity.OneOrMore };
+        var content = ContentOption();
+        var jobs = JobsOption();
+        var rate = new Command("rate", "How forgiving each level is: how many of the solver's candidate lines win on the first seed") { level, content, jobs };
+        rate.SetAction(result =>
+        {
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error))
+            {
+                Console.Error.WriteLine($"kennelry levels rate: {error}");
+                return 2;
+            }
+
+            QuietLog();
+            var root = ContentRoot(result.GetValue(content), false)!;
+            using var pool = NewPool(root, result.GetValue(jobs));
+            var solver = new LevelSolver(pool);
+            var output = new object();
+            Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, l =>
+            {
+                var (wins, lines) = solver.Rate(l);
+                lock (output)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {lines} lines win ({(lines == 0 ? 0 : 100.0 * wins / lines):0}%)"));
+            });
+            return 0;
+        });
+        return rate;
+    }
+
+    // The solver's and verifier's workers: this executable again, answering playground requests.
+    private static Command BuildWorker()
+    {
+        var content = ContentOption();
+        var worker = new Command("worker", "Serve playground requests on standard input (used by solve and verify)") { content };
+        worker.Hidden = true;
+        worker.SetAction(result =>
+        {
+            QuietLog();
+            var protocol = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
+            // Only replies go to standard output; anything else the game prints goes to standard error.
+            Console.SetOut(Console.Error);
+            using var playground = new GameLevelPlayground(ContentRoot(result.GetValue(content), false));
+            PlaygroundWorker.Serve(playground, Console.In, protocol);
+            return 0;
+        });
+        return worker;
+    }
+
+    private static PlaygroundPool NewPool(string contentRoot, int jobs)
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var arguments = new List<string>();
+        // Run as `dotnet kennelry.dll`, the worker needs the assembly named; as the apphost it does not.
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            arguments.Add(Path.Combine(AppContext.BaseDirectory, "kennelry.dll"));
+        arguments.AddRange(["levels", "worker", "--content", contentRoot]);
+        return new PlaygroundPool(() => new ProcessPlayground(host, arguments), jobs);
+    }
+
+    private static int Solve(List<LevelRef> levels, int seeds, bool write, string contentRoot, int jobs)
+    {
+        QuietLog();
+        var source = new LevelSetSource(new ContentAssets(contentRoot));
+        using var pool = NewPool(contentRoot, jobs);
+        var solver = new LevelSolver(pool);
+        var failed = 0;
+        var output = new object();
+        void Say(string line)
+        {
+            lock (output)
+                Console.WriteLine(line);
+        }
+
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, level =>
+        {
+            var clock = Stopwatch.StartNew();
+            var result = solver.Solve(level, seeds, Say);
+            if (!result.Solved)
+            {
+                Interlocked.Increment(ref failed);
+                Say($"level {level}: not solved: {result.Problem} ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)");
+                return;
+            }
+
+            var line = result.Line!;
+            Say(string.Create(CultureInfo.InvariantCulture,
+                $"level {level}: solved by {line.Shape}, {line.Length:0.00} m, {line.Points.Count} points ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)"));
+            if (!write)
+                return;
+            string? path;
+            string problem;
+            lock (source)
+                path = source.PathOf(level, out problem);
+            if (path is null)
+            {
+                Interlocked.Increment(ref failed);
+                Say($"level {level}: not written: {problem}");
+                return;
+            }
+
+            var file = LevelRecordWriter.FileOf(contentRoot, path);
+            LevelRecordWriter.WriteHint(file, line.Points);
+            Say($"level {level}: hint written to {file}");
+        });
+
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static int Verify(List<LevelRef> levels, int seeds, string contentRoot, int jobs)
+    {
+        QuietLog();
+        var clock = Stopwatch.StartNew();
+        var source = new LevelSetSource(new ContentAssets(contentRoot));
+        using var pool = NewPool(contentRoot, jobs);
+        var checks = new LevelVerifier(source, pool).Verify(levels, seeds, check => Console.WriteLine(check));
+        var passed = checks.Count(c => c.Passed);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels on {seeds} seeds with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
+        Console.WriteLine($"{passed} passed, {checks.Count - passed} failed");
+        return passed == checks.Count ? 0 : 1;
+    }
+
+    // Hundreds of headless plays: only what went wrong reaches the console.
+    private static void QuietLog() => Log.StandardErrorLevel = LogLevel.Error;
+
+    private static string? ContentRoot(string? given, bool forWriting)
+    {
+        if (given is not null)
+            return Path.GetFullPath(given);
+        if (!forWriting)
+            return Path.Combine(AppContext.BaseDirectory, "content");
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "content", "levels", "catalog.json")))
+                return Path.Combine(dir.FullName, "content");
+        }
+
+        return null;
+    }
+
+    private static bool TryLevels(string[] texts, out List<LevelRef> levels, out string error)
+    {
+        levels = [];
+        error = "";
+        foreach (var raw in texts)
+        {
+            var text = raw.Trim();
+            if (text.Equals("all", StringComparison.OrdinalIgnoreCase))
+            {
+                levels.AddRange(LevelRef.All());
+                continue;
+            }
+
+            var range = text.Split('-');
+            if (range.Length == 2 && LevelRef.TryParse(range[0], out var from) && LevelRef.TryParse(range[1], out var to) && from.IsChapterLevel && to.IsChapterLevel && from.Number <= to.Number)
+            {
+                for (var n = from.Number; n <= to.Number; n++)
+                    levels.Add(LevelRef.Chapter(n));
+                continue;
+            }
+
+            if (!LevelRef.TryParse(text, out var level))
+            {
+                error = $"\"{text}\" is not a level (12, \"Diving 3\", 11-20 or all)";
+                return false;
+            }
+
+            levels.Add(level);
+        }
+
+        levels = levels.Distinct().ToList();
+        return levels.Count > 0;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Numerics;
+using Kennelry.Engine.Physics;
+
+namespace Kennelry;
+
+/// <summary>
+/// The shapes a player reaches for, laid around a level's dogs: domes over a dog or a group of
+/// dogs (full or opened on the side away from the hives), a chain of two domes for dogs far apart,
+/// and flat roofs that rest on the walls of a pit. Each comes in a few sizes; the solver plays them.
+/// </summary>
+public static class LineCandidateFactory
+{
+    /// <summary>Distance between two drawn points; above the line's sampling resolution of 0.1 m.</summary>
+    public const float PointSpacing = 0.2f;
+
+    /// <summary>The drawing probe is 0.2 m wide: a point this far above a surface does not touch it.</summary>
+    public const float Clearance = 0.16f;
+
+    private const float ClusterGap = 1.6f;
+
+    private static readonly float[] WidthMargins = [0.35f, 0.6f, 0.95f, 1.4f];
+    private static readonly float[] HeightMargins = [0.3f, 0.6f, 1.0f, 1.5f];
+    private static readonly float[] CentreShifts = [0f, -0.3f, 0.3f];
+
+    public static List<LineCandidate> For(LevelGeometry level)
+    {
+        var list = new List<LineCandidate>();
+        var clusters = level.DogClusters(ClusterGap);
+        if (clusters.Count == 0)
+            return list;
+
+        var all = clusters.Aggregate((a, b) => a.Encapsulate(b));
+        AddDomes(list, level, all, "dome");
+        if (clusters.Count == 2)
+            AddDomeChains(list, level, clusters.OrderBy(c => c.Center.X).ToList());
+        if (level.Dogs.Count == 2 && Valley(level) is { } valley)
+            AddDomes(list, level, valley, "valley dome");
+        AddRoofs(list, level, all);
+        AddLeanTos(list, level, all);
+        AddHoods(list, level, all);
+
+        list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
+        list.Sort((a, b) => a.Length.CompareTo(b.Length));
+        return list;
+    }
+
+    private static void AddDomes(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs, string name)
+    {
+        var spans = SpansFor(level, dogs);
+        foreach (var wm in WidthMargins)
+        {
+            foreach (var hm in HeightMargins)
+            {
+                foreach (var shift in CentreShifts)
+                {
+                    foreach (var (from, to) in spans)
+                    {
+                        var arc = Arc(level, dogs, wm, hm, shift, from, to);
+                        list.Add(new LineCandidate(Describe(name, wm, hm, shift, from, to), arc));
+                    }
+                }
+            }
+        }
+    }
+
+    // Where two dogs would end up if they slid together: the lowest floor between them, room for both.
+    private static Bounds2D? Valley(LevelGeometry level)
+    {
+        var a = level.Dogs[0];
+        var b = level.Dogs[1];
+        var from = MathF.Min(a.Center.X, b.Center.X);
+        var to = MathF.Max(a.Center.X, b.Center.X);
+        var top = MathF.Max(a.Max.Y, b.Max.Y);
+        var lowestX = from;
+        var lowest = float.MaxValue;
+        for (var x = from; x <= to; x += 0.1f)
+        {
+            var y = level.SurfaceBelow(x, top);
+            if (y < lowest - 0.01f)
+            {
+                lowest = y;
+                lowestX = x;
+            }
+        }
+
+        var width = a.Size.X + b.Size.X;
+        var height = MathF.Max(a.Size.Y, b.Size.Y);
+        if (lowest >= MathF.Min(a.Min.Y, b.Min.Y) - 0.1f)
+            return null;
+        return new Bounds2D(new Vector2(lowestX - width * 0.5f, lowest), new Vector2(lowestX + width * 0.5f, lowest + height));
+    }
+
+    // Full domes always; a dome opened on the far side when every hive is on one side.
+    private static List<(float From, float To)> SpansFor(LevelGeometry level, Bounds2D dogs)
+    {
+        var spans = new List<(float, float)> { (180f, 0f), (200f, -20f) };
+        if (level.Hives.Count > 0 && level.Hives.All(h => h.X < dogs.Min.X))
+            spans.Add((200f, 50f));
+        if (level.Hives.Count > 0 && level.Hives.All(h => h.X > dogs.Max.X))
+            spans.Add((130f, -20f));
+        return spans;
+    }
+
+    // A dome over the box, sheared so that each foot clears what is under it (a floor, a slope, a
+    // step): the ends follow the line between the two feet.
+    private static List<Vector2> Arc(LevelGeometry level, Bounds2D dogs, float widthMargin, float heightMargin, float shift, float fromDeg, float toDeg)
+    {
+        var cx = dogs.Center.X + shift;
+        var rx = dogs.Extents.X + widthMargin + MathF.Abs(shift);
+        var top = dogs.Max.Y + 0.05f;
+        // A foot over a drop stays level with the dogs' feet; over a rise it stands on the rise.
+        var leftFoot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(cx - rx, top)) + Clearance;
+        var rightFoot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(cx + rx, top)) + Clearance;
+        var baseMid = (leftFoot + rightFoot) * 0.5f;
+        var ry = dogs.Max.Y + heightMargin - baseMid;
+        var unit = SampleEllipse(Vector2.Zero, 1f, 1f, fromDeg, toDeg, rx);
+        return unit.Select(u => new Vector2(cx + rx * u.X, baseMid + (rightFoot - leftFoot) * 0.5f * u.X + ry * u.Y)).ToList();
+    }
+
+    /// <summary>Points on an ellipse arc about PointSpacing apart; <paramref name="scale"/> is the size the points will be drawn at when the arc is a unit one.</summary>
+    private static List<Vector2> SampleEllipse(Vector2 centre, float rx, float ry, float fromDeg, float toDeg, float scale = 1f)
+    {
+        // Walk the arc in small angle steps and keep a point every PointSpacing metres.
+        var points = new List<Vector2>();
+        var from = fromDeg * MathF.PI / 180f;
+        var to = toDeg * MathF.PI / 180f;
+        var steps = 720;
+        var last = Vector2.Zero;
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = from + (to - from) * i / steps;
+            var p = centre + new Vector2(rx * MathF.Cos(a), ry * MathF.Sin(a));
+            if (points.Count == 0 || Vector2.Distance(last, p) * scale >= PointSpacing || i == steps)
+            {
+                points.Add(p);
+                last = p;
+            }
+        }
+
+        return points;
+    }
+
+    private static void AddDomeChains(List<LineCandidate> list, LevelGeometry level, List<Bounds2D> pair)
+    {
+        foreach (var wm in WidthMargins.Take(3))
+        {
+            foreach (var hm in HeightMargins)
+            {
+                var left = Arc(level, pair[0], wm, hm, 0f, 180f, 0f);
+                var right = Arc(level, pair[1], wm, hm, 0f, 180f, 0f);
+                var bridge = Segment(left[^1], right[0]);
+                var points = left.Concat(bridge).Concat(right).ToList();
+                list.Add(new LineCandidate(Describe("domes", wm, hm, 0f, 180f, 0f), points));
+            }
+        }
+    }
+
+    // A flat line above the dogs from the nearest solid on the left to the nearest on the right.
+    private static void AddRoofs(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var hm in HeightMargins)
+        {
+            var y = dogs.Max.Y + hm;
+            var left = level.Solids.Where(s => s.Max.X <= dogs.Min.X + 0.05f && s.Max.Y >= y - 0.6f && s.Min.Y <= y).Select(s => s.Max.X).DefaultIfEmpty(float.NaN).Max();
+            var right = level.Solids.Where(s => s.Min.X >= dogs.Max.X - 0.05f && s.Max.Y >= y - 0.6f && s.Min.Y <= y).Select(s => s.Min.X).DefaultIfEmpty(float.NaN).Min();
+            if (float.IsNaN(left) || float.IsNaN(right))
+                continue;
+            foreach (var overlap in (float[])[0.4f, 0.8f])
+            {
+                var topLeft = level.SurfaceBelow(left - 0.05f, y + 2f);
+                var topRight = level.SurfaceBelow(right + 0.05f, y + 2f);
+                var roofY = MathF.Max(y, MathF.Max(topLeft, topRight) + Clearance);
+                var points = Segment(new Vector2(left - overlap, roofY), new Vector2(right + overlap, roofY));
+                points.Insert(0, new Vector2(left - overlap, roofY));
+                list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"roof h{hm:0.0} o{overlap:0.0}"), points));
+            }
+        }
+    }
+
+    // A quarter dome from the face of a wall beside the dogs down to the floor on their other side.
+    private static void AddLeanTos(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var wall in level.Solids)
+        {
+            if (wall.Max.Y < dogs.Max.Y + 0.3f || wall.Min.Y > dogs.Min.Y + 0.2f)
+                continue;
+            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 1.2f;
+            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 1.2f;
+            if (!onLeft && !onRight)
+                continue;
+            var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
+            var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
+            foreach (var wm in WidthMargins.Take(3))
+            {
+                foreach (var hm in HeightMargins)
+                {
+                    var top = MathF.Min(dogs.Size.Y + hm, wall.Max.Y - dogs.Min.Y - Clearance);
+                    if (top < dogs.Size.Y + 0.15f)
+                        continue;
+                    var centre = new Vector2(face, dogs.Min.Y + Clearance);
+                    var arc = onLeft
+                        ? SampleEllipse(centre, reach + wm, top, 90f, -10f)
+                        : SampleEllipse(centre, reach + wm, top, 90f, 190f);
+                    list.Add(new LineCandidate(Describe("lean-to", wm, hm, 0f, 90f, onLeft ? -10f : 190f), arc));
+                }
+            }
+        }
+    }
+
+    // A dome that wraps round the top of the narrow thing the dogs stand on, its feet below its edge.
+    private static void AddHoods(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        var under = level.Solids.Where(s => MathF.Abs(s.Max.Y - dogs.Min.Y) < 0.15f && s.Max.X > dogs.Min.X && s.Min.X < dogs.Max.X).ToList();
+        if (under.Count != 1 || under[0].Size.X > dogs.Size.X + 2.6f)
+            return;
+        var stand = under[0];
+        var span = new Bounds2D(new Vector2(MathF.Min(stand.Min.X, dogs.Min.X), dogs.Min.Y), new Vector2(MathF.Max(stand.Max.X, dogs.Max.X), dogs.Max.Y));
+        foreach (var wm in (float[])[0.3f, 0.5f, 0.8f])
+        {
+            foreach (var hm in HeightMargins)
+            {
+                foreach (var (from, to) in ((float, float)[])[(225f, -45f), (245f, -65f)])
+                {
+                    var arc = Arc(level, span, wm, hm, 0f, from, to);
+                    list.Add(new LineCandidate(Describe("hood", wm, hm, 0f, from, to), arc));
+                }
+            }
+        }
+    }
+
+    /// <summary>Points after <paramref name="a"/> up to and including <paramref name="b"/>, PointSpacing apart.</summary>
+    private static List<Vector2> Segment(Vector2 a, Vector2 b)
+    {
+        var points = new List<Vector2>();
+        var count = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / PointSpacing));
+        for (var i = 1; i <= count; i++)
+            points.Add(Vector2.Lerp(a, b, (float)i / count));
+        return points;
+    }
+
+    private static string Describe(string shape, float widthMargin, float heightMargin, float shift, float from, float to) =>
+        string.Create(CultureInfo.InvariantCulture, $"{shape} w{widthMargin:0.00} h{heightMargin:0.0} s{shift:+0.0;-0.0;0} {from:0}..{to:0}");
+}

@@ -1,0 +1,174 @@
+using Kennelry.Engine.Audio;
+using Kennelry.Engine.Timing;
+using Kennelry.Platform.Network;
+
+namespace Kennelry.Tests.Menus;
+
+public sealed class SettingsAndNoticesTests
+{
+    [Theory]
+    [InlineData("Music", true)]
+    [InlineData("Music", false)]
+    [InlineData("Sound", true)]
+    [InlineData("Sound", false)]
+    public void A_switch_flips_its_setting_and_the_mixer_and_the_click_comes_where_it_is_heard(string which, bool switchingOff)
+    {
+        using var run = new MenuRun();
+        var settings = run.Resolve<PopupSetting>();
+        var sound = run.Resolve<SoundManager>();
+        settings.Show(true, null);
+        run.Frames(2);
+        // The configured switches are on: switching one on means switching it off first.
+        if (!switchingOff)
+            run.Click("PopupSetting/" + which);
+        var sfx = sound.AudioMixer!.FindGroup(AudioMixer.SfxGroupName)!;
+        var music = sound.AudioMixer!.FindGroup(AudioMixer.MusicGroupName)!;
+        var heardAt = new List<(float Sfx, float Music)>();
+        run.Runtime.GetSystem<AudioSystem>()!.Played += (clip, _) =>
+        {
+            if (clip == SoundClipNames.Click)
+                heardAt.Add((sfx.EffectiveGain, music.EffectiveGain));
+        };
+
+        run.Click("PopupSetting/" + which);
+
+        var on = !switchingOff;
+        var stored = which == "Music" ? UserData.Settings.MusicEnabled : UserData.Settings.SfxEnabled;
+        Assert.Equal((on, on), (stored, which == "Music" ? settings.musicOn : settings.soundOn));
+        var click = Assert.Single(heardAt);
+        if (which == "Music")
+        {
+            // The click comes first, with the music still as it was; then the music follows the switch.
+            Assert.Equal(on ? 0f : 1f, click.Music);
+            Assert.Equal(on ? 1f : 0f, music.EffectiveGain);
+        }
+        else
+        {
+            // The click comes last: silent when effects were switched off, heard when switched on.
+            Assert.Equal(on ? 1f : 0f, click.Sfx);
+        }
+    }
+
+    [Fact]
+    public void The_settings_read_the_configured_switches_once_and_place_the_knobs()
+    {
+        using var run = new MenuRun();
+        var settings = run.Resolve<PopupSetting>();
+        Assert.True(settings.musicOn);
+        Assert.True(settings.soundOn);
+
+        settings.Show(true, null);
+        run.Seconds(0.6);
+
+        var knob = Kennelry.Engine.UI.UiPath.Find("PopupSetting/Music/Knob");
+        var onSide = Kennelry.Engine.UI.UiPath.Find("PopupSetting/Music/KnobRight");
+        Assert.Equal(onSide.AnchoredPosition, knob.AnchoredPosition);
+        Assert.Equal(0f, Kennelry.Engine.UI.UiPath.Find("PopupSetting/MusicRow").Transform.LocalPosition.X, 1);
+    }
+
+    [Fact]
+    public void Two_failures_within_the_toasts_time_show_one_toast()
+    {
+        using var run = new MenuRun();
+        var toast = run.Find<NotificationText>()!;
+
+        toast.Show(MessageType.NoAds);
+        run.Seconds(1.0);
+        toast.Show(MessageType.NotEnoughCoin);
+        Assert.Equal(MessageType.NoAds, toast.Message);
+        run.Seconds(1.6);
+
+        Assert.False(toast.IsShowing);
+        Assert.Equal([MessageType.NoAds], run.Toasts);
+        toast.Show(MessageType.NotEnoughCoin);
+        Assert.True(toast.IsShowing);
+    }
+
+    [Fact]
+    public void The_toast_waits_while_the_game_is_paused()
+    {
+        using var run = new MenuRun();
+        var toast = run.Find<NotificationText>()!;
+        toast.Show(MessageType.NoAds);
+        run.Seconds(1.0);
+
+        Time.TimeScale = 0f;
+        run.Seconds(5.0);
+        Assert.True(toast.IsShowing);
+        Time.TimeScale = 1f;
+        run.Seconds(1.6);
+        Assert.False(toast.IsShowing);
+    }
+
+    [Fact]
+    public void Claiming_the_welcome_back_reward_pays_it_once_and_stores_it_also_while_paused()
+    {
+        using var run = new MenuRun();
+        UserData.Coin = 7;
+        var popup = run.Resolve<PopupNotificationReturn>();
+        popup.Show(100);
+        Time.TimeScale = 0f;
+        Assert.True(popup.IsShowing);
+
+        run.Click("PopupNotificationReturn/Claim");
+        run.Click("PopupNotificationReturn/Claim");
+        run.Seconds(1.0);
+
+        Assert.Equal(107, UserData.Coin);
+        Assert.Equal(1, UserData.RewardReceived);
+        Assert.Equal(107, run.Game.Store.GetInt(PlayerPrefKey.COIN));
+        Assert.True(popup.IsShowing);
+        run.Seconds(0.6);
+        Assert.False(popup.IsShowing);
+        Assert.False(popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_no_internet_notice_freezes_the_game_and_gives_back_the_time_scale_it_found()
+    {
+        using var run = new MenuRun();
+        var notice = run.Resolve<PopupNoInternet>();
+        Time.TimeScale = 0.5f;
+
+        notice.Show(true, null);
+        Assert.Equal(0f, Time.TimeScale);
+        notice.GameObject.SetActive(false);
+
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_update_notice_drops_in_and_opens_the_store_page_and_nothing_else()
+    {
+        using var run = new MenuRun();
+        var update = run.Resolve<PopupUpdate>();
+        var panel = update.GameObject.Transform.Find("Panel")!.GameObject.GetComponent<Kennelry.Engine.UI.RectTransform>()!;
+        var rest = panel.AnchoredPosition;
+
+        update.Show(true, null);
+        Assert.True(panel.AnchoredPosition.Y > rest.Y + 1000f, "the panel starts above the window");
+        run.Seconds(0.8);
+        Assert.Equal(rest, panel.AnchoredPosition);
+
+        run.Click("PopupUpdate/Update");
+
+        var opener = (LoggedWebPageOpener)run.Resolve<IWebPageOpener>();
+        Assert.Equal([new Uri(GameDefine.STORE_LINK)], opener.Opened);
+        Assert.True(update.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_counters_show_the_coins_and_the_star_total()
+    {
+        using var run = new MenuRun();
+        UserData.Coin = 57;
+        UserData.SetPlayedLevel(1, new LevelInfo(1, 3));
+        UserData.SetPlayedLevel(2, new LevelInfo(2, 2));
+        run.Frames(1);
+
+        var labels = run.Find<LobbyScreen>()!.GameObject.GetComponentsInChildren<BindTextFromUserData>()
+            .Select(b => b.GetComponent<Kennelry.Engine.UI.Text>()!.Value).ToList();
+
+        Assert.Equal(["<sprite=0> x 57", "<sprite=0> 5/450"], labels);
+    }
+}

@@ -1,0 +1,92 @@
+using Kennelry.Engine.Diagnostics;
+using Kennelry.Platform.Notifications;
+using Kennelry.Tests.Analytics;
+
+namespace Kennelry.Tests.Notifications;
+
+/// <summary>Notifications through the desktop's notification service, on a private session bus.</summary>
+public sealed class DesktopNotificationTests
+{
+    private static readonly DateTime Noon = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Local);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    [Theory]
+    [InlineData("", "🐶\r\n🐝", false, "🐶\n🐝")]
+    [InlineData("Demo Subtitle", "Save us", false, "Demo Subtitle\nSave us")]
+    [InlineData("", "Bees & <dogs>", false, "Bees & <dogs>")]
+    [InlineData("", "Bees & <dogs>", true, "Bees &amp; &lt;dogs&gt;")]
+    public void The_body_carries_the_subtitle_first_and_is_escaped_only_for_a_service_that_reads_markup(string subtitle, string body, bool markup, string expected) =>
+        Assert.Equal(expected, FreedesktopNotificationPresenter.BodyFor(new LocalNotification("t", body, subtitle), markup));
+
+    [SessionBusFact]
+    public async Task A_due_notification_is_shown_by_the_service_and_clicking_it_opens_it_in_the_game()
+    {
+        using var bus = new PrivateSessionBus();
+        using var service = await FakeNotificationService.StartAsync(bus.Address, markup: false);
+        using var presenter = new FreedesktopNotificationPresenter(bus.Address, "Kennelry", new LogNotificationPresenter());
+        Assert.True(await presenter.Ready.WaitAsync(Patience));
+        var clock = new FakeWallClock(Noon);
+        var center = new DesktopNotificationCenter(null, clock, presenter);
+        var opened = new List<string>();
+        center.NotificationOpened += n => opened.Add(n.Title);
+        center.Advance();
+
+        center.Schedule(new LocalNotification("❗ SOS ❗", "🐶🐶", "Demo Subtitle", GameNotificationsManager.CategoryId), Noon);
+        center.Advance();
+        await Until(() => !service.Shown.IsEmpty);
+        service.Click(41);
+        await Until(() =>
+        {
+            center.Advance();
+            return opened.Count > 0;
+        });
+        center.ClearDelivered();
+        await Until(() => !service.Closed.IsEmpty);
+
+        var shown = Assert.Single(service.Shown);
+        Assert.Equal(("Kennelry", "❗ SOS ❗", "Demo Subtitle\n🐶🐶"), (shown.App, shown.Summary, shown.Body));
+        Assert.Contains(FreedesktopNotificationPresenter.DefaultAction, shown.Actions);
+        Assert.Equal(["❗ SOS ❗"], opened);
+        Assert.Equal([41u], service.Closed);
+    }
+
+    [SessionBusFact]
+    public async Task A_bus_without_a_notification_service_leaves_the_notifications_to_the_log()
+    {
+        using var bus = new PrivateSessionBus();
+        var logged = new List<string>();
+        void Record(LogEntry entry)
+        {
+            lock (logged)
+                logged.Add(entry.Text);
+        }
+
+        Log.WrittenOnAnyThread += Record;
+        try
+        {
+            using var presenter = new FreedesktopNotificationPresenter(bus.Address, "Kennelry", new LogNotificationPresenter());
+            Assert.False(await presenter.Ready.WaitAsync(Patience));
+            presenter.Show(new LocalNotification("Kennelry!", "body") { Id = 7 });
+        }
+        finally
+        {
+            Log.WrittenOnAnyThread -= Record;
+        }
+
+        lock (logged)
+        {
+            Assert.Contains(logged, l => l.StartsWith("The desktop's notification service cannot be reached", StringComparison.Ordinal));
+            Assert.Contains("Notification 7 due: Kennelry!", logged);
+        }
+    }
+
+    private static async Task Until(Func<bool> condition)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(waited.Elapsed < Patience, "the notification service did not answer in time");
+            await Task.Delay(10);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kennelry.MenuShots;
+
+/// <summary>
+/// What one screenshot shows: the progress it starts from, whether it skips the loading screen, what
+/// is done once the lobby has settled, and how many game seconds after that the game is frozen for
+/// the picture (the window takes it later, by the wall clock, whatever the frame rate was).
+/// </summary>
+internal sealed record ShotScene(Action? Profile, bool SkipLoading, Action? Act, double FreezeAfterSeconds, bool Offline = false);
