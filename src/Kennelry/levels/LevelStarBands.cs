@@ -16,14 +16,14 @@ public static class LevelStarBands
     /// <summary>The one-star stretch of the ink bar, in hint lengths, before the bar is empty.</summary>
     public const float OneStarBandFactor = 0.5f;
 
-    // Rounding of authored values (centimetres) and a little slack for hand-edited records.
+    // A little slack for hand-edited records.
     private const float Tolerance = 0.03f;
 
     public static Dictionary<int, float> FromHintLength(float hintLength) => new()
     {
-        [3] = Round(hintLength * ThreeStarFactor),
-        [2] = Round(hintLength * TwoStarBandFactor),
-        [1] = Round(hintLength * OneStarBandFactor),
+        [3] = hintLength * ThreeStarFactor,
+        [2] = hintLength * TwoStarBandFactor,
+        [1] = hintLength * OneStarBandFactor,
     };
 
     /// <summary>Null when the record's star values fit its hint line, else what is wrong.</summary>
@@ -46,5 +46,4 @@ public static class LevelStarBands
         return null;
     }
 
-    private static float Round(float metres) => MathF.Round(metres, 2);
 }
