@@ -5,15 +5,15 @@ using Kennelry.Engine.Diagnostics;
 namespace Kennelry.Benchmarks;
 
 /// <summary>
-/// Update and physics of whole frames of a level with its bees out, measured over a stretch of
-/// play; and the level's asynchronous load. A build without levels measures nothing here and says so.
+/// A level loaded and played to its end with its own hint line: the asynchronous load, then every
+/// frame's update and physics. A level this build does not have measures nothing here and says so.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 public class LevelFrameBenchmarks
 {
     private string _folder = "";
 
-    [Params(1, 75, 150)]
+    [Params(1, 10, 19)]
     public int Level { get; set; }
 
     [IterationSetup]
@@ -27,11 +27,11 @@ public class LevelFrameBenchmarks
     [IterationCleanup]
     public void RemoveFolder() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>Ten seconds of swarm play; the per-frame figures are in `kennelry bench`.</summary>
-    [Benchmark(Description = "load the level, then 10 s of play with the bees out")]
+    /// <summary>One attempt; the per-frame figures are in `kennelry bench`.</summary>
+    [Benchmark(Description = "load the level, draw its hint line, play the attempt to its end")]
     public double LoadAndPlay()
     {
-        var figures = LevelBench.Measure([Level], 10, _folder);
+        var figures = LevelBench.Measure(_folder, Level);
         if (figures.Count == 0)
             Console.Error.WriteLine($"level {Level} does not reach its ready state in this build");
         return figures.Sum(f => f.FrameP99Milliseconds);

@@ -1,13 +1,16 @@
 using System.Diagnostics;
+using System.Numerics;
+using Kennelry.App.Play;
 using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
 
 namespace Kennelry.App.Bench;
 
 /// <summary>
-/// Plays levels headless in this process, on fixed 1/60 s frames as fast as they run: the wall
-/// time from the start of a level to its ready state (the asynchronous load), then, with the bees
-/// released at once, the wall time of each frame's update and physics and how much faster than
-/// real time the simulation runs.
+/// Plays levels headless in this process as `kennelry play --level N --draw-hint` does, on fixed
+/// 1/60 s frames as fast as they run: the wall time from the start of a level to its ready state
+/// (the asynchronous load); then the level's own hint line drawn and the attempt played to its end,
+/// timing each frame's update and physics, and how much faster than real time the attempt ran.
 /// </summary>
 public static class LevelBench
 {
@@ -16,23 +19,34 @@ public static class LevelBench
     // A level that is not ready after this many frames is not in this build.
     private const int ReadyFrameLimit = 600;
 
+    // An attempt that has not ended after this long is cut off.
+    private const double AttemptLimitSeconds = 60;
+
     public sealed record LevelFigures(int Level, double LoadMilliseconds, double FrameP99Milliseconds, double SpeedUp, int Frames);
 
-    /// <summary>Each level's figures; empty when no level reaches its ready state in this build.</summary>
-    public static List<LevelFigures> Measure(IEnumerable<int> levels, double secondsEach, string dataFolder)
+    /// <summary>The figures of every chapter level the catalogue has a record for, or of just one.</summary>
+    public static List<LevelFigures> Measure(string dataFolder, int? onlyLevel = null)
     {
         var figures = new List<LevelFigures>();
         using var runtime = new EngineRuntime(seed: 1);
-        using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder));
+        var scripted = new ScriptedInputSource();
+        EngineSystems.Install(runtime, scripted);
+        var input = new ScriptInput(scripted);
+        using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, AdsMode: "none"));
         var flow = game.Project.Resolve<Gameflow>();
         if (flow is null)
             return figures;
-        var host = new HeadlessHost(runtime);
-        host.RunFrames(30);
+        new HeadlessHost(runtime).RunFrames(30);
+        var paths = LevelDataCatalog.Load(game.Content).ChapterLevels.Paths;
+        var levels = Enumerable.Range(LevelDefine.MinLevel, paths.Count).Where(level => paths[level - 1] is not null && (onlyLevel is null || level == onlyLevel)).ToList();
+        // The first attempt also compiles the game's code; it is played once unmeasured.
+        if (levels.Count > 0)
+            levels.Insert(0, levels[0]);
 
         var frameTimes = new List<double>();
-        foreach (var level in levels)
+        for (var n = 0; n < levels.Count; n++)
         {
+            var level = levels[n];
             UserData.UnlockNewLevel(level);
             var load = Stopwatch.StartNew();
             flow.StartGame(level);
@@ -44,24 +58,29 @@ public static class LevelBench
             }
 
             if (!ready)
-                break;
+                continue;
             var loadMs = load.Elapsed.TotalMilliseconds;
+            if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
+                continue;
+            var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
+            var hint = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
+            var player = new ScriptPlayer(PlayScript.Drag(hint, Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0)), input, runtime.Clock);
+            runtime.AddSystem(player);
 
-            // The heavy part of a level is the swarm: let the bees out without waiting for a line.
-            flow.UpdateGameState(Gameflow.GameState.SpawningBees);
             frameTimes.Clear();
-            var frames = (int)(secondsEach / FrameSeconds);
             var wall = Stopwatch.StartNew();
             var frame = new Stopwatch();
-            for (var i = 0; i < frames; i++)
+            var limit = (int)(AttemptLimitSeconds / FrameSeconds);
+            for (var i = 0; i < limit && flow.CurrentGameState is not (Gameflow.GameState.Win or Gameflow.GameState.Lose); i++)
             {
                 frame.Restart();
                 runtime.Frame(FrameSeconds);
                 frameTimes.Add(frame.Elapsed.TotalMilliseconds);
             }
 
-            var speedUp = frames * FrameSeconds / wall.Elapsed.TotalSeconds;
-            figures.Add(new LevelFigures(level, loadMs, Percentile(frameTimes, 0.99), speedUp, frames));
+            var speedUp = frameTimes.Count * FrameSeconds / wall.Elapsed.TotalSeconds;
+            if (n > 0)
+                figures.Add(new LevelFigures(level, loadMs, Percentile(frameTimes, 0.99), speedUp, frameTimes.Count));
         }
 
         runtime.Quit();

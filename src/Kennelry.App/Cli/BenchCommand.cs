@@ -15,6 +15,8 @@ namespace Kennelry.App.Cli;
 /// </summary>
 public static class BenchCommand
 {
+    private const double LevelBenchFrameSeconds = 1.0 / 60.0;
+
     private static readonly int[] SwarmSizes = [10, 100, 1000];
 
     // Budgets of the release: what a player's machine must see at worst.
@@ -23,9 +25,6 @@ public static class BenchCommand
     private const double HeaviestFrameBudgetMs = 4;
     private const double PeakMemoryBudgetMb = 300;
     private const double SpeedUpBudget = 200;
-
-    // Seconds of swarm play per level for the frame figures.
-    private const double SecondsPerLevel = 12;
 
     public static Command Build()
     {
@@ -94,19 +93,21 @@ public static class BenchCommand
         var folder = ScratchFolder();
         try
         {
-            var levels = LevelBench.Measure(Enumerable.Range(LevelDefine.MinLevel, LevelDefine.MaxLevel), SecondsPerLevel, folder);
+            var levels = LevelBench.Measure(folder);
             if (levels.Count == 0)
             {
                 Note("level.load, frame.heaviest.p99 and sim.speedup not measured: no level reaches its ready state in this build");
                 return PeakMemory.OfThisProcess();
             }
 
+            foreach (var level in levels)
+                Note(string.Create(CultureInfo.InvariantCulture, $"level {level.Level}: load {level.LoadMilliseconds:F1} ms, frame p99 {level.FrameP99Milliseconds:F2} ms, {level.SpeedUp:F0}x over {level.Frames * LevelBenchFrameSeconds:F1} s of play"));
             var heaviest = levels.MaxBy(l => l.FrameP99Milliseconds)!;
             var speedUps = levels.Select(l => l.SpeedUp).Order().ToList();
             Print("level.load", levels.Max(l => l.LoadMilliseconds), "ms", LevelLoadBudgetMs);
             Print("level.load.mean", levels.Average(l => l.LoadMilliseconds), "ms", LevelLoadBudgetMs);
             Print("frame.heaviest.p99", heaviest.FrameP99Milliseconds, "ms", HeaviestFrameBudgetMs);
-            Note($"frame.heaviest.p99 is level {heaviest.Level}, of {levels.Count} levels measured");
+            Note($"frame.heaviest.p99 is level {heaviest.Level}, of {levels.Count} levels played with their hint lines");
             Print("sim.speedup", speedUps[speedUps.Count / 2], "x", SpeedUpBudget);
             Print("sim.speedup.slowest", speedUps[0], "x", SpeedUpBudget);
             return PeakMemory.OfThisProcess();
