@@ -11,6 +11,9 @@ internal static class StoreFile
     /// <summary>SQLite's full integrity check: "ok", or what is wrong.</summary>
     public static string IntegrityCheck(string dataFolder)
     {
+        // A run killed before it made its store has committed nothing; there is nothing to break.
+        if (!File.Exists(PathIn(dataFolder)))
+            return "ok";
         using var connection = Open(dataFolder);
         using var check = connection.CreateCommand();
         check.CommandText = "PRAGMA integrity_check";
