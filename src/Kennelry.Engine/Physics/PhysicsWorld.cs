@@ -16,6 +16,8 @@ namespace Kennelry.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IEngineSystem
 {
+    private static readonly object AetherGate = new();
+
     [ThreadStatic]
     private static EngineRuntime? _cachedRuntime;
 
@@ -160,12 +162,16 @@ public sealed class PhysicsWorld : IEngineSystem
             _joints[i].BeforeStep();
 
         // Aether's sweep pass walks every contact even when no body wants sweeping; skip it then.
-        // The switch is process-wide in Aether, so it is set before every step of every world.
-        Settings.ContinuousPhysics = AnyBodySweeps();
+        // The switch is process-wide in Aether, so it is set before every step of every world, and
+        // worlds of other threads (tests, the level solver) step one at a time around it.
         Contacts.InStep = true;
         try
         {
-            Aether.Step(dt, ref _iterations);
+            lock (AetherGate)
+            {
+                Settings.ContinuousPhysics = AnyBodySweeps();
+                Aether.Step(dt, ref _iterations);
+            }
         }
         finally
         {

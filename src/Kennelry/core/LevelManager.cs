@@ -333,6 +333,10 @@ public sealed partial class LevelManager : Component, ICountdownLevel
         var level = _lvlCtrl!;
         if (level._listAcid.Count > 0)
             _bubbleAcidPar?.SetActive(true);
+        // Each attempt draws from a stream of its own level and the run's seed, so what menus and
+        // services drew before (or the order they start in) never changes how the bees fly.
+        var runtime = Kennelry.Engine.Hosting.EngineRuntime.Require();
+        runtime.Random.Reseed(unchecked((runtime.Seed * 397 + (int)PlayMode) * 1009 + _levelIndex));
         _beeManager?.Setup(level._listDogs, level._listBeeHives, data.BeeForce);
         Hud?.SetupStarPosition();
         Hud?.CheckingSpecialModeTutorial();

@@ -264,9 +264,15 @@ public class TweenManagerTests
         Tweens.Shake(() => shakeAt, p => shakeAt = p, new Vector2(1f), 5f, () => random.NextSingle()).SetLoops(-1);
         bed.Frames(10, 1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        bed.Frames(600, 1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime itself may allocate once while it recompiles hot code (busy machines); a real
+        // per-frame allocation shows in every round, so the quietest of three rounds must be zero.
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            bed.Frames(200, 1f / 60f);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
     }

@@ -165,8 +165,14 @@ public sealed class LevelFormatTests
     [Fact]
     public void A_catalogue_gap_is_a_missing_record_not_a_crash()
     {
-        var catalog = LevelDataCatalog.Load(new ContentAssets());
+        // The shipped set is complete; a copy of its catalogue without level 7 stands for one being authored.
+        var root = Path.Combine(Path.GetTempPath(), "kennelry-catalogue-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "levels"));
+        var shipped = new ContentAssets().ReadText(LevelDataCatalog.ResourcePath)!;
+        File.WriteAllText(Path.Combine(root, "levels", "catalog.json"), shipped.Replace("\"7\": \"Levels/Records/Chapter/Level_007\",", ""));
+        var catalog = LevelDataCatalog.Load(new ContentAssets(root));
         var gap = Enumerable.Range(0, catalog.ChapterLevels.Count).First(i => catalog.ChapterLevels.Paths[i] is null);
+        Assert.Equal(6, gap);
         var error = Assert.Throws<LevelDataFormatException>(() => catalog.ChapterLevels[gap]);
         Assert.Equal($"level {gap + 1}", error.Field);
     }

@@ -66,8 +66,9 @@ public sealed class LevelManagerTests
 
     [Theory]
     [InlineData(1, "Levels/Records/Queen/Level_1")]
-    [InlineData(3, "Levels/Records/Chapter/Level_003")]
-    public void A_special_mode_plays_its_stored_level_and_falls_back_to_the_chapter_level_beyond_its_list(int stored, string record)
+    [InlineData(3, "Levels/Records/Queen/Level_003")]
+    [InlineData(5, "Levels/Records/Queen/Level_005")]
+    public void A_special_mode_plays_its_stored_level(int stored, string record)
     {
         using var run = new PlayHarness();
         UserData.SetSpecialModeLevel(GamePlayMode.QueenMode, stored);
