@@ -31,7 +31,7 @@ public class LevelFrameBenchmarks
     [Benchmark(Description = "load the level, draw its hint line, play the attempt to its end")]
     public double LoadAndPlay()
     {
-        var figures = LevelBench.Measure(_folder, Level);
+        var figures = LevelBench.Measure(_folder, out _, Level);
         if (figures.Count == 0)
             Console.Error.WriteLine($"level {Level} does not reach its ready state in this build");
         return figures.Sum(f => f.FrameP99Milliseconds);

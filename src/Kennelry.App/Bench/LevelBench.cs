@@ -24,10 +24,11 @@ public static class LevelBench
 
     public sealed record LevelFigures(int Level, double LoadMilliseconds, double FrameP99Milliseconds, double SpeedUp, int Frames);
 
-    /// <summary>The figures of every chapter level the catalogue has a record for, or of just one.</summary>
-    public static List<LevelFigures> Measure(string dataFolder, int? onlyLevel = null)
+    /// <summary>The figures of every chapter level the catalogue has a record for, or of just one; and the levels that never got ready.</summary>
+    public static List<LevelFigures> Measure(string dataFolder, out List<int> neverReady, int? onlyLevel = null)
     {
         var figures = new List<LevelFigures>();
+        neverReady = [];
         using var runtime = new EngineRuntime(seed: 1);
         var scripted = new ScriptedInputSource();
         EngineSystems.Install(runtime, scripted);
@@ -54,14 +55,23 @@ public static class LevelBench
             for (var i = 0; i < ReadyFrameLimit && !ready; i++)
             {
                 runtime.Frame(FrameSeconds);
-                ready = flow.CurrentGameState == Gameflow.GameState.Start && runtime.World.ActiveScene.BuildIndex == GameScenes.Game;
+                ready = flow.CurrentGameState == Gameflow.GameState.Start && runtime.World.ActiveScene.BuildIndex == GameScenes.Game
+                    && SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not null;
             }
 
             if (!ready)
+            {
+                neverReady.Add(level);
                 continue;
+            }
+
             var loadMs = load.Elapsed.TotalMilliseconds;
             if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
+            {
+                neverReady.Add(level);
                 continue;
+            }
+
             var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
             var hint = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
             var player = new ScriptPlayer(PlayScript.Drag(hint, Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0)), input, runtime.Clock);
@@ -79,6 +89,9 @@ public static class LevelBench
             }
 
             var speedUp = frameTimes.Count * FrameSeconds / wall.Elapsed.TotalSeconds;
+
+            // A lost level retries itself a moment later; that reload must not fall into the next level.
+            new HeadlessHost(runtime).RunFrames((int)(2.0 / FrameSeconds));
             if (n > 0)
                 figures.Add(new LevelFigures(level, loadMs, Percentile(frameTimes, 0.99), speedUp, frameTimes.Count));
         }

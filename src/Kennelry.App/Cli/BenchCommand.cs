@@ -93,7 +93,9 @@ public static class BenchCommand
         var folder = ScratchFolder();
         try
         {
-            var levels = LevelBench.Measure(folder);
+            var levels = LevelBench.Measure(folder, out var neverReady);
+            if (neverReady.Count > 0)
+                Note($"levels that never got ready to draw: {string.Join(", ", neverReady)}");
             if (levels.Count == 0)
             {
                 Note("level.load, frame.heaviest.p99 and sim.speedup not measured: no level reaches its ready state in this build");

@@ -17,6 +17,11 @@ public sealed class WindowGameTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(45);
 
+    // The local ad network's full-screen ad: its backdrop, and its close button's centre from the
+    // top-right corner as a share of the screen (the overlay's layout on the 1080 x 1920 reference).
+    private static readonly SkiaSharp.SKColor AdBackdrop = SkiaSharp.SKColor.Parse("#1B1530");
+    private static readonly Vector2 AdCloseFromTopRight = new(185f / 1080f, 100f / 1920f);
+
     private readonly List<WindowStep> _steps = [];
     private string _screens = "";
     private KennelryProcess _window = null!;
@@ -71,6 +76,7 @@ public sealed class WindowGameTests(ITestOutputHelper output)
 
                 try
                 {
+                    DismissAds();
                     var outcome = run();
                     _steps.Add(new WindowStep(name, "passed: " + outcome, _previousShot));
                 }
@@ -211,8 +217,11 @@ public sealed class WindowGameTests(ITestOutputHelper output)
         Assert.True(WaitFor(() => SceneLoads("LobbyScene") > lobbies), "the window never went back to the lobby");
         _twin.Run(2);
         KeepUpWithTwin(settleSeconds: 1.5);
+        // Back home may bring an interstitial first; the player closes it to see the lobby.
+        var ad = WindowShowsAd();
+        DismissAds();
         ExpectPicture(Shot("07-lobby-again"), changedFromPrevious: true);
-        return "the lobby shows again";
+        return ad ? "the lobby shows again, after an ad the player closed" : "the lobby shows again";
     }
 
     private string ChapterList()
@@ -237,6 +246,7 @@ public sealed class WindowGameTests(ITestOutputHelper output)
     /// </summary>
     private void Press(string path, Func<bool>? done = null)
     {
+        DismissAds();
         var at = ToWindow(_twin.PressPoint(path, out var whyNot) ?? throw new Xunit.Sdk.XunitException($"\"{path}\" cannot be pressed: {whyNot}"));
         KeepUpWithTwin(settleSeconds: 0.5);
         var before = _x.Screenshot(Path.Combine(_screens, "press-before.png"));
@@ -245,6 +255,35 @@ public sealed class WindowGameTests(ITestOutputHelper output)
             _x.Click(at);
         File.Delete(before);
         _twin.Click(path);
+    }
+
+    /// <summary>
+    /// A full-screen ad in either game is closed as a player closes it: once its close button wakes
+    /// up. The twin's is a UI node; the window's is told by its backdrop filling the picture.
+    /// </summary>
+    private void DismissAds()
+    {
+        if (_twin.IsVisible("AdOverlay/Close") && _twin.RunUntil(() => _twin.IsPressable("AdOverlay/Close"), 15))
+        {
+            _twin.Click("AdOverlay/Close");
+            _twin.Run(1);
+        }
+
+        var watch = Stopwatch.StartNew();
+        while (WindowShowsAd() && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            _x.Click(new Vector2(_x.Size.X * (1f - AdCloseFromTopRight.X), _x.Size.Y * AdCloseFromTopRight.Y));
+            Thread.Sleep(1000);
+        }
+    }
+
+    private bool WindowShowsAd()
+    {
+        var file = _x.Screenshot(Path.Combine(_screens, "ad-check.png"));
+        using var picture = Picture.Load(file);
+        var ad = picture.ShareOf(AdBackdrop, 6) > 0.25;
+        File.Delete(file);
+        return ad;
     }
 
     private bool Answered(string before, Func<bool>? done)
