@@ -58,8 +58,8 @@ internal sealed class SkeletonJsonReader
 
         for (var i = 0; i < parsedSlots.Count; i++)
         {
-            var spec = parsedSlots[i];
-            _slots.Add(new SlotData(i, spec.Name, spec.Bone, spec.Attachment, spec.Color, namesPerSlot[i]));
+            var placed = parsedSlots[i];
+            _slots.Add(new SlotData(i, placed.Name, placed.Bone, placed.Attachment, placed.Color, namesPerSlot[i]));
         }
 
         Skin? defaultSkin = null;

@@ -54,9 +54,9 @@ public static class ActorTemplates
         return go;
     }
 
-    private static GameObject BuildDog(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildDog(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var faceLeft = spec.Flag("faceLeft", false);
+        var faceLeft = placed.Flag("faceLeft", false);
         var side = faceLeft ? -1f : 1f;
         var go = new GameObject("Dog") { Tag = GameLayers.PlayerTag, Layer = GameLayers.Default };
         var body = TemplateParts.Body(go, RigidbodyType2D.Static, 1f);
@@ -79,7 +79,7 @@ public static class ActorTemplates
         dog._normalBehaviour = go.AddComponent<DogBehaviour_NormalMode>();
         dog._divingBehaviour = go.AddComponent<DogBehaviour_DivingMode>();
         var love = go.AddComponent<DogBehaviour_LoveMode>();
-        love._isGirl = spec.Flag("isGirl", false);
+        love._isGirl = placed.Flag("isGirl", false);
         dog._loveBehaviour = love;
         dog._sleepBehaviour = go.AddComponent<DogBehaviour_SleepMode>();
         dog._queenBehaviour = go.AddComponent<DogBehaviour_QueenMode>();
@@ -89,20 +89,20 @@ public static class ActorTemplates
         return go;
     }
 
-    private static void LinkDog(LevelBuildContext context, LevelObjectSpec spec, GameObject dog)
+    private static void LinkDog(LevelBuildContext context, LevelObjectSpec placed, GameObject dog)
     {
-        if (spec.Reference("water") is not { } water)
+        if (placed.Reference("water") is not { } water)
             return;
         var diving = dog.GetComponent<DogBehaviour_DivingMode>()!;
         diving._waterCollider = context.Named(water).GetComponent<BoxCollider2D>();
     }
 
-    private static GameObject BuildHive(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildHive(LevelBuildContext context, LevelObjectSpec placed)
     {
         var go = new GameObject("BeeHive") { Layer = GameLayers.Hive };
         var size = ArtSprites.Hive.Size;
         var picture = TemplateParts.Picture(go, ArtSprites.Hive, SortingOrders.Hive);
-        picture.FlipX = spec.Flag("faceLeft", false);
+        picture.FlipX = placed.Flag("faceLeft", false);
         // The honeycomb, not the branch it hangs from.
         TemplateParts.Box(go, new Vector2(size.X * 0.78f, size.Y * 0.72f), new Vector2(0f, -size.Y * 0.1f));
         // Bees come out of the hole: (104, 170) of the 200 x 240 picture.

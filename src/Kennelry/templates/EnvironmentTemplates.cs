@@ -15,9 +15,9 @@ public static class EnvironmentTemplates
     }
 
     // The collider's top is the grass's walkable edge; the tufts stand above it and the earth continues below the picture.
-    private static GameObject BuildGround(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildGround(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var size = spec.Size!.Value;
+        var size = placed.Size!.Value;
         var go = new GameObject("Ground") { Tag = GameLayers.GroundTag };
         TemplateParts.Box(go, size, friction: 0.8f);
 
@@ -39,9 +39,9 @@ public static class EnvironmentTemplates
         return go;
     }
 
-    private static GameObject BuildWall(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildWall(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var size = spec.Size!.Value;
+        var size = placed.Size!.Value;
         var go = new GameObject("Wall");
         TemplateParts.Box(go, size, friction: 0.7f);
         var stone = ArtSprites.WallStone;
@@ -51,9 +51,9 @@ public static class EnvironmentTemplates
         return go;
     }
 
-    private static GameObject BuildPlatform(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildPlatform(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var size = spec.Size!.Value;
+        var size = placed.Size!.Value;
         var go = new GameObject("Platform");
         TemplateParts.Box(go, size, friction: 0.8f);
         var wood = ArtSprites.PlatformWood;

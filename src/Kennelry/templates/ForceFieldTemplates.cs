@@ -23,9 +23,9 @@ public static class ForceFieldTemplates
     }
 
     // size_m is the wind: how far it reaches along the fan's right axis and how wide it is.
-    private static GameObject BuildFan(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildFan(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var wind = spec.SizeOr(new Vector2(4f, 1.4f));
+        var wind = placed.SizeOr(new Vector2(4f, 1.4f));
         var go = new GameObject("Fan") { Layer = GameLayers.Zone };
         TemplateParts.Box(go, wind, new Vector2(FanBodyRadius + wind.X * 0.5f, 0f), trigger: true);
         var audio = go.AddComponent<AudioSource>();
@@ -33,7 +33,7 @@ public static class ForceFieldTemplates
         audio.Loop = true;
         audio.Volume = 0.35f;
         var fan = go.AddComponent<Fan>();
-        fan.power = spec.Number("power_N", 6f);
+        fan.power = placed.Number("power_N", 6f);
 
         var housing = TemplateParts.Child(go, "Housing", Vector2.Zero);
         housing.Layer = GameLayers.Default;
@@ -63,14 +63,14 @@ public static class ForceFieldTemplates
     }
 
     // The water is drawn over what is in it, so a swimming dog shows through it.
-    private static GameObject BuildWater(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildWater(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var size = spec.Size!.Value;
+        var size = placed.Size!.Value;
         var go = new GameObject("Water") { Layer = GameLayers.Zone };
         TemplateParts.Box(go, size, trigger: true);
         TemplateParts.Tiled(go, ArtSprites.WaterBody, size, SortingOrders.WaterSurface - 1);
         var water = go.AddComponent<Water>();
-        water._waterForce = spec.Number("waterForce", 0.6f);
+        water._waterForce = placed.Number("waterForce", 0.6f);
 
         var surface = TemplateParts.Child(go, "Surface", new Vector2(0f, size.Y * 0.5f));
         var strip = surface.AddComponent<ScrollingStripRenderer>();

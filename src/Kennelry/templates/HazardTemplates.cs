@@ -21,9 +21,9 @@ public static class HazardTemplates
     }
 
     // The pool is a trigger over a solid floor; its surface waves and bubbles rise inside it.
-    private static GameObject BuildAcid(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildAcid(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var size = spec.Size!.Value;
+        var size = placed.Size!.Value;
         var go = new GameObject("Acid") { Layer = GameLayers.Zone };
         go.AddComponent<Acid>();
         TemplateParts.Box(go, new Vector2(size.X, size.Y - 0.1f), new Vector2(0f, -0.05f), trigger: true);
@@ -52,9 +52,9 @@ public static class HazardTemplates
         return go;
     }
 
-    private static GameObject BuildSpines(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildSpines(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var size = spec.Size!.Value;
+        var size = placed.Size!.Value;
         var go = new GameObject("Spines");
         go.AddComponent<Spines>();
         // The points are the deadly part: the box stops just under the tips.
@@ -65,10 +65,10 @@ public static class HazardTemplates
         return go;
     }
 
-    private static GameObject BuildSpikedBall(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildSpikedBall(LevelBuildContext context, LevelObjectSpec placed)
     {
         var art = ArtSprites.SpikedBall;
-        var diameter = spec.SizeOr(art.Size).X;
+        var diameter = placed.SizeOr(art.Size).X;
         var go = new GameObject("SpikedBall");
         var body = TemplateParts.Body(go, RigidbodyType2D.Static, 3f);
         body.CollisionDetection = CollisionDetectionMode2D.Continuous;

@@ -19,21 +19,21 @@ public static class LevelObjectBuilder
         var root = new GameObject(RootName, parent);
         var level = root.AddComponent<LevelController>();
         var context = new LevelBuildContext(assets, level);
-        var built = new List<(LevelObjectSpec Spec, GameObject Object)>(file.Objects.Count);
-        foreach (var spec in file.Objects)
+        var built = new List<(LevelObjectSpec Placed, GameObject Object)>(file.Objects.Count);
+        foreach (var placed in file.Objects)
         {
-            var template = LevelTemplates.Get(spec.Template);
-            var obj = template.Build(context, spec);
-            obj.Name = spec.Name;
+            var template = LevelTemplates.Get(placed.Template);
+            var obj = template.Build(context, placed);
+            obj.Name = placed.Name;
             obj.Transform.SetParent(root.Transform, worldPositionStays: false);
-            obj.Transform.LocalPosition = new Vector3(spec.Position, obj.Transform.LocalPosition.Z);
-            obj.Transform.LocalRotation = spec.RotationDeg;
-            context.Name(spec.Name, obj);
-            built.Add((spec, obj));
+            obj.Transform.LocalPosition = new Vector3(placed.Position, obj.Transform.LocalPosition.Z);
+            obj.Transform.LocalRotation = placed.RotationDeg;
+            context.Name(placed.Name, obj);
+            built.Add((placed, obj));
         }
 
-        foreach (var (spec, obj) in built)
-            LevelTemplates.Get(spec.Template).Link?.Invoke(context, spec, obj);
+        foreach (var (placed, obj) in built)
+            LevelTemplates.Get(placed.Template).Link?.Invoke(context, placed, obj);
         level._dogBehaviour = level._listDogs.Count > 0 ? level._listDogs[0] : null;
         level._beeHive = level._listBeeHives.Count > 0 ? level._listBeeHives[0] : null;
         return root;

@@ -36,9 +36,9 @@ public static class PropTemplates
             BuildBalloon, LinkBalloon);
     }
 
-    private static GameObject Fallable(string name, Sprite art, LevelObjectSpec spec, float mass, bool round)
+    private static GameObject Fallable(string name, Sprite art, LevelObjectSpec placed, float mass, bool round)
     {
-        var size = spec.SizeOr(art.Size);
+        var size = placed.SizeOr(art.Size);
         var go = new GameObject(name);
         var body = TemplateParts.Body(go, RigidbodyType2D.Static, mass * size.X * size.Y / (art.Width * art.Height));
         body.CollisionDetection = CollisionDetectionMode2D.Continuous;
@@ -51,9 +51,9 @@ public static class PropTemplates
         return go;
     }
 
-    private static GameObject BuildPlank(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildPlank(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var size = spec.Size!.Value;
+        var size = placed.Size!.Value;
         var go = new GameObject("Plank");
         var body = TemplateParts.Body(go, RigidbodyType2D.Static, 0.8f * size.X);
         body.CollisionDetection = CollisionDetectionMode2D.Continuous;
@@ -63,24 +63,24 @@ public static class PropTemplates
         return go;
     }
 
-    private static GameObject BuildNail(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildNail(LevelBuildContext context, LevelObjectSpec placed)
     {
         var go = new GameObject("Nail");
         go.AddComponent<FixedJoint2D>();
         var nail = go.AddComponent<Nail>();
-        nail._oscillationMultiplier = spec.Number("oscillationMultiplier", 100f);
+        nail._oscillationMultiplier = placed.Number("oscillationMultiplier", 100f);
         TemplateParts.Picture(go, ArtSprites.Nail, SortingOrders.Props + 1);
         return go;
     }
 
-    private static void LinkNail(LevelBuildContext context, LevelObjectSpec spec, GameObject nail) =>
-        nail.GetComponent<Nail>()!._woodTransform = context.Named(spec.Reference("wood")!).Transform;
+    private static void LinkNail(LevelBuildContext context, LevelObjectSpec placed, GameObject nail) =>
+        nail.GetComponent<Nail>()!._woodTransform = context.Named(placed.Reference("wood")!).Transform;
 
     // The object sits on the string's anchor under the knot; the balloon floats above it.
-    private static GameObject BuildBalloon(LevelBuildContext context, LevelObjectSpec spec)
+    private static GameObject BuildBalloon(LevelBuildContext context, LevelObjectSpec placed)
     {
-        var height = spec.Number("height_m", 1.7f);
-        var art = ArtSprites.Balloon(spec.Text("colour", "red"));
+        var height = placed.Number("height_m", 1.7f);
+        var art = ArtSprites.Balloon(placed.Text("colour", "red"));
         var go = new GameObject("Balloon");
         var body = TemplateParts.Body(go, RigidbodyType2D.Static, 1f);
         body.LinearDrag = 1.5f;
@@ -97,8 +97,8 @@ public static class PropTemplates
 
         var balloon = go.AddComponent<Balloon>();
         balloon._balloonHeight = height;
-        balloon._speed = spec.Number("speed", 1f);
-        balloon._dragForceMultiplier = spec.Number("dragForceMultiplier", 1f);
+        balloon._speed = placed.Number("speed", 1f);
+        balloon._dragForceMultiplier = placed.Number("dragForceMultiplier", 1f);
         balloon._balloonPopSound = context.Assets.Clips.Get(SoundClipNames.Pop);
         balloon._popEffectTemplate = EffectTemplates.BalloonPopPath;
         var picture = TemplateParts.Child(go, "Picture", Vector2.Zero, -0.01f);
@@ -118,6 +118,6 @@ public static class PropTemplates
         return go;
     }
 
-    private static void LinkBalloon(LevelBuildContext context, LevelObjectSpec spec, GameObject balloon) =>
-        balloon.GetComponent<Balloon>()!._dogTransform = context.Named(spec.Reference("dog")!).Transform;
+    private static void LinkBalloon(LevelBuildContext context, LevelObjectSpec placed, GameObject balloon) =>
+        balloon.GetComponent<Balloon>()!._dogTransform = context.Named(placed.Reference("dog")!).Transform;
 }

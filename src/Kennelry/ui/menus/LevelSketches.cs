@@ -50,39 +50,39 @@ internal static class LevelSketches
         }
     }
 
-    private static LevelSketchPiece? Piece(LevelObjectSpec spec)
+    private static LevelSketchPiece? Piece(LevelObjectSpec placed)
     {
-        var faceLeft = spec.Flag("faceLeft", false);
-        return spec.Template switch
+        var faceLeft = placed.Flag("faceLeft", false);
+        return placed.Template switch
         {
-            LevelTemplates.Ground => Sized(spec, null, ArtSprites.Ground.Size),
-            LevelTemplates.Wall => Sized(spec, ArtSprites.WallStone.ImagePath, ArtSprites.WallStone.Size),
-            LevelTemplates.Platform => Sized(spec, ArtSprites.PlatformWood.ImagePath, ArtSprites.PlatformWood.Size),
-            LevelTemplates.BeeHive => Sized(spec, ArtSprites.Hive.ImagePath, ArtSprites.Hive.Size),
-            LevelTemplates.Dog => new LevelSketchPiece(spec.Template, null, spec.Position, new Vector2(1.1f), 0f, faceLeft),
-            LevelTemplates.Acid => Sized(spec, ArtSprites.AcidBody.ImagePath, ArtSprites.AcidBody.Size),
-            LevelTemplates.Spines => Sized(spec, ArtSprites.Spikes.ImagePath, ArtSprites.Spikes.Size),
-            LevelTemplates.SpikedBall => Sized(spec, ArtSprites.SpikedBall.ImagePath, ArtSprites.SpikedBall.Size),
-            LevelTemplates.Crate => Sized(spec, ArtSprites.Crate.ImagePath, ArtSprites.Crate.Size),
-            LevelTemplates.Rock => Sized(spec, ArtSprites.Rock.ImagePath, ArtSprites.Rock.Size),
-            LevelTemplates.Anvil => Sized(spec, ArtSprites.Anvil.ImagePath, ArtSprites.Anvil.Size),
-            LevelTemplates.Plank => Sized(spec, ArtSprites.Plank.ImagePath, ArtSprites.Plank.Size),
-            LevelTemplates.Nail => Sized(spec, ArtSprites.Nail.ImagePath, ArtSprites.Nail.Size),
+            LevelTemplates.Ground => Sized(placed, null, ArtSprites.Ground.Size),
+            LevelTemplates.Wall => Sized(placed, ArtSprites.WallStone.ImagePath, ArtSprites.WallStone.Size),
+            LevelTemplates.Platform => Sized(placed, ArtSprites.PlatformWood.ImagePath, ArtSprites.PlatformWood.Size),
+            LevelTemplates.BeeHive => Sized(placed, ArtSprites.Hive.ImagePath, ArtSprites.Hive.Size),
+            LevelTemplates.Dog => new LevelSketchPiece(placed.Template, null, placed.Position, new Vector2(1.1f), 0f, faceLeft),
+            LevelTemplates.Acid => Sized(placed, ArtSprites.AcidBody.ImagePath, ArtSprites.AcidBody.Size),
+            LevelTemplates.Spines => Sized(placed, ArtSprites.Spikes.ImagePath, ArtSprites.Spikes.Size),
+            LevelTemplates.SpikedBall => Sized(placed, ArtSprites.SpikedBall.ImagePath, ArtSprites.SpikedBall.Size),
+            LevelTemplates.Crate => Sized(placed, ArtSprites.Crate.ImagePath, ArtSprites.Crate.Size),
+            LevelTemplates.Rock => Sized(placed, ArtSprites.Rock.ImagePath, ArtSprites.Rock.Size),
+            LevelTemplates.Anvil => Sized(placed, ArtSprites.Anvil.ImagePath, ArtSprites.Anvil.Size),
+            LevelTemplates.Plank => Sized(placed, ArtSprites.Plank.ImagePath, ArtSprites.Plank.Size),
+            LevelTemplates.Nail => Sized(placed, ArtSprites.Nail.ImagePath, ArtSprites.Nail.Size),
             // A fan's size is the reach of its wind; the picture is the fan itself.
-            LevelTemplates.Fan => new LevelSketchPiece(spec.Template, ArtSprites.FanBase.ImagePath, spec.Position, ArtSprites.FanBase.Size, spec.RotationDeg, false),
-            LevelTemplates.Water => Sized(spec, ArtSprites.WaterBody.ImagePath, ArtSprites.WaterBody.Size),
-            LevelTemplates.Balloon => Balloon(spec),
+            LevelTemplates.Fan => new LevelSketchPiece(placed.Template, ArtSprites.FanBase.ImagePath, placed.Position, ArtSprites.FanBase.Size, placed.RotationDeg, false),
+            LevelTemplates.Water => Sized(placed, ArtSprites.WaterBody.ImagePath, ArtSprites.WaterBody.Size),
+            LevelTemplates.Balloon => Balloon(placed),
             _ => null,
         };
     }
 
-    private static LevelSketchPiece Sized(LevelObjectSpec spec, string? sprite, Vector2 fallback) =>
-        new(spec.Template, sprite, spec.Position, spec.Size ?? fallback, spec.RotationDeg, false);
+    private static LevelSketchPiece Sized(LevelObjectSpec placed, string? sprite, Vector2 fallback) =>
+        new(placed.Template, sprite, placed.Position, placed.Size ?? fallback, placed.RotationDeg, false);
 
     // A balloon hangs from its string anchor: the picture stands above the position.
-    private static LevelSketchPiece Balloon(LevelObjectSpec spec)
+    private static LevelSketchPiece Balloon(LevelObjectSpec placed)
     {
-        var art = ArtSprites.Balloon(spec.Text("colour", "red"));
-        return new LevelSketchPiece(spec.Template, art.ImagePath, spec.Position + new Vector2(0f, art.Size.Y * 0.5f), art.Size, 0f, false);
+        var art = ArtSprites.Balloon(placed.Text("colour", "red"));
+        return new LevelSketchPiece(placed.Template, art.ImagePath, placed.Position + new Vector2(0f, art.Size.Y * 0.5f), art.Size, 0f, false);
     }
 }
