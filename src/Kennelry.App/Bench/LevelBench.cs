@@ -19,6 +19,9 @@ public static class LevelBench
     // A level that is not ready after this many frames is not in this build.
     private const int ReadyFrameLimit = 600;
 
+    // With tiered compilation the optimised code is in a few seconds after start.
+    private const double WarmUpSeconds = 3;
+
     // An attempt that has not ended after this long is cut off.
     private const double AttemptLimitSeconds = 60;
 
@@ -40,14 +43,25 @@ public static class LevelBench
         new HeadlessHost(runtime).RunFrames(30);
         var paths = LevelDataCatalog.Load(game.Content).ChapterLevels.Paths;
         var levels = Enumerable.Range(LevelDefine.MinLevel, paths.Count).Where(level => paths[level - 1] is not null && (onlyLevel is null || level == onlyLevel)).ToList();
-        // The first attempt also compiles the game's code; it is played once unmeasured.
-        if (levels.Count > 0)
-            levels.Insert(0, levels[0]);
-
-        var frameTimes = new List<double>();
-        for (var n = 0; n < levels.Count; n++)
+        // The first attempts compile the game's code and give the runtime time to re-compile its hot
+        // paths optimised; they are played unmeasured.
+        var warmUp = Stopwatch.StartNew();
+        while (levels.Count > 0 && warmUp.Elapsed.TotalSeconds < WarmUpSeconds)
         {
-            var level = levels[n];
+            if (Attempt(levels[0]) is null)
+                break;
+        }
+
+        foreach (var level in levels)
+        {
+            if (Attempt(level) is { } measured)
+                figures.Add(measured);
+            else
+                neverReady.Add(level);
+        }
+
+        LevelFigures? Attempt(int level)
+        {
             UserData.UnlockNewLevel(level);
             var load = Stopwatch.StartNew();
             flow.StartGame(level);
@@ -59,25 +73,16 @@ public static class LevelBench
                     && SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not null;
             }
 
-            if (!ready)
-            {
-                neverReady.Add(level);
-                continue;
-            }
-
             var loadMs = load.Elapsed.TotalMilliseconds;
-            if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
-            {
-                neverReady.Add(level);
-                continue;
-            }
+            if (!ready || SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
+                return null;
 
             var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
             var hint = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
             var player = new ScriptPlayer(PlayScript.Drag(hint, Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0)), input, runtime.Clock);
             runtime.AddSystem(player);
 
-            frameTimes.Clear();
+            var frameTimes = new List<double>();
             var wall = Stopwatch.StartNew();
             var frame = new Stopwatch();
             var limit = (int)(AttemptLimitSeconds / FrameSeconds);
@@ -92,8 +97,7 @@ public static class LevelBench
 
             // A lost level retries itself a moment later; that reload must not fall into the next level.
             new HeadlessHost(runtime).RunFrames((int)(2.0 / FrameSeconds));
-            if (n > 0)
-                figures.Add(new LevelFigures(level, loadMs, Percentile(frameTimes, 0.99), speedUp, frameTimes.Count));
+            return new LevelFigures(level, loadMs, Percentile(frameTimes, 0.99), speedUp, frameTimes.Count);
         }
 
         runtime.Quit();

@@ -41,6 +41,10 @@ public sealed class LineManager : Component
     // Settings of the game scene.
     internal float _resolution = 0.1f;
     internal float _edgeRadius = 0.1f;
+
+    // The body follows the drawn stroke to within a fifth of its radius: invisible at the stroke's
+    // width, and a smooth curve needs a third of the shapes its samples would.
+    private const float ColliderTolerance = 0.02f;
     internal float _boxCastSize = 0.2f;
     internal AudioClip? _lineStartSound;
     internal AudioClip? _lineEndSound;
@@ -137,7 +141,7 @@ public sealed class LineManager : Component
     {
         _soundManager?.PlayAudioClip(_lineEndSound);
         _isReady = false;
-        EdgeCollider2D.SetPoints(ListPointsCollider, _edgeRadius);
+        EdgeCollider2D.SetPoints(PolylineSimplifier.Simplify(ListPointsCollider, ColliderTolerance), _edgeRadius);
         _isUpdateLine = true;
 
         var center = Vector3.Zero;
