@@ -254,8 +254,8 @@ public static class LineCandidateFactory
     }
 
     // A quarter dome from the face of a tall wall right beside the dogs down to the floor on their
-    // open side, its foot resting on what is there; for dogs pressed against a wall on flat ground,
-    // where no dome has room for its foot between dog and wall.
+    // open side, its foot resting on that floor; for dogs pressed against a wall on flat ground,
+    // where no dome has room for its foot between dog and wall. Over a drop the lean-to serves.
     private static void AddWallShelters(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
         foreach (var wall in level.Solids)
@@ -274,7 +274,10 @@ public static class LineCandidateFactory
                 foreach (var hm in HeightMargins)
                 {
                     var footX = face + side * (reach + wm);
-                    var foot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(footX, dogs.Max.Y)) + Clearance;
+                    var floor = level.SurfaceBelow(footX, dogs.Max.Y);
+                    if (floor < dogs.Min.Y - 0.1f)
+                        continue;
+                    var foot = floor + Clearance;
                     var top = MathF.Min(dogs.Max.Y + hm, wall.Max.Y - Clearance);
                     if (top < dogs.Max.Y + 0.15f)
                         continue;
