@@ -7,7 +7,9 @@ namespace Kennelry;
 /// <summary>
 /// The shapes a player reaches for, laid around a level's dogs: domes over a dog or a group of
 /// dogs (full or opened on the side away from the hives), a chain of two domes for dogs far apart,
-/// and flat roofs that rest on the walls of a pit. Each comes in a few sizes; the solver plays them.
+/// flat roofs that rest on the walls of a pit, shelters leaning from a wall beside the dogs down to
+/// the floor, and cups that reach under a dog with nothing below it (a swimming dog) to carry it.
+/// Each comes in a few sizes; the solver plays them.
 /// </summary>
 public static class LineCandidateFactory
 {
@@ -39,6 +41,8 @@ public static class LineCandidateFactory
         AddRoofs(list, level, all);
         AddLeanTos(list, level, all);
         AddHoods(list, level, all);
+        AddCups(list, level, all);
+        AddWallShelters(list, level, all);
 
         list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
         list.Sort((a, b) => a.Length.CompareTo(b.Length));
@@ -224,6 +228,62 @@ public static class LineCandidateFactory
                 {
                     var arc = Arc(level, span, wm, hm, 0f, from, to);
                     list.Add(new LineCandidate(Describe("hood", wm, hm, 0f, from, to), arc));
+                }
+            }
+        }
+    }
+
+    // An ellipse round the dogs that passes under their feet: a ring closed over the top, one left
+    // open at the top, or a bowl. Only drawable where nothing is under the dogs, as in a pool; a
+    // line that floats carries them up.
+    private static void AddCups(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        if (level.SurfaceBelow(dogs.Center.X, dogs.Min.Y) > dogs.Min.Y - 0.3f)
+            return;
+        foreach (var wm in (float[])[0.25f, 0.45f, 0.7f])
+        {
+            foreach (var hm in (float[])[0.25f, 0.45f, 0.7f])
+            {
+                foreach (var (from, to) in ((float, float)[])[(90f, 450f), (110f, 430f), (150f, 390f)])
+                {
+                    var arc = SampleEllipse(dogs.Center, dogs.Extents.X + wm, dogs.Extents.Y + hm, from, to);
+                    list.Add(new LineCandidate(Describe("cup", wm, hm, 0f, from, to), arc));
+                }
+            }
+        }
+    }
+
+    // A quarter dome from the face of a tall wall right beside the dogs down to the floor on their
+    // open side, its foot resting on that floor; for dogs pressed against a wall on flat ground,
+    // where no dome has room for its foot between dog and wall. Over a drop the lean-to serves.
+    private static void AddWallShelters(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var wall in level.Solids)
+        {
+            if (wall.Max.Y < dogs.Max.Y + 0.4f || wall.Min.Y > dogs.Min.Y + 0.2f)
+                continue;
+            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 0.6f;
+            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 0.6f;
+            if (!onLeft && !onRight)
+                continue;
+            var side = onLeft ? 1f : -1f;
+            var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
+            var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
+            foreach (var wm in WidthMargins.Take(3))
+            {
+                foreach (var hm in HeightMargins)
+                {
+                    var footX = face + side * (reach + wm);
+                    var floor = level.SurfaceBelow(footX, dogs.Max.Y);
+                    if (floor < dogs.Min.Y - 0.1f)
+                        continue;
+                    var foot = floor + Clearance;
+                    var top = MathF.Min(dogs.Max.Y + hm, wall.Max.Y - Clearance);
+                    if (top < dogs.Max.Y + 0.15f)
+                        continue;
+                    var unit = SampleEllipse(Vector2.Zero, 1f, 1f, 90f, onLeft ? 0f : 180f, reach + wm);
+                    var arc = unit.Select(u => new Vector2(face + (reach + wm) * u.X, foot + (top - foot) * u.Y)).ToList();
+                    list.Add(new LineCandidate(Describe("wall shelter", wm, hm, 0f, 90f, onLeft ? 0f : 180f), arc));
                 }
             }
         }
