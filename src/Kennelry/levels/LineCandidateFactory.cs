@@ -273,19 +273,28 @@ public static class LineCandidateFactory
     }
 
     // A plank floating just above the dogs leaves no room for a dome under it: a dome drawn over
-    // the plank as well rests on its top, its feet on the floor either side.
+    // the plank as well rests on its top, its feet on the floor either side. The arc is raised
+    // until it passes the plank's upper corners with room for the drawing probe.
     private static void AddTents(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
+        const float cornerRoom = 0.2f;
         foreach (var ceiling in level.Solids)
         {
             var headroom = ceiling.Min.Y - dogs.Max.Y;
             if (headroom < 0.05f || headroom > 1.6f || ceiling.Max.X < dogs.Min.X || ceiling.Min.X > dogs.Max.X || ceiling.Size.X > 4f)
                 continue;
             var box = dogs.Encapsulate(ceiling);
+            var corner = box.Extents.X + cornerRoom;
+            var baseY = box.Min.Y + Clearance;
             foreach (var wm in WidthMargins.Take(3))
             {
-                foreach (var hm in HeightMargins.Take(2))
+                var rx = box.Extents.X + wm;
+                if (corner >= rx)
+                    continue;
+                var through = (box.Max.Y + cornerRoom - baseY) / MathF.Sqrt(1f - corner * corner / (rx * rx));
+                foreach (var extra in (float[])[0f, 0.3f])
                 {
+                    var hm = through - (box.Max.Y - baseY) + extra;
                     foreach (var (from, to) in ((float, float)[])[(180f, 0f), (200f, -20f)])
                         list.Add(new LineCandidate(Describe("tent", wm, hm, 0f, from, to), Arc(level, box, wm, hm, 0f, from, to)));
                 }
