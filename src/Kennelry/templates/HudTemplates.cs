@@ -111,6 +111,8 @@ public static class HudTemplates
         panel.RaycastTarget = false;
         hud._txtTutorial = Label("Text", panel.Transform, "", Center, Vector2.Zero, new Vector2(840f, 160f), 52f, Ink);
         hud._imgTutorial = panel;
+        // Hidden until a tutorial level gives it its text; a screen that never asks (the editor) never shows it empty.
+        panel.GameObject.SetActive(false);
     }
 
     private static Image Banner(Transform parent, string name, string label, Color tint)
