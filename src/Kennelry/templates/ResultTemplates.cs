@@ -82,7 +82,6 @@ public static class ResultTemplates
         tag.ShadowColor = Ink.WithAlpha(0.35f);
         tag.ShadowOffset = new Vector2(0f, -8f);
         var titleText = Label("Text", tag.Transform, "Level 1", Center, new Vector2(0f, 2f), new Vector2(300f, 70f), 52f, Ink);
-        var titleGroup = title;
 
         var stars = new Image[3];
         stars[0] = Picture("Star0", t, "ui/star_empty.svg", Center, new Vector2(-180f, 200f), new Vector2(136f));
@@ -140,7 +139,7 @@ public static class ResultTemplates
         popup._txtLevel = [titleText];
         popup._audioClipCollectCoin = clips.Get(SoundClipNames.Coin);
         anim.fadeGroup1 = rewards;
-        anim.fadeGroup2 = titleGroup;
+        anim.fadeGroup2 = title;
         anim.fadeGroup3 = lower;
         anim.btnCollect = collect;
         anim.btnNextLevel = next;
