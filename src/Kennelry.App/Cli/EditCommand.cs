@@ -56,12 +56,12 @@ public static class EditCommand
                 return 2;
             }
 
-            return Run(document, root, DataFolder.Resolve(result.GetValue(dataDir)), result.GetValue(showHint), result.GetValue(screenshot), result.GetValue(after));
+            return Run(document, which, root, DataFolder.Resolve(result.GetValue(dataDir)), result.GetValue(showHint), result.GetValue(screenshot), result.GetValue(after));
         });
         return edit;
     }
 
-    private static int Run(LevelDocument document, string contentRoot, string dataFolder, bool showHint, string? screenshot, double after)
+    private static int Run(LevelDocument document, LevelRef level, string contentRoot, string dataFolder, bool showHint, string? screenshot, double after)
     {
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         WindowedHost host;
@@ -87,7 +87,7 @@ public static class EditCommand
             host.Attach(runtime);
             runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
             using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, ContentRoot: contentRoot));
-            var session = new LevelEditorSession(runtime, document, showHint);
+            var session = new LevelEditorSession(runtime, document, level, showHint);
             session.OpenEditor();
             var result = host.Run(runtime);
             if (document.IsDirty)

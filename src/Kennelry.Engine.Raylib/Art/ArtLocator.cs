@@ -1,10 +1,11 @@
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Rendering;
 
 namespace Kennelry.Engine.Raylib.Art;
 
 /// <summary>
 /// Turns an image path as game data names it ("art/props/acid.svg") into a file under the
-/// content folder, refusing anything that is not an SVG or would lead outside the folder.
+/// content folder (a silhouette's path, the picture's file), refusing anything that is not an SVG or would lead outside the folder.
 /// </summary>
 public sealed class ArtLocator
 {
@@ -22,6 +23,8 @@ public sealed class ArtLocator
     /// <summary>The file for an image path, or null (with a warning) when the path is not allowed.</summary>
     public string? Resolve(string imagePath)
     {
+        // A silhouette is made from its picture's file.
+        SilhouetteImage.IsSilhouette(imagePath, out imagePath);
         if (string.IsNullOrWhiteSpace(imagePath) || !imagePath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) || Path.IsPathRooted(imagePath))
         {
             Log.Warning($"Image path refused (not a relative .svg path): '{imagePath}'");

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading.Channels;
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -210,6 +211,8 @@ internal sealed class ArtTextureCache : IDisposable
         var file = _locator.Resolve(request.ImagePath);
         if (file is null)
             return null;
+        // A silhouette shares its picture's cached raster and is flattened after loading.
+        var silhouette = SilhouetteImage.IsSilhouette(request.ImagePath, out _);
         try
         {
             var bytes = File.ReadAllBytes(file);
@@ -217,7 +220,7 @@ internal sealed class ArtTextureCache : IDisposable
             if (_disk?.TryLoad(key) is { } cached)
             {
                 Interlocked.Increment(ref _diskHits);
-                return cached;
+                return silhouette ? cached.ToSilhouette() : cached;
             }
 
             var clock = Stopwatch.StartNew();
@@ -229,7 +232,7 @@ internal sealed class ArtTextureCache : IDisposable
             }
 
             _disk?.Store(key, image);
-            return image;
+            return silhouette ? image.ToSilhouette() : image;
         }
         catch (Exception e)
         {

@@ -33,6 +33,7 @@ public partial class Gameflow : Component
     private AudioClip? _winSound;
     private AudioClip? _loseSound;
     private Routine? _countRoutine;
+    private Routine? _retryRoutine;
 
     /// <summary>Present after a return from a level: the lobby opens that level's page.</summary>
     public BackToChapterListCommand? backToChapterListCommand;
@@ -72,6 +73,7 @@ public partial class Gameflow : Component
                 break;
             case GameState.Start:
                 CurrentGameState = GameState.Start;
+                CancelPendingRetry();
                 StopCountdown();
                 _countRoutine = StartRoutine(CountPlayTime());
                 break;
@@ -97,7 +99,8 @@ public partial class Gameflow : Component
                 StopCountdown();
                 _soundManager?.PlayAudioClip(_loseSound, EndSoundVolumeScale);
                 this.PostEvent(EventID.EndGame_Lose);
-                StartRoutine(RetryAfterLose());
+                CancelPendingRetry();
+                _retryRoutine = StartRoutine(RetryAfterLose());
                 break;
             default:
                 Log.Warning($"UpdateGameState({(int)gameState}) ignored: not a game state");
@@ -108,6 +111,7 @@ public partial class Gameflow : Component
     /// <summary>Starts chapter level <paramref name="level"/>; an invalid or locked level starts level 1.</summary>
     public void StartGame(int level)
     {
+        CancelPendingRetry();
         ChangeGamePlayMode(GamePlayMode.NormalMode);
         if (level > LevelDefine.MaxLevel)
         {
@@ -136,6 +140,7 @@ public partial class Gameflow : Component
     /// <summary>Starts a special-mode level, or replays the current one in place when <paramref name="isRetry"/>.</summary>
     public void StartSpecialMode(GamePlayMode gamePlayMode, int level, bool isRetry)
     {
+        CancelPendingRetry();
         if (level <= 0)
         {
             SceneManager.LoadScene(GameScenes.Lobby);
@@ -177,6 +182,7 @@ public partial class Gameflow : Component
     /// <summary>Leaves the level for the lobby, which then opens the current level's page.</summary>
     public void BackLobby()
     {
+        CancelPendingRetry();
         SceneManager.LoadScene(GameScenes.Lobby);
         backToChapterListCommand = new BackToChapterListCommand();
     }
@@ -229,7 +235,21 @@ public partial class Gameflow : Component
             Log.Warning($"UpdateState posted without a GameState (payload: {payload?.GetType().Name ?? "null"})");
     }
 
-    private void Handle_Retry(object? payload) => this.PostEvent(EventID.EndGame_Retry);
+    private void Handle_Retry(object? payload)
+    {
+        CancelPendingRetry();
+        this.PostEvent(EventID.EndGame_Retry);
+    }
+
+    /// <summary>
+    /// Forgets the retry a loss scheduled: once the player has left the lost attempt (another level,
+    /// the lobby, a reset, a special mode) it would reload whatever is in play by then.
+    /// </summary>
+    private void CancelPendingRetry()
+    {
+        StopRoutine(_retryRoutine);
+        _retryRoutine = null;
+    }
 
     private IEnumerator CountPlayTime()
     {
@@ -245,6 +265,7 @@ public partial class Gameflow : Component
     private IEnumerator RetryAfterLose()
     {
         yield return new WaitForSecondsRealtime(RetryDelayAfterLoseSeconds);
+        _retryRoutine = null;
         this.PostEvent(EventID.EndGame_Retry);
     }
 

@@ -295,8 +295,9 @@ public sealed partial class LevelManager : Component, ICountdownLevel
     {
         if (_levelData is null || _lvlCtrl is null)
             return;
-        Hud?.UpdateUI();
+        // The mode first: the caption names it.
         _gameFlow?.ChangeGamePlayMode(_levelData.GamePlayMode);
+        Hud?.UpdateUI();
         PrepareLevel(postLineColor: false);
     }
 

@@ -63,6 +63,7 @@ public sealed class LevelEditor : Component
         if (Manager._gameMode != GameMode.EditMode)
             return;
         SetUp();
+        Manager.ShowEditedLevelInHud();
         Pause();
         if (ShowHintOnStart)
             ShowHint();

@@ -14,15 +14,19 @@ public sealed class LevelEditorSession
     private readonly EngineRuntime _runtime;
     private GameMode _nextMode = GameMode.EditMode;
 
-    public LevelEditorSession(EngineRuntime runtime, LevelDocument document, bool showHint)
+    public LevelEditorSession(EngineRuntime runtime, LevelDocument document, LevelRef level, bool showHint)
     {
         _runtime = runtime;
         Document = document;
+        Level = level;
         ShowHintOnOpen = showHint;
         runtime.World.SceneLoaded += OnSceneLoaded;
     }
 
     public LevelDocument Document { get; }
+
+    /// <summary>Which level of the set is edited.</summary>
+    public LevelRef Level { get; }
 
     /// <summary>Show the record's hint line when the editor opens (for pictures of a level with its hint).</summary>
     public bool ShowHintOnOpen { get; private set; }
@@ -52,6 +56,7 @@ public sealed class LevelEditorSession
         }
 
         manager._gameMode = _nextMode;
+        manager.NumberEditedLevel(Level.Number - 1);
         var editor = new GameObject("LevelEditor").AddComponent<LevelEditor>();
         editor.Session = this;
         editor.Manager = manager;

@@ -18,6 +18,13 @@ public static class HudTemplates
     /// <summary>The ink bar's width; markers and stars are placed along it.</summary>
     public const float InkBarWidth = 620f;
 
+    /// <summary>Where the win and lose banners stand (centre, above the screen's middle) and how wide they are; the result popup's headline takes the same place.</summary>
+    public const float BannerY = 470f;
+
+    public const float BannerWidth = 800f;
+
+    public const string WinBannerText = "GREAT!";
+
     private const int HudSortOrder = 0;
 
     public static void Register(TemplateRegistry templates, SoundClipLibrary clips) =>
@@ -46,7 +53,7 @@ public static class HudTemplates
         BuildClock(t, hud, root);
         BuildTutorial(t, hud);
         // The banners come last, so they draw over the rest of the HUD.
-        hud._successImage = Banner(t, "SuccessBanner", "GREAT!", Color.White);
+        hud._successImage = Banner(t, "SuccessBanner", WinBannerText, Color.White);
         hud._failedImage = Banner(t, "FailedBanner", "OOPS!", Color.FromHex("#9AA5B1"));
 
         hud._clickSound = clips.Get(SoundClipNames.Click);
@@ -111,12 +118,14 @@ public static class HudTemplates
         panel.RaycastTarget = false;
         hud._txtTutorial = Label("Text", panel.Transform, "", Center, Vector2.Zero, new Vector2(840f, 160f), 52f, Ink);
         hud._imgTutorial = panel;
+        // Hidden until a tutorial level gives it its text; a screen that never asks (the editor) never shows it empty.
+        panel.GameObject.SetActive(false);
     }
 
     private static Image Banner(Transform parent, string name, string label, Color tint)
     {
-        // Where the result popup's title later covers it, so a dimmed banner never shows through the popup.
-        var banner = Ribbon(name, parent, Center, new Vector2(0f, 470f), 800f, label, out _);
+        // Where the result popup's headline later covers it, so a dimmed banner never shows through the popup.
+        var banner = Ribbon(name, parent, Center, new Vector2(0f, BannerY), BannerWidth, label, out _);
         banner.Color = tint;
         banner.GameObject.AddComponent<CanvasGroup>();
         return banner;

@@ -25,6 +25,9 @@ public static class ResultTemplates
 
     private const float LeaderboardRowHeight = 60f;
 
+    // Just above the reward row.
+    private const float LeaderboardBottom = -390f;
+
     // Opaque, so the rows look the same whatever they are drawn over while the list scrolls.
     private static readonly Color RowFace = Color.FromHex("#FFFDF8");
     private static readonly Color RowRim = Color.FromHex("#FFD39B");
@@ -71,13 +74,19 @@ public static class ResultTemplates
         anim._trump = trumpets;
         anim._cachedTrumpPos = markers;
 
-        var title = Ribbon("Title", t, Center, new Vector2(0f, 470f), 760f, "Level 1", out var titleText);
-        var titleGroup = title.GetComponent<RectTransform>()!;
+        // The headline takes over the HUD's win banner where it stands (same place, size and word), and
+        // the level's name hangs under it on a tag of its own, so neither covers the other.
+        var title = Node("Title", t, Center, new Vector2(0f, HudTemplates.BannerY), new Vector2(HudTemplates.BannerWidth, HudTemplates.BannerWidth * 0.25f));
+        Ribbon("Headline", title.Transform, Center, Vector2.Zero, HudTemplates.BannerWidth, HudTemplates.WinBannerText, out _);
+        var tag = Box("LevelTag", title.Transform, Center, new Vector2(0f, -125f), new Vector2(330f, 84f), Cream, 42f, Ink, 5f);
+        tag.ShadowColor = Ink.WithAlpha(0.35f);
+        tag.ShadowOffset = new Vector2(0f, -8f);
+        var titleText = Label("Text", tag.Transform, "Level 1", Center, new Vector2(0f, 2f), new Vector2(300f, 70f), 52f, Ink);
 
         var stars = new Image[3];
-        stars[0] = Picture("Star0", t, "ui/star_empty.svg", Center, new Vector2(-180f, 272f), new Vector2(140f));
-        stars[1] = Picture("Star1", t, "ui/star_empty.svg", Center, new Vector2(0f, 292f), new Vector2(170f));
-        stars[2] = Picture("Star2", t, "ui/star_empty.svg", Center, new Vector2(180f, 272f), new Vector2(140f));
+        stars[0] = Picture("Star0", t, "ui/star_empty.svg", Center, new Vector2(-180f, 200f), new Vector2(136f));
+        stars[1] = Picture("Star1", t, "ui/star_empty.svg", Center, new Vector2(0f, 217f), new Vector2(160f));
+        stars[2] = Picture("Star2", t, "ui/star_empty.svg", Center, new Vector2(180f, 200f), new Vector2(136f));
         anim.imgStars = stars;
         anim._starSound = clips.Get(SoundClipNames.Star);
 
@@ -130,7 +139,7 @@ public static class ResultTemplates
         popup._txtLevel = [titleText];
         popup._audioClipCollectCoin = clips.Get(SoundClipNames.Coin);
         anim.fadeGroup1 = rewards;
-        anim.fadeGroup2 = titleGroup;
+        anim.fadeGroup2 = title;
         anim.fadeGroup3 = lower;
         anim.btnCollect = collect;
         anim.btnNextLevel = next;
@@ -194,12 +203,16 @@ public static class ResultTemplates
     private static LeaderboardFake BuildLeaderboard(Transform parent, LeaderboardNamePool names, SoundClipLibrary clips, out GameObject panelObject, out List<Graphic> arrowGraphics)
     {
         const float width = 880f;
-        const float viewHeight = LeaderboardRowHeight * 7f;
-        var panel = Panel("Leaderboard", parent, Center, new Vector2(0f, -95f), new Vector2(width, 590f), 40f);
+        // Six rows leave room above for the headline, the level's tag and the stars.
+        const int rowsInView = 6;
+        const float viewHeight = LeaderboardRowHeight * rowsInView;
+        const float height = viewHeight + 170f;
+        var panel = Panel("Leaderboard", parent, Center, new Vector2(0f, LeaderboardBottom + height * 0.5f), new Vector2(width, height), 40f);
         panelObject = panel.GameObject;
         var p = panel.Transform;
         var board = panel.GameObject.AddComponent<LeaderboardFake>();
         board._names = names;
+        board._availableInViewCount = rowsInView;
 
         var view = Node("Rows", p, Top, new Vector2(0f, -22f), new Vector2(width - 44f, viewHeight));
         var viewImage = view.GameObject.AddComponent<Image>();

@@ -32,6 +32,17 @@ public sealed class SvgArtTests : IDisposable
     }
 
     [Fact]
+    public void A_silhouette_is_the_pictures_shape_in_flat_white_at_its_own_coverage()
+    {
+        var image = SvgRasterizer.Rasterize(System.Text.Encoding.UTF8.GetBytes(Wide), 64).ToSilhouette();
+
+        Assert.Equal(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF }, Pixel(image, 10, 16));
+        var half = Pixel(image, 50, 16);
+        Assert.InRange(half[3], 126, 129);
+        Assert.Equal([half[3], half[3], half[3]], half[..3]);
+    }
+
+    [Fact]
     public void Something_that_is_not_an_SVG_is_refused()
     {
         Assert.ThrowsAny<Exception>(() => SvgRasterizer.Rasterize("plain text"u8.ToArray(), 64));
@@ -66,7 +77,9 @@ public sealed class SvgArtTests : IDisposable
 
     [Theory]
     [InlineData("art/props/acid.svg", true)]
+    [InlineData("art/props/acid.svg#silhouette", true)]
     [InlineData("art/../art/props/acid.svg", true)]
+    [InlineData("../secrets.svg#silhouette", false)]
     [InlineData("../secrets.svg", false)]
     [InlineData("art/../../secrets.svg", false)]
     [InlineData("/etc/passwd.svg", false)]
@@ -81,7 +94,10 @@ public sealed class SvgArtTests : IDisposable
 
         Assert.Equal(allowed, file is not null);
         if (file is not null)
+        {
             Assert.StartsWith(_folder.Path, file);
+            Assert.EndsWith(".svg", file);
+        }
         else
             Assert.Single(log.Of(LogLevel.Warning));
     }

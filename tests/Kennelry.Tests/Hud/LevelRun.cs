@@ -2,6 +2,7 @@ using System.Numerics;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
+using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Storage;
 using Kennelry.Engine.UI;
 using static Kennelry.Gameflow;
@@ -20,7 +21,8 @@ internal sealed class LevelRun : IDisposable
     private readonly string _folder;
     private readonly int _threadId = Environment.CurrentManagedThreadId;
 
-    public LevelRun(int level = 1, Action<PreferenceStore>? seed = null, string ads = "fill", GamePlayMode? special = null, Action? beforeStart = null)
+    /// <param name="screen">The headless screen's size in pixels; the phone portrait of the default window when not given.</param>
+    public LevelRun(int level = 1, Action<PreferenceStore>? seed = null, string ads = "fill", GamePlayMode? special = null, Action? beforeStart = null, Vector2? screen = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "kennelry-hud-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -36,6 +38,13 @@ internal sealed class LevelRun : IDisposable
         Runtime = new EngineRuntime(seed: 1);
         Input = new ScriptedInputSource();
         EngineSystems.Install(Runtime, Input);
+        if (screen is { } size)
+        {
+            // World and UI see the same screen, as in a window of that size.
+            ((NullRenderBackend)Runtime.GetSystem<RenderSystem>()!.Backend).ScreenSize = size;
+            ((NullUiRenderer)Runtime.GetSystem<UiRenderSystem>()!.Renderer).ScreenSize = size;
+        }
+
         Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, AdsMode: ads));
         Flow = Game.Project.Resolve<Gameflow>()!;
         Frames(1);

@@ -114,7 +114,8 @@ public sealed class LineDrawingTests
         Assert.Equal(centroid, new Vector2(line.CenterNow.X, line.CenterNow.Y));
         Assert.Equal(-centroid, line.EdgeCollider2D.Offset);
         Assert.Equal(world[0] - centroid, new Vector2(line.ListPoints[0].X, line.ListPoints[0].Y), new Vector2Comparer(1e-4f));
-        Assert.Equal(world.Count, line.EdgeCollider2D.PointCount);
+        // The body follows the stroke simplified: of the staircase's samples it keeps the four corners.
+        Assert.Equal(drawn, line.EdgeCollider2D.Points, new Vector2Comparer(1e-3f));
         Assert.Equal(line.GetLineLength(), line.LineLength);
         Assert.Equal(Math.Clamp(line.LineLength, 1f, 10f), line.Rigidbody2D.Mass, 3);
     }

@@ -1,4 +1,6 @@
+using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
+using Kennelry.Engine.UI;
 
 namespace Kennelry.Tests.Menus;
 
@@ -23,6 +25,54 @@ public sealed class SkinTests
         var tile = run.Resolve<PopupShopSkin>().SkinPanels.Single(p => p.Id == "Shiba");
         Assert.Equal((name, button, silhouette), (tile.NameShown, tile.ButtonShown, tile.ShowsSilhouette));
     }
+
+    [Theory]
+    [InlineData(SkinStatus.Unknown, true)]
+    [InlineData(SkinStatus.Locked, false)]
+    [InlineData(SkinStatus.Owned, false)]
+    public void A_mystery_tile_draws_the_dog_as_one_flat_dark_shape_and_a_known_one_as_itself(SkinStatus state, bool mystery)
+    {
+        using var run = new MenuRun();
+        UserData.SetSkinData("Shiba", state);
+        run.Resolve<PopupShopSkin>().Show(true, null);
+        run.Frames(2);
+
+        var tile = run.Resolve<PopupShopSkin>().SkinPanels.Single(p => p.Id == "Shiba");
+        var parts = tile.GetComponentInChildren<DogPortrait>()!.Transform.Find("Pose")!.GameObject.GetComponentsInChildren<Image>();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, part => Assert.Equal(mystery, SilhouetteImage.IsSilhouette(part.Sprite!, out _)));
+        if (mystery)
+            Assert.Single(parts.Select(part => part.Color).Distinct());
+    }
+
+    [Fact]
+    public void The_reveal_fills_colour_over_a_silhouette_of_exactly_the_same_parts_in_the_same_places()
+    {
+        using var run = new MenuRun();
+        UserData.SetSkinProgress("Shiba", 0f);
+        var popup = run.Resolve<PopupSkinProgress>();
+        popup.Show();
+        run.Seconds(1.2);
+
+        var portraits = popup.GetComponentsInChildren<DogPortrait>();
+        var shadow = portraits.Single(p => p.Silhouette);
+        var colour = portraits.Single(p => !p.Silhouette);
+        var shapes = Shapes(shadow);
+        Assert.NotEmpty(shapes);
+        Assert.All(shapes, s => Assert.True(s.Silhouette));
+        Assert.Equal(Shapes(colour).Select(s => (s.Source, s.Corners)), shapes.Select(s => (s.Source, s.Corners)));
+    }
+
+    // Each part the portrait draws (its own pose, not a portrait inside it): the picture it is made from, whether it is drawn as a silhouette, and where it lands on screen (rounded to a tenth of a pixel).
+    private static List<(string Source, bool Silhouette, string Corners)> Shapes(DogPortrait portrait) =>
+        portrait.Transform.Find("Pose")!.GameObject.GetComponentsInChildren<Image>().Select(part =>
+        {
+            var silhouette = SilhouetteImage.IsSilhouette(part.Sprite!, out var source);
+            Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+            part.RectTransform.GetScreenCorners(corners);
+            var text = string.Join(' ', corners.ToArray().Select(c => $"{c.X:F1},{c.Y:F1}"));
+            return (source, silhouette, text);
+        }).ToList();
 
     [Fact]
     public void Putting_a_skin_on_leaves_exactly_one_skin_worn_and_refreshes_every_tile()

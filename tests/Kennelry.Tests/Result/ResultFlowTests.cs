@@ -146,6 +146,47 @@ public sealed class ResultFlowTests
         Assert.False(popup.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1560)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1080)]
+    public void Once_revealed_the_headline_and_the_level_read_on_their_own_at_any_window_shape(int width, int height)
+    {
+        using var run = new LevelRun(5, screen: new System.Numerics.Vector2(width, height));
+        var popup = WinAndOpenResult(run);
+        Assert.True(run.RunUntil(() => run.IsPressable("PopupResult/Collect"), 10));
+        run.Seconds(1);
+
+        var texts = popup.GetComponentsInChildren<Text>().Where(t => t.Value.Length > 0 && Opacity(t) > 0.99f).ToList();
+        var headline = Assert.Single(texts, t => t.Value == HudTemplates.WinBannerText);
+        var level = Assert.Single(texts, t => t.Value == "Level 5");
+        var screen = new UiRect(0f, 0f, width, height);
+        foreach (var caption in new[] { headline, level })
+        {
+            var rect = caption.RectTransform.ScreenRect;
+            Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max), $"{caption.Value} at {rect} leaves the {width}x{height} screen");
+            var covering = texts.Where(other => !ReferenceEquals(other, caption) && other.RectTransform.ScreenRect.Intersect(rect).Size is { X: > 0f, Y: > 0f }).Select(other => other.Value);
+            Assert.Empty(covering);
+        }
+
+        // The popup's headline stands over the HUD's win banner, hiding it whole.
+        var banner = run.Hud!._successImage!.RectTransform.ScreenRect;
+        var ribbon = headline.RectTransform.ParentRect!.ScreenRect;
+        Assert.True(ribbon.Contains(banner.Min) && ribbon.Contains(banner.Max), $"the HUD banner {banner} shows past the headline {ribbon}");
+    }
+
+    // What a graphic shows of itself: its own alpha through every group fading it.
+    private static float Opacity(Graphic graphic)
+    {
+        if (!graphic.GameObject.ActiveInHierarchy)
+            return 0f;
+        var alpha = graphic.Alpha;
+        for (var t = graphic.Transform.Parent; t is not null; t = t.Parent)
+            alpha *= t.GameObject.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+        return alpha;
+    }
+
     private static PopupResult WinAndOpenResult(LevelRun run)
     {
         run.Frames(2);

@@ -13,8 +13,21 @@ public static class PluckedString
     /// <param name="brightness">0 (muffled thumb pluck) to 1 (bright pick).</param>
     public static float[] Render(int sampleRate, double frequency, double seconds, double decaySeconds, double brightness, NoiseGenerator noise)
     {
-        var length = Math.Max(1, (int)(seconds * sampleRate));
-        var output = new float[length];
+        var output = new float[SampleCount(sampleRate, seconds)];
+        RenderInto(output, sampleRate, frequency, decaySeconds, brightness, noise);
+        return output;
+    }
+
+    /// <summary>Samples in a note of <paramref name="seconds"/>.</summary>
+    public static int SampleCount(int sampleRate, double seconds) => Math.Max(1, (int)(seconds * sampleRate));
+
+    /// <summary>
+    /// The note, as long as <paramref name="output"/>, written over it: music that plucks hundreds of
+    /// notes renders them into one buffer instead of a new one each.
+    /// </summary>
+    public static void RenderInto(Span<float> output, int sampleRate, double frequency, double decaySeconds, double brightness, NoiseGenerator noise)
+    {
+        var length = output.Length;
         var period = sampleRate / frequency;
         // A brighter pluck averages less, so it damps less; the average delays the loop by its weight.
         var damping = 0.5 - 0.15 * Math.Clamp(brightness, 0, 1);
@@ -56,6 +69,5 @@ public static class PluckedString
 
         SampleBuffer.FadeIn(output, Math.Min(length / 4, (int)(0.002 * sampleRate)));
         SampleBuffer.FadeOut(output, Math.Min(length / 2, (int)(0.05 * sampleRate)));
-        return output;
     }
 }

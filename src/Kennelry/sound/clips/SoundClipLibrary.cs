@@ -113,5 +113,8 @@ public sealed class SoundClipLibrary
             Log.Error($"Sound clips that failed to synthesise (they stay silent): {string.Join(", ", failed)}");
         var worker = TimeSpan.FromTicks(_clipTimes.Values.Sum(t => t.Ticks));
         Log.Info($"Synthesised {_clips.Count - failed.Count} sound clips in {elapsed.TotalMilliseconds:0} ms ({worker.TotalMilliseconds:0} ms of worker time).");
+        // Synthesis is the start-up's one burst of large buffers (tens of megabytes, all garbage now).
+        // The collector would keep that memory for later; hand it back at once (one pause of about 20 ms).
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

@@ -150,6 +150,12 @@ public sealed class GameCanvasController : Component, ILevelHud
             return;
         if (_imgTutorial is null)
             return;
+        if (string.IsNullOrWhiteSpace(level.tutorialText))
+        {
+            Log.Warning($"Tutorial level {(_levelManager?.LevelIndex ?? -1) + 1} of {mode} has no tutorial text; its panel stays hidden");
+            return;
+        }
+
         SetActive(_imgTutorial, true);
         GlobalFunc.TweenShowPopup(_imgTutorial.Transform, 0.2f);
         if (_txtTutorial is not null)

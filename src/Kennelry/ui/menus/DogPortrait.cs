@@ -10,8 +10,8 @@ namespace Kennelry;
 /// <summary>
 /// A dog in a skin drawn inside a UI rectangle from its skeleton: one image per slot, placed from
 /// the skeleton's pose every frame and scaled to fit the rectangle. It stands still in the setup
-/// pose until an animation is played on it (game time). As a silhouette every part is tinted dark,
-/// which is how a skin nobody has revealed yet is shown.
+/// pose until an animation is played on it (game time). As a silhouette every part is drawn as its
+/// flat shape in one dark colour, which is how a skin nobody has revealed yet is shown.
 /// </summary>
 public sealed class DogPortrait : Component
 {
@@ -181,7 +181,9 @@ public sealed class DogPortrait : Component
         node.SizeDelta = new Vector2(width, height);
         node.Transform.LocalRotation = rotation;
         node.Transform.LocalPosition = new Vector3(m.M31, m.M32, 0f);
-        part.Sprite = UiSprites.FromContentPath(pose.Attachment.Path);
+        // A mystery skin is its shape only, one flat dark colour: nothing of the dog may show through.
+        var sprite = UiSprites.FromContentPath(pose.Attachment.Path);
+        part.Sprite = Silhouette ? SilhouetteImage.Of(sprite) : sprite;
         var tint = Color.FromVector4(pose.Color);
         part.Color = Silhouette ? SilhouetteTint.WithAlpha(tint.A) : tint;
     }

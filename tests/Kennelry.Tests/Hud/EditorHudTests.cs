@@ -1,0 +1,39 @@
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
+using Kennelry.Engine.Storage;
+
+namespace Kennelry.Tests.Hud;
+
+/// <summary>The HUD over the level editor: it names the level being edited and shows no empty panels.</summary>
+public sealed class EditorHudTests
+{
+    [Theory]
+    [InlineData(GamePlayMode.NormalMode, 35, "LEVEL 35")]
+    [InlineData(GamePlayMode.NormalMode, 1, "LEVEL 1")]
+    [InlineData(GamePlayMode.DivingMode, 3, "DIVING MODE 3")]
+    public void The_editor_captions_its_level_and_hides_the_empty_tutorial_panel(GamePlayMode mode, int number, string caption)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kennelry-editor-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var runtime = new EngineRuntime(seed: 1);
+            EngineSystems.Install(runtime, new ScriptedInputSource());
+            using var game = GameBootstrap.Start(runtime, new GameOptions(folder));
+            var content = new ContentAssets();
+            var level = new LevelRef(mode, number);
+            var document = LevelDocument.Open(content.Root, new LevelSetSource(content).PathOf(level, out var problem) ?? throw new InvalidOperationException(problem));
+            new LevelEditorSession(runtime, document, level, showHint: true).OpenEditor();
+            for (var i = 0; i < 120; i++)
+                runtime.Frame(1.0 / 60.0);
+
+            var hud = SceneInstaller.Container!.Resolve<GameCanvasController>()!;
+            Assert.Equal(caption, hud._txtLevel!.Value);
+            Assert.False(hud._imgTutorial!.GameObject.ActiveInHierarchy);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
