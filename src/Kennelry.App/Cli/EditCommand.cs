@@ -31,7 +31,7 @@ public static class EditCommand
                 return 2;
             }
 
-            var root = ContentRoot(result.GetValue(content));
+            var root = ContentFolder.Source(result.GetValue(content));
             if (root is null)
             {
                 Console.Error.WriteLine("kennelry edit: no content folder with levels/catalog.json above the current folder; give --content");
@@ -100,18 +100,5 @@ public static class EditCommand
 
             return 0;
         }
-    }
-
-    private static string? ContentRoot(string? given)
-    {
-        if (given is not null)
-            return Path.GetFullPath(given);
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "content", "levels", "catalog.json")))
-                return Path.Combine(dir.FullName, "content");
-        }
-
-        return null;
     }
 }

@@ -51,7 +51,7 @@ public static class LevelsCommand
                 return 2;
             }
 
-            var root = ContentRoot(result.GetValue(content), result.GetValue(write));
+            var root = result.GetValue(write) ? ContentFolder.Source(result.GetValue(content)) : ContentFolder.ForReading(result.GetValue(content));
             if (root is null)
             {
                 Console.Error.WriteLine("kennelry levels solve: no content folder with content/levels/catalog.json above the current folder; give --content");
@@ -80,7 +80,7 @@ public static class LevelsCommand
                 return 2;
             }
 
-            var root = ContentRoot(result.GetValue(content), false)!;
+            var root = ContentFolder.ForReading(result.GetValue(content));
             return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs));
         });
         return verify;
@@ -105,7 +105,7 @@ public static class LevelsCommand
             }
 
             QuietLog();
-            var root = ContentRoot(result.GetValue(content), false)!;
+            var root = ContentFolder.ForReading(result.GetValue(content));
             var data = new LevelSetSource(new ContentAssets(root)).Read(which, out var problem);
             if (data is null)
             {
@@ -140,7 +140,7 @@ public static class LevelsCommand
             }
 
             QuietLog();
-            var root = ContentRoot(result.GetValue(content), false)!;
+            var root = ContentFolder.ForReading(result.GetValue(content));
             using var pool = NewPool(root, result.GetValue(jobs));
             var solver = new LevelSolver(pool);
             var output = new object();
@@ -167,7 +167,7 @@ public static class LevelsCommand
             var protocol = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false };
             // Only replies go to standard output; anything else the game prints goes to standard error.
             Console.SetOut(Console.Error);
-            using var playground = new GameLevelPlayground(ContentRoot(result.GetValue(content), false));
+            using var playground = new GameLevelPlayground(ContentFolder.ForReading(result.GetValue(content)));
             PlaygroundWorker.Serve(playground, Console.In, protocol);
             return 0;
         });
@@ -249,21 +249,6 @@ public static class LevelsCommand
 
     // Hundreds of headless plays: only what went wrong reaches the console.
     private static void QuietLog() => Log.StandardErrorLevel = LogLevel.Error;
-
-    private static string? ContentRoot(string? given, bool forWriting)
-    {
-        if (given is not null)
-            return Path.GetFullPath(given);
-        if (!forWriting)
-            return Path.Combine(AppContext.BaseDirectory, "content");
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "content", "levels", "catalog.json")))
-                return Path.Combine(dir.FullName, "content");
-        }
-
-        return null;
-    }
 
     private static bool TryLevels(string[] texts, out List<LevelRef> levels, out string error)
     {

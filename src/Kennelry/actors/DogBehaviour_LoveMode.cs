@@ -13,9 +13,13 @@ public sealed class DogBehaviour_LoveMode : DogBehaviourMode, ICollisionEnter2D
 
     public bool IsGirl => _isGirl;
 
+    /// <summary>The dog has touched the other dog in this attempt.</summary>
+    public bool HasMet { get; private set; }
+
     public override void OnStart()
     {
         _dog!.IsDie = true;
+        HasMet = false;
         if (_isGirl)
             _dog.PlayIdleGirlAnim();
     }
@@ -41,6 +45,7 @@ public sealed class DogBehaviour_LoveMode : DogBehaviourMode, ICollisionEnter2D
         if (other.GetComponent<DogBehaviour>() is null)
             return;
         dog.IsDie = false;
+        HasMet = true;
         if (_isGirl)
             dog.PlayLoveGirlAnim();
         else

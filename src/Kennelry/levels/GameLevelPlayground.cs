@@ -313,9 +313,10 @@ public sealed class GameLevelPlayground : ILevelPlayground
         var dead = controller?.ListDogs.FirstOrDefault(d => d.CurrentDogState == DogBehaviour.DogState.Die);
         if (dead is null)
             return "";
-        return dead.CurrentNumHits >= (GameObject.FindObjectOfType<LevelManager>()?.DogDurationHits ?? int.MaxValue)
-            ? "stung"
-            : "hazard";
+        if (dead.CurrentNumHits >= (GameObject.FindObjectOfType<LevelManager>()?.DogDurationHits ?? int.MaxValue))
+            return "stung";
+        // A love-mode dog counts as dead until it has met the other one.
+        return dead.CurrentDogBehaviourMode is DogBehaviour_LoveMode { HasMet: false } ? "never met" : "hazard";
     }
 
     private void ReleasePointer() => _input.ReleasePointer();

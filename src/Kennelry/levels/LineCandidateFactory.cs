@@ -7,8 +7,11 @@ namespace Kennelry;
 /// <summary>
 /// The shapes a player reaches for, laid around a level's dogs: domes over a dog or a group of
 /// dogs (full or opened on the side away from the hives), a chain of two domes for dogs far apart,
-/// flat roofs that rest on the walls of a pit, lean-tos against a wall or hooked over it, and hoods
-/// round a pillar. Each comes in a few sizes; the solver plays them.
+/// flat roofs that rest on the walls of a pit, lean-tos, hoods round a narrow stand, shelters and
+/// sheds leaning from a wall beside the dogs down to the floor, cups that reach under a dog with
+/// nothing below it (a swimming dog), lines hooked over the end of a low ceiling, tents over a low
+/// ceiling floating above the dogs, and leans propped against a wall or hooked over a low one.
+/// Each comes in a few sizes; the solver plays them.
 /// </summary>
 public static class LineCandidateFactory
 {
@@ -40,6 +43,11 @@ public static class LineCandidateFactory
         AddRoofs(list, level, all);
         AddLeanTos(list, level, all);
         AddHoods(list, level, all);
+        AddHooks(list, level, all);
+        AddTents(list, level, all);
+        AddSheds(list, level, all);
+        AddCups(list, level, all);
+        AddWallShelters(list, level, all);
         AddWallLeans(list, level, all);
 
         list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
@@ -226,6 +234,164 @@ public static class LineCandidateFactory
                 {
                     var arc = Arc(level, span, wm, hm, 0f, from, to);
                     list.Add(new LineCandidate(Describe("hood", wm, hm, 0f, from, to), arc));
+                }
+            }
+        }
+    }
+
+    // Under a low ceiling no dome fits: a line gripping the top of the ceiling's end and hanging
+    // down beside the dogs to the floor closes the open side. Gravity swings the leg in against
+    // the ceiling's end, and the floor holds it there.
+    private static void AddHooks(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var ceiling in level.Solids)
+        {
+            var headroom = ceiling.Min.Y - dogs.Max.Y;
+            if (headroom < 0.05f || headroom > 1.6f)
+                continue;
+            foreach (var outward in (float[])[1f, -1f])
+            {
+                var end = outward > 0 ? ceiling.Max.X : ceiling.Min.X;
+                var overhang = outward > 0 ? end - dogs.Center.X : dogs.Center.X - end;
+                var side = outward > 0 ? dogs.Max.X : dogs.Min.X;
+                if (overhang < 0f || outward * (end - side) > 1.2f)
+                    continue;
+                var top = ceiling.Max.Y + Clearance;
+                foreach (var grip in (float[])[0.3f, 0.6f])
+                {
+                    foreach (var gap in (float[])[0.25f, 0.45f, 0.75f])
+                    {
+                        foreach (var flare in (float[])[0f, 0.4f])
+                        {
+                            var legX = outward > 0 ? MathF.Max(end, side) + gap : MathF.Min(end, side) - gap;
+                            var footX = legX + outward * flare;
+                            var floor = level.SurfaceBelow(footX, ceiling.Min.Y - 0.05f) + Clearance;
+                            var points = new List<Vector2> { new(end - outward * grip, top) };
+                            points.AddRange(Segment(points[0], new Vector2(legX, top)));
+                            points.AddRange(Segment(points[^1], new Vector2(footX, floor)));
+                            list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"hook g{grip:0.0} d{gap:0.00} f{flare:0.0} {(outward > 0 ? "right" : "left")}"), points));
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    // A plank floating just above the dogs leaves no room for a dome under it: a dome drawn over
+    // the plank as well rests on its top, its feet on the floor either side. The arc is raised
+    // until it passes the plank's upper corners with room for the drawing probe.
+    private static void AddTents(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        const float cornerRoom = 0.2f;
+        foreach (var ceiling in level.Solids)
+        {
+            var headroom = ceiling.Min.Y - dogs.Max.Y;
+            if (headroom < 0.05f || headroom > 1.6f || ceiling.Max.X < dogs.Min.X || ceiling.Min.X > dogs.Max.X || ceiling.Size.X > 4f)
+                continue;
+            var box = dogs.Encapsulate(ceiling);
+            var corner = box.Extents.X + cornerRoom;
+            var baseY = box.Min.Y + Clearance;
+            foreach (var wm in WidthMargins.Take(3))
+            {
+                var rx = box.Extents.X + wm;
+                if (corner >= rx)
+                    continue;
+                var through = (box.Max.Y + cornerRoom - baseY) / MathF.Sqrt(1f - corner * corner / (rx * rx));
+                foreach (var extra in (float[])[0f, 0.3f])
+                {
+                    var hm = through - (box.Max.Y - baseY) + extra;
+                    foreach (var (from, to) in ((float, float)[])[(180f, 0f), (200f, -20f)])
+                        list.Add(new LineCandidate(Describe("tent", wm, hm, 0f, from, to), Arc(level, box, wm, hm, 0f, from, to)));
+                }
+            }
+        }
+    }
+
+    // A quarter dome whose top leans on the face of a wall beside the dogs and whose foot stands on
+    // the floor on their other side; it tips against the wall and closes that side too.
+    private static void AddSheds(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var wall in level.Solids)
+        {
+            if (wall.Max.Y < dogs.Max.Y + 0.3f || wall.Min.Y > dogs.Min.Y + 0.2f)
+                continue;
+            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 1.2f;
+            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 1.2f;
+            if (!onLeft && !onRight)
+                continue;
+            var outward = onLeft ? 1f : -1f;
+            foreach (var gap in (float[])[0.2f, 0.3f])
+            {
+                var face = onLeft ? wall.Max.X + gap : wall.Min.X - gap;
+                var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
+                foreach (var wm in WidthMargins.Take(3))
+                {
+                    var footX = face + outward * (reach + wm);
+                    var foot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(footX, dogs.Max.Y)) + Clearance;
+                    foreach (var hm in HeightMargins)
+                    {
+                        var top = MathF.Min(dogs.Max.Y + hm, wall.Max.Y - 0.05f) - foot;
+                        if (foot + top < dogs.Max.Y + 0.25f)
+                            continue;
+                        var arc = SampleEllipse(new Vector2(face, foot), reach + wm, top, 90f, onLeft ? 0f : 180f);
+                        list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"shed w{wm:0.00} h{hm:0.0} g{gap:0.0} {(onLeft ? "left" : "right")}"), arc));
+                    }
+                }
+            }
+        }
+    }
+
+    // An ellipse round the dogs that passes under their feet: a ring closed over the top, one left
+    // open at the top, or a bowl. Only drawable where nothing is under the dogs, as in a pool; a
+    // line that floats carries them up.
+    private static void AddCups(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        if (level.SurfaceBelow(dogs.Center.X, dogs.Min.Y) > dogs.Min.Y - 0.3f)
+            return;
+        foreach (var wm in (float[])[0.25f, 0.45f, 0.7f])
+        {
+            foreach (var hm in (float[])[0.25f, 0.45f, 0.7f])
+            {
+                foreach (var (from, to) in ((float, float)[])[(90f, 450f), (110f, 430f), (150f, 390f)])
+                {
+                    var arc = SampleEllipse(dogs.Center, dogs.Extents.X + wm, dogs.Extents.Y + hm, from, to);
+                    list.Add(new LineCandidate(Describe("cup", wm, hm, 0f, from, to), arc));
+                }
+            }
+        }
+    }
+
+    // A quarter dome from the face of a tall wall right beside the dogs down to the floor on their
+    // open side, its foot resting on that floor; for dogs pressed against a wall on flat ground,
+    // where no dome has room for its foot between dog and wall. Over a drop the lean-to serves.
+    private static void AddWallShelters(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var wall in level.Solids)
+        {
+            if (wall.Max.Y < dogs.Max.Y + 0.4f || wall.Min.Y > dogs.Min.Y + 0.2f)
+                continue;
+            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 0.6f;
+            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 0.6f;
+            if (!onLeft && !onRight)
+                continue;
+            var side = onLeft ? 1f : -1f;
+            var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
+            var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
+            foreach (var wm in WidthMargins.Take(3))
+            {
+                foreach (var hm in HeightMargins)
+                {
+                    var footX = face + side * (reach + wm);
+                    var floor = level.SurfaceBelow(footX, dogs.Max.Y);
+                    if (floor < dogs.Min.Y - 0.1f)
+                        continue;
+                    var foot = floor + Clearance;
+                    var top = MathF.Min(dogs.Max.Y + hm, wall.Max.Y - Clearance);
+                    if (top < dogs.Max.Y + 0.15f)
+                        continue;
+                    var unit = SampleEllipse(Vector2.Zero, 1f, 1f, 90f, onLeft ? 0f : 180f, reach + wm);
+                    var arc = unit.Select(u => new Vector2(face + (reach + wm) * u.X, foot + (top - foot) * u.Y)).ToList();
+                    list.Add(new LineCandidate(Describe("wall shelter", wm, hm, 0f, 90f, onLeft ? 0f : 180f), arc));
                 }
             }
         }
