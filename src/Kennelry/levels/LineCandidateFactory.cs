@@ -9,8 +9,9 @@ namespace Kennelry;
 /// dogs (full or opened on the side away from the hives), a chain of two domes for dogs far apart,
 /// flat roofs that rest on the walls of a pit, lean-tos, hoods round a narrow stand, shelters and
 /// sheds leaning from a wall beside the dogs down to the floor, cups that reach under a dog with
-/// nothing below it (a swimming dog), lines hooked over the end of a low ceiling and tents over a
-/// low ceiling floating above the dogs. Each comes in a few sizes; the solver plays them.
+/// nothing below it (a swimming dog), lines hooked over the end of a low ceiling, tents over a low
+/// ceiling floating above the dogs, and leans propped against a wall or hooked over a low one.
+/// Each comes in a few sizes; the solver plays them.
 /// </summary>
 public static class LineCandidateFactory
 {
@@ -47,6 +48,7 @@ public static class LineCandidateFactory
         AddSheds(list, level, all);
         AddCups(list, level, all);
         AddWallShelters(list, level, all);
+        AddWallLeans(list, level, all);
 
         list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
         list.Sort((a, b) => a.Length.CompareTo(b.Length));
@@ -390,6 +392,53 @@ public static class LineCandidateFactory
                     var unit = SampleEllipse(Vector2.Zero, 1f, 1f, 90f, onLeft ? 0f : 180f, reach + wm);
                     var arc = unit.Select(u => new Vector2(face + (reach + wm) * u.X, foot + (top - foot) * u.Y)).ToList();
                     list.Add(new LineCandidate(Describe("wall shelter", wm, hm, 0f, 90f, onLeft ? 0f : 180f), arc));
+                }
+            }
+        }
+    }
+
+    // Lines that lean on a wall beside the dogs and come down to the floor on their other side, their
+    // foot level with the dogs' feet: propped against the wall's face, or hooked over the top of a
+    // low wall from its far side so that wind or a falling prop cannot slide it off.
+    private static void AddWallLeans(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var wall in level.Solids)
+        {
+            if (wall.Max.Y < dogs.Max.Y - 0.2f || wall.Min.Y > dogs.Min.Y + 0.2f || wall.Size.X > 1.2f)
+                continue;
+            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 1.2f;
+            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 1.2f;
+            if (!onLeft && !onRight)
+                continue;
+            var side = onLeft ? 1f : -1f;
+            var near = onLeft ? wall.Max.X : wall.Min.X;
+            var reach = onLeft ? dogs.Max.X - near : near - dogs.Min.X;
+            var foot = new Vector2(near, dogs.Min.Y + Clearance);
+            var end = onLeft ? 0f : 180f;
+            var label = onLeft ? "left" : "right";
+            foreach (var wm in WidthMargins.Take(3))
+            {
+                foreach (var hm in HeightMargins)
+                {
+                    var top = dogs.Size.Y + hm;
+                    if (foot.Y + top > wall.Max.Y - 0.1f)
+                        continue;
+                    var face = foot with { X = near + side * Clearance };
+                    var arc = SampleEllipse(face, reach + wm, top, 90f, end);
+                    list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"wall lean w{wm:0.00} h{hm:0.0} {label}"), arc));
+                }
+
+                if (wall.Max.Y > dogs.Max.Y + 1.6f)
+                    continue;
+                var far = (onLeft ? wall.Min.X : wall.Max.X) - side * Clearance;
+                var crest = wall.Max.Y + Clearance;
+                foreach (var drop in (float[])[0.4f, 0.8f])
+                {
+                    var hook = new List<Vector2> { new(far, crest - drop) };
+                    hook.AddRange(Segment(hook[0], new Vector2(far, crest)));
+                    hook.AddRange(Segment(new Vector2(far, crest), new Vector2(near, crest)));
+                    hook.AddRange(SampleEllipse(foot, reach + wm, crest - foot.Y, 90f, end).Skip(1));
+                    list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"hooked lean w{wm:0.00} d{drop:0.0} {label}"), hook));
                 }
             }
         }
