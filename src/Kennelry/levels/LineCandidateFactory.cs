@@ -7,7 +7,9 @@ namespace Kennelry;
 /// <summary>
 /// The shapes a player reaches for, laid around a level's dogs: domes over a dog or a group of
 /// dogs (full or opened on the side away from the hives), a chain of two domes for dogs far apart,
-/// and flat roofs that rest on the walls of a pit. Each comes in a few sizes; the solver plays them.
+/// flat roofs that rest on the walls of a pit, and shelters against a wall beside the dogs: a lean
+/// whose foot stands on the floor, and a hook that grips the wall's top. Each comes in a few sizes;
+/// the solver plays them.
 /// </summary>
 public static class LineCandidateFactory
 {
@@ -39,6 +41,8 @@ public static class LineCandidateFactory
         AddRoofs(list, level, all);
         AddLeanTos(list, level, all);
         AddHoods(list, level, all);
+        AddWallLeans(list, level, all);
+        AddHooks(list, level, all);
 
         list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
         list.Sort((a, b) => a.Length.CompareTo(b.Length));
@@ -228,6 +232,73 @@ public static class LineCandidateFactory
             }
         }
     }
+
+    // The walls standing beside the dogs, higher than them and reaching down to their feet.
+    private static IEnumerable<(Bounds2D Wall, bool OnLeft)> WallsBeside(LevelGeometry level, Bounds2D dogs, float minRise)
+    {
+        foreach (var wall in level.Solids)
+        {
+            if (wall.Max.Y < dogs.Max.Y + minRise || wall.Min.Y > dogs.Min.Y + 0.2f)
+                continue;
+            if (wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 1.2f)
+                yield return (wall, true);
+            else if (wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 1.2f)
+                yield return (wall, false);
+        }
+    }
+
+    // A quarter dome from a wall's face over the dogs down to whatever floor is on their other side.
+    private static void AddWallLeans(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, 0.3f))
+        {
+            var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
+            var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
+            foreach (var wm in WidthMargins.Take(3))
+            {
+                foreach (var hm in HeightMargins)
+                {
+                    var top = MathF.Min(dogs.Size.Y + hm, wall.Max.Y - dogs.Min.Y - Clearance);
+                    if (top < dogs.Size.Y + 0.15f)
+                        continue;
+                    var arc = SampleEllipse(new Vector2(face, dogs.Min.Y), reach + wm, top, 90f, onLeft ? 0f : 180f);
+                    list.Add(new LineCandidate(Describe("lean", wm, hm, 0f, 90f, onLeft ? 0f : 180f), OnFloor(level, arc, dogs.Max.Y)));
+                }
+            }
+        }
+    }
+
+    // Over the top of a low wall beside the dogs and down over them: the end behind the wall holds
+    // the line against a push away from the wall.
+    private static void AddHooks(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, 0.2f))
+        {
+            if (wall.Max.Y > dogs.Max.Y + 2.5f || wall.Size.X > 1.6f)
+                continue;
+            var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
+            var back = onLeft ? wall.Min.X - Clearance : wall.Max.X + Clearance;
+            var crest = wall.Max.Y + Clearance;
+            var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
+            foreach (var grip in (float[])[0.3f, 0.6f])
+            {
+                foreach (var wm in WidthMargins.Take(3))
+                {
+                    var points = new List<Vector2> { new(back, crest - grip) };
+                    points.AddRange(Segment(points[0], new Vector2(back, crest)));
+                    points.AddRange(Segment(new Vector2(back, crest), new Vector2(face, crest)));
+                    var arc = SampleEllipse(new Vector2(face, dogs.Min.Y), reach + wm, crest - dogs.Min.Y, 90f, onLeft ? 0f : 180f);
+                    points.AddRange(OnFloor(level, arc, dogs.Max.Y).Skip(1));
+                    var name = string.Create(CultureInfo.InvariantCulture, $"hook {(onLeft ? "left" : "right")} g{grip:0.0} w{wm:0.00}");
+                    list.Add(new LineCandidate(name, points));
+                }
+            }
+        }
+    }
+
+    // Lifts each point that would dig into the floor to just above it.
+    private static List<Vector2> OnFloor(LevelGeometry level, List<Vector2> points, float from) =>
+        points.Select(p => new Vector2(p.X, MathF.Max(p.Y, level.SurfaceBelow(p.X, from) + Clearance))).ToList();
 
     /// <summary>Points after <paramref name="a"/> up to and including <paramref name="b"/>, PointSpacing apart.</summary>
     private static List<Vector2> Segment(Vector2 a, Vector2 b)
