@@ -75,13 +75,13 @@ public sealed class PropTests
     public void The_line_floats_up_while_it_is_in_the_water_and_falls_normally_once_out()
     {
         using var run = new PlayHarness();
+        // Level 81: a pool from x -1 to 3.4, its surface at y -3.8, lifting with a water force of 1.
         run.StartLevel(81);
-        run.Drag(PlayHarness.Densify([new(0.6f, -2.6f), new(1.75f, -2.4f), new(2.9f, -2.6f)], 0.08f));
+        run.Drag(PlayHarness.Densify([new(0.2f, -4.6f), new(1.2f, -4.4f), new(2.2f, -4.6f)], 0.08f));
         var line = run.Line;
-        Assert.Equal(1f, line.Rigidbody2D.GravityScale);
 
         Assert.True(run.RunUntil(() => line.Rigidbody2D.GravityScale < 0f, 3));
-        Assert.Equal(-0.3f, line.Rigidbody2D.GravityScale);
+        Assert.Equal(-1f, line.Rigidbody2D.GravityScale);
         Assert.True(run.RunUntil(() => line.Rigidbody2D.Velocity.Y > 0.1f, 3));
         Assert.True(run.RunUntil(() => line.Rigidbody2D.GravityScale == 1f, 5));
     }
@@ -100,7 +100,7 @@ public sealed class PropTests
     public void A_spiked_ball_and_a_nailed_plank_hold_still_while_the_player_draws_and_move_once_the_bees_come()
     {
         using var run = new PlayHarness();
-        run.StartLevel(91);
+        run.StartLevel(100);
         var ball = GameObject.FindObjectOfType<SpikedBall>()!.GetComponent<Rigidbody2D>()!;
         var plank = GameObject.Find("Shelf")!.GetComponent<Rigidbody2D>()!;
         run.Seconds(1);

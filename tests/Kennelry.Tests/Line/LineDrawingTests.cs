@@ -7,7 +7,7 @@ namespace Kennelry.Tests.Line;
 /// <summary>Sampling the pointer into the line, refusing blocked stretches, and finishing it into a body (level 11 has a wall).</summary>
 public sealed class LineDrawingTests
 {
-    // Level 11: ground top at -3.5, a stone wall from x 1.2 to 2.0 up to y 1.5, the dog at x -0.6.
+    // Level 11: ground top at -3.5, a stone wall from x 0.5 to 1.1 up to y -1.4, the dog at x -0.2 (top below y -2.3).
     private static readonly Vector2 OpenSky = new(-3f, 3f);
 
     [Fact]
@@ -30,18 +30,18 @@ public sealed class LineDrawingTests
     {
         using var run = new PlayHarness();
         run.StartLevel(11);
-        run.Press(new Vector2(0.4f, 0f));
-        run.MoveTo(new Vector2(0.8f, 0f));
+        run.Press(new Vector2(-0.3f, -1.9f));
+        run.MoveTo(new Vector2(0.1f, -1.9f));
         var before = run.Line.ListPoints.Count;
         var last = run.Line.ListPoints[^1];
 
-        run.MoveTo(new Vector2(2.6f, 0f));
+        run.MoveTo(new Vector2(1.7f, -1.9f));
         Assert.Equal(before, run.Line.ListPoints.Count);
         Assert.True(run.Line.ErrorLine.Enabled);
         Assert.Equal(last, run.Line.ErrorLine.GetPosition(0));
-        Assert.Equal(new Vector3(2.6f, 0f, 0f), run.Line.ErrorLine.GetPosition(1), new Vector3Comparer(1e-3f));
+        Assert.Equal(new Vector3(1.7f, -1.9f, 0f), run.Line.ErrorLine.GetPosition(1), new Vector3Comparer(1e-3f));
 
-        run.MoveTo(new Vector2(0.8f, 0.5f));
+        run.MoveTo(new Vector2(0.1f, -1.5f));
         Assert.False(run.Line.ErrorLine.Enabled);
         Assert.Equal(before + 1, run.Line.ListPoints.Count);
         Assert.Equal(last, run.Line.ListPoints[before - 1]);
@@ -52,11 +52,11 @@ public sealed class LineDrawingTests
     {
         using var run = new PlayHarness();
         run.StartLevel(11);
-        run.Press(new Vector2(1.6f, -1f));
-        run.MoveTo(new Vector2(1.6f, -0.5f));
+        run.Press(new Vector2(0.8f, -2.5f));
+        run.MoveTo(new Vector2(0.8f, -2.0f));
         Assert.Empty(run.Line.ListPoints);
 
-        run.MoveTo(new Vector2(1.6f, 2.5f));
+        run.MoveTo(new Vector2(0.8f, 0f));
         Assert.Single(run.Line.ListPoints);
     }
 
