@@ -25,7 +25,7 @@ public static class LevelBench
     // An attempt that has not ended after this long is cut off.
     private const double AttemptLimitSeconds = 60;
 
-    public sealed record LevelFigures(int Level, double LoadMilliseconds, double FrameP99Milliseconds, double SpeedUp, int Frames);
+    public sealed record LevelFigures(int Level, double LoadMilliseconds, double FrameP99Milliseconds, double SpeedUp, int Frames, double AllocatedKilobytesPerFrame, int Collections);
 
     /// <summary>The figures of every chapter level the catalogue has a record for, or of just one; and the levels that never got ready.</summary>
     public static List<LevelFigures> Measure(string dataFolder, out List<int> neverReady, int? onlyLevel = null)
@@ -83,6 +83,8 @@ public static class LevelBench
             runtime.AddSystem(player);
 
             var frameTimes = new List<double>();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var collections = GC.CollectionCount(0);
             var wall = Stopwatch.StartNew();
             var frame = new Stopwatch();
             var limit = (int)(AttemptLimitSeconds / FrameSeconds);
@@ -94,10 +96,12 @@ public static class LevelBench
             }
 
             var speedUp = frameTimes.Count * FrameSeconds / wall.Elapsed.TotalSeconds;
+            var kilobytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024.0 / Math.Max(1, frameTimes.Count);
+            collections = GC.CollectionCount(0) - collections;
 
             // A lost level retries itself a moment later; that reload must not fall into the next level.
             new HeadlessHost(runtime).RunFrames((int)(2.0 / FrameSeconds));
-            return new LevelFigures(level, loadMs, Percentile(frameTimes, 0.99), speedUp, frameTimes.Count);
+            return new LevelFigures(level, loadMs, Percentile(frameTimes, 0.99), speedUp, frameTimes.Count, kilobytesPerFrame, collections);
         }
 
         runtime.Quit();

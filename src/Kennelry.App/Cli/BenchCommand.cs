@@ -103,7 +103,7 @@ public static class BenchCommand
             }
 
             foreach (var level in levels)
-                Note(string.Create(CultureInfo.InvariantCulture, $"level {level.Level}: load {level.LoadMilliseconds:F1} ms, frame p99 {level.FrameP99Milliseconds:F2} ms, {level.SpeedUp:F0}x over {level.Frames * LevelBenchFrameSeconds:F1} s of play"));
+                Note(string.Create(CultureInfo.InvariantCulture, $"level {level.Level}: load {level.LoadMilliseconds:F1} ms, frame p99 {level.FrameP99Milliseconds:F2} ms, {level.SpeedUp:F0}x over {level.Frames * LevelBenchFrameSeconds:F1} s of play, {level.AllocatedKilobytesPerFrame:F1} KB allocated per frame, {level.Collections} collections"));
             var heaviest = levels.MaxBy(l => l.FrameP99Milliseconds)!;
             var speedUps = levels.Select(l => l.SpeedUp).Order().ToList();
             Print("level.load", levels.Max(l => l.LoadMilliseconds), "ms", LevelLoadBudgetMs);

@@ -53,6 +53,9 @@ public sealed class UiRenderSystem : IEngineSystem
     public void Render()
     {
         UpdateLayout();
+        // Headless nothing is shown: the layout (hit tests, positions) is all that matters.
+        if (Renderer is NullUiRenderer)
+            return;
         CanvasOrder.SortForDrawing(_canvases);
         foreach (var canvas in _canvases)
             DrawCanvas(canvas);
