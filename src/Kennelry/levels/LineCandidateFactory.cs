@@ -188,17 +188,26 @@ public static class LineCandidateFactory
         }
     }
 
-    // A quarter dome from the face of a wall beside the dogs down to the floor on their other side.
-    private static void AddLeanTos(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    // The walls beside the dogs that rise at least minRise above them, reach down to their feet and
+    // stand within maxGap of them; the side each stands on.
+    private static IEnumerable<(Bounds2D Wall, bool OnLeft)> WallsBeside(LevelGeometry level, Bounds2D dogs, float minRise, float maxGap)
     {
         foreach (var wall in level.Solids)
         {
-            if (wall.Max.Y < dogs.Max.Y + 0.3f || wall.Min.Y > dogs.Min.Y + 0.2f)
+            if (wall.Max.Y < dogs.Max.Y + minRise || wall.Min.Y > dogs.Min.Y + 0.2f)
                 continue;
-            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 1.2f;
-            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 1.2f;
-            if (!onLeft && !onRight)
-                continue;
+            if (wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < maxGap)
+                yield return (wall, true);
+            else if (wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < maxGap)
+                yield return (wall, false);
+        }
+    }
+
+    // A quarter dome from the face of a wall beside the dogs down to the floor on their other side.
+    private static void AddLeanTos(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, 0.3f, 1.2f))
+        {
             var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
             var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
             foreach (var wm in WidthMargins.Take(3))
@@ -311,14 +320,8 @@ public static class LineCandidateFactory
     // the floor on their other side; it tips against the wall and closes that side too.
     private static void AddSheds(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
-        foreach (var wall in level.Solids)
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, 0.3f, 1.2f))
         {
-            if (wall.Max.Y < dogs.Max.Y + 0.3f || wall.Min.Y > dogs.Min.Y + 0.2f)
-                continue;
-            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 1.2f;
-            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 1.2f;
-            if (!onLeft && !onRight)
-                continue;
             var outward = onLeft ? 1f : -1f;
             foreach (var gap in (float[])[0.2f, 0.3f])
             {
@@ -366,14 +369,8 @@ public static class LineCandidateFactory
     // where no dome has room for its foot between dog and wall. Over a drop the lean-to serves.
     private static void AddWallShelters(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
-        foreach (var wall in level.Solids)
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, 0.4f, 0.6f))
         {
-            if (wall.Max.Y < dogs.Max.Y + 0.4f || wall.Min.Y > dogs.Min.Y + 0.2f)
-                continue;
-            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 0.6f;
-            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 0.6f;
-            if (!onLeft && !onRight)
-                continue;
             var side = onLeft ? 1f : -1f;
             var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
             var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
@@ -402,13 +399,9 @@ public static class LineCandidateFactory
     // low wall from its far side so that wind or a falling prop cannot slide it off.
     private static void AddWallLeans(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
-        foreach (var wall in level.Solids)
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, -0.2f, 1.2f))
         {
-            if (wall.Max.Y < dogs.Max.Y - 0.2f || wall.Min.Y > dogs.Min.Y + 0.2f || wall.Size.X > 1.2f)
-                continue;
-            var onLeft = wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < 1.2f;
-            var onRight = wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < 1.2f;
-            if (!onLeft && !onRight)
+            if (wall.Size.X > 1.2f)
                 continue;
             var side = onLeft ? 1f : -1f;
             var near = onLeft ? wall.Max.X : wall.Min.X;
