@@ -1,8 +1,6 @@
 using System.CommandLine;
-using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
-using Kennelry.Engine.Raylib.Audio;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 
@@ -64,41 +62,25 @@ public static class EditCommand
     private static int Run(LevelDocument document, LevelRef level, string contentRoot, string dataFolder, bool showHint, string? screenshot, double after)
     {
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
-        WindowedHost host;
-        try
+        var options = new WindowedHostOptions
         {
-            host = new WindowedHost(new WindowedHostOptions
+            Title = $"Kennelry editor: {Path.GetFileName(document.RecordFile)}",
+            ContentRoot = contentRoot,
+            DataFolder = dataFolder,
+            ScreenshotFile = screenshot,
+            ScreenshotAfterSeconds = after,
+        };
+        return GameWindow.Run(runtime, options, "kennelry edit: {0}",
+            () =>
             {
-                Title = $"Kennelry editor: {Path.GetFileName(document.RecordFile)}",
-                ContentRoot = contentRoot,
-                DataFolder = dataFolder,
-                ScreenshotFile = screenshot,
-                ScreenshotAfterSeconds = after,
+                var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, ContentRoot: contentRoot));
+                new LevelEditorSession(runtime, document, level, showHint).OpenEditor();
+                return game;
+            },
+            () =>
+            {
+                if (document.IsDirty)
+                    Log.Warning($"Editor closed with unsaved changes to {document.RecordFile}");
             });
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"kennelry edit: {e.Message}");
-            return 1;
-        }
-
-        using (host)
-        {
-            host.Attach(runtime);
-            runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
-            using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, ContentRoot: contentRoot));
-            var session = new LevelEditorSession(runtime, document, level, showHint);
-            session.OpenEditor();
-            var result = host.Run(runtime);
-            if (document.IsDirty)
-                Log.Warning($"Editor closed with unsaved changes to {document.RecordFile}");
-            if (screenshot is not null && result.Screenshot is null)
-            {
-                Log.Error($"The screenshot {screenshot} could not be written");
-                return 1;
-            }
-
-            return 0;
-        }
     }
 }

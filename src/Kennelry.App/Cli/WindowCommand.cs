@@ -1,7 +1,4 @@
-using Kennelry.Engine.Audio;
-using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
-using Kennelry.Engine.Raylib.Audio;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Network;
@@ -14,36 +11,14 @@ public static class WindowCommand
     public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole)
     {
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
-        WindowedHost host;
-        try
+        var options = new WindowedHostOptions
         {
-            host = new WindowedHost(new WindowedHostOptions
-            {
-                ContentRoot = new ContentAssets().Root,
-                DataFolder = dataFolder,
-                ScreenshotFile = screenshot,
-                ScreenshotAfterSeconds = after,
-            });
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine($"kennelry: {e.Message}; `kennelry play` runs the game without a window.");
-            return 1;
-        }
-
-        using (host)
-        {
-            host.Attach(runtime);
-            runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
-            using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener()));
-            var result = host.Run(runtime);
-            if (screenshot is not null && result.Screenshot is null)
-            {
-                Log.Error($"The screenshot {screenshot} could not be written");
-                return 1;
-            }
-
-            return 0;
-        }
+            ContentRoot = new ContentAssets().Root,
+            DataFolder = dataFolder,
+            ScreenshotFile = screenshot,
+            ScreenshotAfterSeconds = after,
+        };
+        return GameWindow.Run(runtime, options, "kennelry: {0}; `kennelry play` runs the game without a window.",
+            () => GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener())));
     }
 }

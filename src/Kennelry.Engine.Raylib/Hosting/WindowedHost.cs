@@ -36,6 +36,10 @@ public sealed class WindowedHost : IDisposable
     public WindowedHost(WindowedHostOptions options)
     {
         _options = options;
+        // Raylib carries on into the graphics driver after a failed start and crashes the process.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("The window could not be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
         RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
 

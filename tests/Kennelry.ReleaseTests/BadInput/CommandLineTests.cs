@@ -27,4 +27,18 @@ public sealed class CommandLineTests
         // Nothing was started: no store, no log in the data folder.
         Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
     }
+
+    [Theory]
+    [InlineData("--data-dir", "{dir}")]
+    [InlineData("edit", "12")]
+    public void Without_a_display_the_window_commands_say_so_in_one_line_and_exit_with_1(params string[] args)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var folder = new TempDataFolder();
+        var run = KennelryProcess.Run(args.Select(a => a.Replace("{dir}", folder.Path)), new Dictionary<string, string?> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains(run.Stderr, l => l.StartsWith("kennelry", StringComparison.Ordinal) && l.Contains("no display", StringComparison.Ordinal));
+    }
 }
