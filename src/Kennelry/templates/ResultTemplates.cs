@@ -275,20 +275,25 @@ public static class ResultTemplates
         coin = icon.RectTransform;
     }
 
+    // An offer popup's inactive root over a dimmed backdrop: the popup with its click sound, and the
+    // panel under its ribbon title that the caller fills.
+    private static (GameObject Root, T Popup, Transform Panel) OfferShell<T>(Transform? parent, SoundClipLibrary clips, Vector2 panelOffset, Vector2 panelSize, float ribbonWidth, string title)
+        where T : PopupBase<T>, new()
+    {
+        var root = RootCanvas(typeof(T).Name, parent, OfferSortOrder).GameObject;
+        root.SetActive(false);
+        var popup = root.AddComponent<T>();
+        popup.ClickSound = clips.Get(SoundClipNames.Click);
+        Backdrop(root.Transform);
+        var panel = Panel("Panel", root.Transform, Center, panelOffset, panelSize).Transform;
+        Ribbon("Title", panel, Top, new Vector2(0f, 40f), ribbonWidth, title, out _);
+        return (root, popup, panel);
+    }
+
     private static GameObject BuildPopupOffer3Stars(Transform? parent, SoundClipLibrary clips)
     {
-        var canvas = RootCanvas(nameof(PopupOffer3Stars), parent, OfferSortOrder);
-        var root = canvas.GameObject;
-        root.SetActive(false);
-        var t = root.Transform;
-        var popup = root.AddComponent<PopupOffer3Stars>();
+        var (root, popup, p) = OfferShell<PopupOffer3Stars>(parent, clips, new Vector2(0f, 40f), new Vector2(880f, 900f), 800f, "SO CLOSE!");
         var anim = root.AddComponent<PopupOffer3StarsAnimation>();
-        popup.ClickSound = clips.Get(SoundClipNames.Click);
-
-        Backdrop(t);
-        var panel = Panel("Panel", t, Center, new Vector2(0f, 40f), new Vector2(880f, 900f));
-        var p = panel.Transform;
-        Ribbon("Title", p, Top, new Vector2(0f, 40f), 800f, "SO CLOSE!", out _);
 
         var stars = new Image[3];
         stars[0] = Picture("Star0", p, "ui/star_empty.svg", Center, new Vector2(-220f, 150f), new Vector2(175f));
@@ -333,17 +338,7 @@ public static class ResultTemplates
 
     private static GameObject BuildPopupCollectStar(Transform? parent, SoundClipLibrary clips)
     {
-        var canvas = RootCanvas(nameof(PopupCollectStar), parent, OfferSortOrder);
-        var root = canvas.GameObject;
-        root.SetActive(false);
-        var t = root.Transform;
-        var popup = root.AddComponent<PopupCollectStar>();
-        popup.ClickSound = clips.Get(SoundClipNames.Click);
-
-        Backdrop(t);
-        var panel = Panel("Panel", t, Center, new Vector2(0f, 20f), new Vector2(860f, 820f));
-        var p = panel.Transform;
-        Ribbon("Title", p, Top, new Vector2(0f, 40f), 780f, "LOCKED", out _);
+        var (root, popup, p) = OfferShell<PopupCollectStar>(parent, clips, new Vector2(0f, 20f), new Vector2(860f, 820f), 780f, "LOCKED");
         Picture("Lock", p, "ui/lock.svg", Center, new Vector2(-70f, 170f), new Vector2(210f));
         Picture("Star", p, "ui/star.svg", Center, new Vector2(95f, 150f), new Vector2(150f));
         popup._txtRequire = Label("Require", p, "", Center, new Vector2(0f, -45f), new Vector2(760f, 170f), 58f, Ink);
@@ -358,17 +353,7 @@ public static class ResultTemplates
 
     private static GameObject BuildPopupClaimCoins(Transform? parent, SoundClipLibrary clips)
     {
-        var canvas = RootCanvas(nameof(PopupClaimCoins), parent, OfferSortOrder);
-        var root = canvas.GameObject;
-        root.SetActive(false);
-        var t = root.Transform;
-        var popup = root.AddComponent<PopupClaimCoins>();
-        popup.ClickSound = clips.Get(SoundClipNames.Click);
-
-        Backdrop(t);
-        var panel = Panel("Panel", t, Center, new Vector2(0f, 20f), new Vector2(820f, 780f));
-        var p = panel.Transform;
-        Ribbon("Title", p, Top, new Vector2(0f, 40f), 760f, "FREE COINS!", out _);
+        var (root, popup, p) = OfferShell<PopupClaimCoins>(parent, clips, new Vector2(0f, 20f), new Vector2(820f, 780f), 760f, "FREE COINS!");
         Picture("Chest", p, "ui/chest.svg", Center, new Vector2(0f, 120f), new Vector2(300f));
         var amount = Node("Amount", p, Center, new Vector2(0f, -100f), new Vector2(400f, 110f));
         Picture("Coin", amount.Transform, "ui/coin.svg", Center, new Vector2(-90f, 0f), new Vector2(96f));
@@ -378,7 +363,7 @@ public static class ResultTemplates
         var source = Picture("CoinSource", p, "ui/coin.svg", Center, new Vector2(0f, 150f), new Vector2(96f));
         source.GameObject.SetActive(false);
         popup.imgCoinSource = source;
-        BuildBalance(t, out var balanceCoin);
+        BuildBalance(root.Transform, out var balanceCoin);
         popup.des = balanceCoin;
         popup.coinSound = clips.Get(SoundClipNames.Coin);
 
