@@ -65,7 +65,7 @@ public sealed class LevelManagerTests
     }
 
     [Theory]
-    [InlineData(1, "Levels/Records/Queen/Level_1")]
+    [InlineData(1, "Levels/Records/Queen/Level_001")]
     [InlineData(3, "Levels/Records/Queen/Level_003")]
     [InlineData(5, "Levels/Records/Queen/Level_005")]
     public void A_special_mode_plays_its_stored_level(int stored, string record)
