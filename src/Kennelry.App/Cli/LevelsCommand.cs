@@ -143,13 +143,18 @@ public static class LevelsCommand
             var root = ContentFolder.ForReading(result.GetValue(content));
             using var pool = NewPool(root, result.GetValue(jobs));
             var solver = new LevelSolver(pool);
-            var output = new object();
+            var rates = new List<(LevelRef, int, int)>();
             Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, l =>
             {
                 var (wins, lines) = solver.Rate(l);
-                lock (output)
+                lock (rates)
+                {
+                    rates.Add((l, wins, lines));
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {lines} lines win ({(lines == 0 ? 0 : 100.0 * wins / lines):0}%)"));
+                }
             });
+            foreach (var line in LevelRatingSummary.Lines(rates))
+                Console.WriteLine(line);
             return 0;
         });
         return rate;
