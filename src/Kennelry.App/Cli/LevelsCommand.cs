@@ -130,7 +130,8 @@ public static class LevelsCommand
         var level = new Argument<string[]>("LEVEL") { Description = "Levels to rate (as for solve)", Arity = ArgumentArity.OneOrMore };
         var content = ContentOption();
         var jobs = JobsOption();
-        var rate = new Command("rate", "How forgiving each level is: how many of the solver's candidate lines win on the first seed") { level, content, jobs };
+        var detail = new Option<bool>("--detail") { Description = "Also print every candidate line with its shape, length and how its play ended" };
+        var rate = new Command("rate", "How forgiving each level is: how many of the solver's candidate lines win on the first seed") { level, content, jobs, detail };
         rate.SetAction(result =>
         {
             if (!TryLevels(result.GetValue(level)!, out var list, out var error))
@@ -146,11 +147,17 @@ public static class LevelsCommand
             var rates = new List<(LevelRef, int, int)>();
             Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, l =>
             {
-                var (wins, lines) = solver.Rate(l);
+                var plays = solver.Rate(l);
+                var wins = plays.Count(p => p.Outcome.Won);
                 lock (rates)
                 {
-                    rates.Add((l, wins, lines));
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {lines} lines win ({(lines == 0 ? 0 : 100.0 * wins / lines):0}%)"));
+                    rates.Add((l, wins, plays.Count));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {plays.Count} lines win ({(plays.Count == 0 ? 0 : 100.0 * wins / plays.Count):0}%)"));
+                    if (result.GetValue(detail))
+                    {
+                        foreach (var (line, outcome) in plays)
+                            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {(outcome.Won ? "wins " : "loses")} {line.Length,5:0.00} m  {line.Shape}: {outcome}"));
+                    }
                 }
             });
             foreach (var line in LevelRatingSummary.Lines(rates))

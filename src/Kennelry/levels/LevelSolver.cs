@@ -71,8 +71,9 @@ public sealed class LevelSolver(PlaygroundPool pool)
     /// <summary>
     /// How forgiving a level is: of every candidate line that can be drawn, how many win on the first
     /// seed. An open field lets most domes win; a level near the end of the set only a few.
+    /// Every drawable candidate comes back with how its play ended, shortest first.
     /// </summary>
-    public (int Wins, int Lines) Rate(LevelRef level)
+    public IReadOnlyList<(LineCandidate Line, TrialOutcome Outcome)> Rate(LevelRef level)
     {
         var scan = pool.Run<List<LineCandidate>>([playground =>
         {
@@ -82,7 +83,7 @@ public sealed class LevelSolver(PlaygroundPool pool)
                 : LineCandidateFactory.For(geometry).Select(c => c with { Points = LevelRecordWriter.AsStored(c.Points) }).Where(c => playground.CanDraw(c.Points)).ToList();
         }])[0];
         var outcomes = pool.Run(scan.Select(c => Job(level, 1, c)).ToList());
-        return (outcomes.Count(o => o.Won), scan.Count);
+        return scan.Zip(outcomes).ToList();
     }
 
     internal static Func<ILevelPlayground, TrialOutcome> Job(LevelRef level, int seed, LineCandidate? line) => playground =>
