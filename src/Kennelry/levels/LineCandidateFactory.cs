@@ -10,7 +10,8 @@ namespace Kennelry;
 /// flat roofs that rest on the walls of a pit, lean-tos, hoods round a narrow stand, shelters and
 /// sheds leaning from a wall beside the dogs down to the floor, cups that reach under a dog with
 /// nothing below it (a swimming dog), lines hooked over the end of a low ceiling, tents over a low
-/// ceiling floating above the dogs, and leans propped against a wall or hooked over a low one.
+/// ceiling floating above the dogs, leans propped against a wall or hooked over a low one, and
+/// clamps: a lid over a pit whose ends bend down outside both walls.
 /// Each comes in a few sizes; the solver plays them.
 /// </summary>
 public static class LineCandidateFactory
@@ -41,6 +42,7 @@ public static class LineCandidateFactory
         if (level.Dogs.Count == 2 && Valley(level) is { } valley)
             AddDomes(list, level, valley, "valley dome");
         AddRoofs(list, level, all);
+        AddClamps(list, level, all);
         AddLeanTos(list, level, all);
         AddHoods(list, level, all);
         AddHooks(list, level, all);
@@ -185,6 +187,30 @@ public static class LineCandidateFactory
                 points.Insert(0, new Vector2(left - overlap, roofY));
                 list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"roof h{hm:0.0} o{overlap:0.0}"), points));
             }
+        }
+    }
+
+    // A lid over the pit between two narrow walls of about the same height whose ends bend down
+    // the walls' outer faces: wind or a shove along the lid pushes a leg against a wall instead of
+    // sliding the lid off.
+    private static void AddClamps(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
+    {
+        var left = level.Solids.Where(s => s.Max.X <= dogs.Min.X + 0.05f && s.Max.Y > dogs.Max.Y && s.Min.Y <= dogs.Min.Y + 0.2f && dogs.Min.X - s.Max.X < 1.2f)
+            .OrderByDescending(s => s.Max.X).Cast<Bounds2D?>().FirstOrDefault();
+        var right = level.Solids.Where(s => s.Min.X >= dogs.Max.X - 0.05f && s.Max.Y > dogs.Max.Y && s.Min.Y <= dogs.Min.Y + 0.2f && s.Min.X - dogs.Max.X < 1.2f)
+            .OrderBy(s => s.Min.X).Cast<Bounds2D?>().FirstOrDefault();
+        if (left is not { } l || right is not { } r || l.Size.X > 1.2f || r.Size.X > 1.2f || MathF.Abs(l.Max.Y - r.Max.Y) > 0.3f)
+            return;
+        var lid = MathF.Max(l.Max.Y, r.Max.Y) + Clearance;
+        var outerLeft = l.Min.X - Clearance;
+        var outerRight = r.Max.X + Clearance;
+        foreach (var drop in (float[])[0.3f, 0.6f, 1.0f])
+        {
+            var points = new List<Vector2> { new(outerLeft, lid - drop) };
+            points.AddRange(Segment(points[0], new Vector2(outerLeft, lid)));
+            points.AddRange(Segment(points[^1], new Vector2(outerRight, lid)));
+            points.AddRange(Segment(points[^1], new Vector2(outerRight, lid - drop)));
+            list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"clamp d{drop:0.0}"), points));
         }
     }
 

@@ -48,6 +48,33 @@ public sealed class LineCandidateFactoryTests
         Assert.DoesNotContain(LineCandidateFactory.For(level), c => c.Shape.Contains("lean ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(-2.0f, true)]
+    [InlineData(-1.5f, true)]
+    [InlineData(-1.5f, false)]
+    public void A_clamp_grips_both_walls_of_a_pit_from_outside(float wallTop, bool evenWalls)
+    {
+        var left = new Bounds2D(new Vector2(-1.2f, FloorTop), new Vector2(-0.75f, wallTop));
+        var right = new Bounds2D(new Vector2(0.75f, FloorTop), new Vector2(1.2f, evenWalls ? wallTop : wallTop - 0.5f));
+        var level = new LevelGeometry([Dog], [new Vector2(-3f, 3f)], [Floor, left, right], []);
+
+        var clamps = LineCandidateFactory.For(level).Where(c => c.Shape.StartsWith("clamp", StringComparison.Ordinal)).ToList();
+
+        if (!evenWalls)
+        {
+            Assert.Empty(clamps);
+            return;
+        }
+
+        Assert.NotEmpty(clamps);
+        foreach (var clamp in clamps)
+        {
+            Assert.All(clamp.Points, p => Assert.False(Touches(Floor, p) || Touches(left, p) || Touches(right, p), $"{clamp.Shape}: {p} touches a solid"));
+            Assert.True(clamp.Points[0].X < left.Min.X && clamp.Points[^1].X > right.Max.X, $"{clamp.Shape} does not reach outside both walls");
+            Assert.True(clamp.Points[0].Y < wallTop && clamp.Points[^1].Y < wallTop, $"{clamp.Shape}: a leg ends above the walls");
+        }
+    }
+
     private static bool Touches(Bounds2D solid, Vector2 p) =>
         p.X > solid.Min.X - ProbeHalf && p.X < solid.Max.X + ProbeHalf && p.Y > solid.Min.Y - ProbeHalf && p.Y < solid.Max.Y + ProbeHalf;
 }
