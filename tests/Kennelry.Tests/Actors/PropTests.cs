@@ -90,8 +90,9 @@ public sealed class PropTests
     public void A_fan_pushes_a_line_in_its_wind_along_its_right_axis()
     {
         using var run = new PlayHarness();
+        // Level 71: a fan at x -3.9 blowing right along the ground, its wind from y -3.8 to -2.8.
         run.StartLevel(71);
-        run.Drag(PlayHarness.Densify([new(-2.8f, -1.6f), new(-2.2f, -1.4f), new(-1.6f, -1.6f)], 0.08f));
+        run.Drag(PlayHarness.Densify([new(-2.8f, -3.3f), new(-2.2f, -3.1f), new(-1.6f, -3.3f)], 0.08f));
         run.Seconds(0.3);
         Assert.True(run.Line.Rigidbody2D.Velocity.X > 0.2f);
     }
