@@ -13,11 +13,11 @@ public static class PropTemplates
     public static IEnumerable<LevelTemplate> LevelTemplates()
     {
         yield return new LevelTemplate(Kennelry.LevelTemplates.Crate, LevelSizeRule.Optional, [],
-            (c, s) => Fallable("Crate", ArtSprites.Crate, s, mass: 2f, round: false));
+            (c, s) => Fallable("Crate", ArtSprites.Crate, s, mass: 2f, (go, size) => TemplateParts.Box(go, size * 0.96f)));
         yield return new LevelTemplate(Kennelry.LevelTemplates.Rock, LevelSizeRule.Optional, [],
-            (c, s) => Fallable("Rock", ArtSprites.Rock, s, mass: 3f, round: true));
+            (c, s) => Fallable("Rock", ArtSprites.Rock, s, mass: 3f, (go, size) => TemplateParts.Circle(go, MathF.Min(size.X, size.Y) * 0.45f)));
         yield return new LevelTemplate(Kennelry.LevelTemplates.Anvil, LevelSizeRule.Optional, [],
-            (c, s) => Fallable("Anvil", ArtSprites.Anvil, s, mass: 6f, round: false));
+            (c, s) => Fallable("Anvil", ArtSprites.Anvil, s, mass: 6f, AnvilColliders));
         yield return new LevelTemplate(Kennelry.LevelTemplates.Plank, LevelSizeRule.Required, [], BuildPlank);
         yield return new LevelTemplate(Kennelry.LevelTemplates.Nail, LevelSizeRule.None,
             [
@@ -36,19 +36,35 @@ public static class PropTemplates
             BuildBalloon, LinkBalloon);
     }
 
-    private static GameObject Fallable(string name, Sprite art, LevelObjectSpec placed, float mass, bool round)
+    private static GameObject Fallable(string name, Sprite art, LevelObjectSpec placed, float mass, Action<GameObject, Vector2> colliders)
     {
         var size = placed.SizeOr(art.Size);
         var go = new GameObject(name);
         var body = TemplateParts.Body(go, RigidbodyType2D.Static, mass * size.X * size.Y / (art.Width * art.Height));
         body.CollisionDetection = CollisionDetectionMode2D.Continuous;
-        if (round)
-            TemplateParts.Circle(go, MathF.Min(size.X, size.Y) * 0.45f);
-        else
-            TemplateParts.Box(go, size * 0.96f);
+        colliders(go, size);
         go.AddComponent<FallableObj>();
         TemplateParts.Picture(go, new Sprite(art.ImagePath, size), SortingOrders.Props);
         return go;
+    }
+
+    // The anvil's picture leaves its top fifth empty and narrows at the waist, so one box would block
+    // drawing in plain air and hold the anvil above whatever it lands on. Its colliders follow the iron
+    // instead: face, waist and foot, in the picture's 128 x 96 pixels, outline included.
+    private static readonly Vector2 AnvilPicture = new(128f, 96f);
+
+    private static readonly (float Left, float Top, float Right, float Bottom)[] AnvilIron =
+        [(6f, 20f, 124f, 42f), (42f, 42f, 86f, 64f), (22f, 64f, 106f, 90f)];
+
+    private static void AnvilColliders(GameObject go, Vector2 size)
+    {
+        var scale = size / AnvilPicture;
+        foreach (var (left, top, right, bottom) in AnvilIron)
+        {
+            var extent = new Vector2(right - left, bottom - top) * scale;
+            var centre = new Vector2((left + right - AnvilPicture.X) / 2f, (AnvilPicture.Y - top - bottom) / 2f) * scale;
+            TemplateParts.Box(go, extent, centre);
+        }
     }
 
     private static GameObject BuildPlank(LevelBuildContext context, LevelObjectSpec placed)

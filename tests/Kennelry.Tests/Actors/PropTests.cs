@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kennelry.Engine.Physics;
+using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
 using Kennelry.Tests.Levels;
 
@@ -95,6 +96,26 @@ public sealed class PropTests
         run.Drag(PlayHarness.Densify([new(-2.8f, -3.3f), new(-2.2f, -3.1f), new(-1.6f, -3.3f)], 0.08f));
         run.Seconds(0.3);
         Assert.True(run.Line.Rigidbody2D.Velocity.X > 0.2f);
+    }
+
+    [Theory]
+    // Points on the anvil's picture, as fractions across from its left and down from its top.
+    [InlineData(0.5f, 0.1f, false)] // the empty band above the face
+    [InlineData(0.5f, 0.3f, true)] // the face
+    [InlineData(0.12f, 0.6f, false)] // under the horn, beside the waist
+    [InlineData(0.5f, 0.6f, true)] // the waist
+    [InlineData(0.5f, 0.85f, true)] // the foot
+    [InlineData(0.5f, 0.97f, false)] // below the foot
+    public void The_anvil_is_solid_where_its_iron_is_drawn_and_nowhere_else(float across, float down, bool solid)
+    {
+        using var run = new PlayHarness();
+        run.StartLevel(46);
+        var anvil = GameObject.Find("Anvil1")!;
+        var size = anvil.GetComponent<SpriteRenderer>()!.Sprite!.Size;
+        var centre = new Vector2(anvil.Transform.Position.X, anvil.Transform.Position.Y);
+        var point = centre + new Vector2((across - 0.5f) * size.X, (0.5f - down) * size.Y);
+
+        Assert.Equal(solid, Physics2D.OverlapPoint(point)?.GameObject == anvil);
     }
 
     [Fact]
