@@ -36,6 +36,12 @@ public sealed class LevelData
 
     public string tutorialText = "";
 
+    /// <summary>
+    /// Sleep mode: the hint is played by waking every dog before drawing, because where a woken dog
+    /// slides or falls decides where the line must go. The level tools prove the hint in that order.
+    /// </summary>
+    public bool hintWakesFirst;
+
     /// <summary>The level object for authoring: built at once, on the spot.</summary>
     public string levelCtrl = "";
 

@@ -31,12 +31,15 @@ public static class LevelDataReader
             ShouldShowSpecialModePanel = json.Bool("shouldShowSpecialModePanel", false),
             isTutorial = json.Bool("isTutorial", false),
             tutorialText = json.String("tutorialText", ""),
+            hintWakesFirst = json.Bool("hintWakesFirst", false),
         };
 
         if (data.GamePlayMode is GamePlayMode.SpecialMode or GamePlayMode.TutorialMode)
             throw json.Error("gamePlayMode", "must name one play mode, not a group of them");
         if (data.hintPoints.Count < 3)
             throw json.Error("hintPoints_m", "needs at least 3 points (a shorter line never becomes a body)");
+        if (data.hintWakesFirst && data.GamePlayMode != GamePlayMode.SleepMode)
+            throw json.Error("hintWakesFirst", "only a sleep-mode level has dogs to wake");
         if (data.levelReward < 0)
             throw json.Error("levelReward", "must not be negative");
 

@@ -26,6 +26,9 @@ public sealed class GameLevelPlayground : ILevelPlayground
 
     private const float ProbeSize = 0.2f;
 
+    // Long enough for a woken dog to slide down a slope and stop.
+    private const int WakeSettleFrames = 120;
+
     private readonly string _folder;
     private readonly string? _contentRoot;
     private int _plays;
@@ -220,7 +223,16 @@ public sealed class GameLevelPlayground : ILevelPlayground
             if (_gameflow.CurrentGameState == Gameflow.GameState.Start
                 && GameObject.FindObjectOfType<LevelManager>() is { CurrentLevelController: not null } manager
                 && manager.LevelIndex == level.Number - 1)
+            {
+                if (level.Mode == GamePlayMode.SleepMode && manager.LevelData?.hintWakesFirst == true)
+                {
+                    // The line is planned and drawn where the woken dogs come to rest.
+                    WakeEveryDog();
+                    Frames(WakeSettleFrames);
+                }
+
                 return true;
+            }
         }
 
         problem = $"level {level} did not become ready to draw on";

@@ -55,6 +55,7 @@ public sealed class LevelFormatTests
     [InlineData("\"Levels/Objects/Love/Level_1\"", "\"Config/Settings\"", "levelObject")]
     [InlineData("\"isTutorial\": true", "\"isTutorail\": true", "isTutorail")]
     [InlineData("\"isTutorial\": true", "\"isTutorial\": \"yes\"", "isTutorial")]
+    [InlineData("\"isTutorial\": true", "\"isTutorial\": true, \"hintWakesFirst\": true", "hintWakesFirst")]
     public void A_broken_record_names_the_file_and_the_field(string replace, string with, string field)
     {
         var error = Assert.Throws<LevelDataFormatException>(() => LevelDataReader.Parse("Levels/Records/Love/Level_1", GoodRecord.Replace(replace, with)));
@@ -186,7 +187,7 @@ public sealed class LevelFormatTests
         const string everything = """
             { "gamePlayMode": "NormalMode", "centerPosition_m": [0, 0], "hintPoints_m": [[0, 0], [1, 0], [2, 0]],
               "lineLength_m": 2, "levelReward": 1, "starValues_m": {"1": 1, "2": 1, "3": 1}, "beeForce": 1, "lineWeightScale": 1,
-              "shouldShowSpecialModePanel": false, "isTutorial": false, "tutorialText": "", "levelObject": "Levels/Objects/X" }
+              "shouldShowSpecialModePanel": false, "isTutorial": false, "tutorialText": "", "hintWakesFirst": false, "levelObject": "Levels/Objects/X" }
             """;
         using var accepted = System.Text.Json.JsonDocument.Parse(everything);
         Assert.Equal(accepted.RootElement.EnumerateObject().Select(p => p.Name).Order(), fields.Order());

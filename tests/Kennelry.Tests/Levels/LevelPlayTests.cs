@@ -42,6 +42,28 @@ public sealed class LevelPlayTests
         Assert.Equal("Lose", bad.PlayOut());
     }
 
+    [Theory]
+    [InlineData(true, "Win")]
+    [InlineData(false, "Lose")]
+    public void In_the_sleep_level_whose_hint_wakes_first_the_order_decides(bool wakeFirst, string ending)
+    {
+        using var run = new PlayHarness();
+        UserData.SetSpecialModeLevel(GamePlayMode.SleepMode, 3);
+        run.StartSpecial(GamePlayMode.SleepMode);
+        Assert.True(run.Level.LevelData!.hintWakesFirst);
+        if (wakeFirst)
+        {
+            // The woken pup slides down to where the hint waits for it.
+            WakeSleepingDogs(run);
+            run.Seconds(2);
+            Assert.Equal(0, run.Count("OnSpawningBees"));
+        }
+
+        run.Drag(run.HintLine());
+        WakeSleepingDogs(run);
+        Assert.Equal(ending, run.PlayOut());
+    }
+
     private static PlayHarness Start(string level, int seed)
     {
         var run = new PlayHarness(seed);
