@@ -31,8 +31,11 @@ public sealed partial class LevelManager : Component, ICountdownLevel
     private const int StoredSpecialLevelCap = 6;
 
     /// <summary>1 to 3: the rating of the line of the current attempt, kept up to date by the HUD.</summary>
-    [ThreadStatic]
-    public static int CurrentLevelStar;
+    public static int CurrentLevelStar
+    {
+        get => GameSession.Current.Attempt.CurrentLevelStar;
+        set => GameSession.Current.Attempt.CurrentLevelStar = value;
+    }
 
     [Inject]
     private BeeManager? _beeManager;

@@ -23,10 +23,6 @@ public sealed class PopupResult : PopupBase<PopupResult>
     private const float PlaneDistance = 9f;
     private const float CountUpSeconds = 1f;
 
-    // Per thread like the runtime, so parallel runs (tests) never share it.
-    [ThreadStatic]
-    private static bool? _collect;
-
     // Elements and settings of the template.
     internal GameObject? _pnlBlockTouch;
     internal Text[] _txtLevel = [];
@@ -58,8 +54,8 @@ public sealed class PopupResult : PopupBase<PopupResult>
     /// <summary>Set by the HUD before the popup opens: true on the first normal-mode win of a level.</summary>
     public static bool Collect
     {
-        get => _collect ?? true;
-        set => _collect = value;
+        get => GameSession.Current.Attempt.Collect;
+        set => GameSession.Current.Attempt.Collect = value;
     }
 
     public LeaderboardFake? Leaderboard => _leaderboard;
