@@ -56,7 +56,55 @@ public sealed class InjectionScopeTests
         Assert.NotNull(scene.Resolve<First>());
     }
 
+    [Fact]
+    public void A_service_whose_required_member_is_not_bound_fails_the_build_naming_the_member()
+    {
+        var builder = new ScopeBuilder("project").Bind(s =>
+        {
+            var needy = new NeedsScene();
+            s.Inject(needy);
+            return needy;
+        });
+
+        var error = Assert.Throws<MissingServiceException>(() => builder.Build());
+        Assert.Contains("SceneService (NeedsScene._scene)", error.Message);
+        Assert.StartsWith("Scope project ", error.Message);
+    }
+
+    [Fact]
+    public void A_required_member_is_filled_from_the_parent_and_an_optional_one_may_stay_empty()
+    {
+        var project = new ScopeBuilder("project").Bind(_ => new SceneService()).Build();
+        var scene = new ScopeBuilder("scene", project).Build();
+        var target = new NeedsScene();
+
+        scene.Inject(target);
+
+        Assert.NotNull(target.Scene);
+        Assert.Null(target.First);
+    }
+
+    [Fact]
+    public void Injecting_later_into_an_object_that_requires_an_unbound_service_throws()
+    {
+        var scope = new ScopeBuilder("scene").Bind(_ => new First()).Build();
+        Assert.Throws<MissingServiceException>(() => scope.Inject(new NeedsScene()));
+    }
+
     private sealed class First;
+
+    private sealed class NeedsScene
+    {
+        [Inject]
+        private SceneService _scene = null!;
+
+        [Inject]
+        private First? _first;
+
+        public SceneService Scene => _scene;
+
+        public First? First => _first;
+    }
 
     private sealed class Second(First first)
     {
