@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kennelry.Engine.Physics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// The shapes a player reaches for, laid around a level's dogs: domes over a dog or a group of
