@@ -67,6 +67,18 @@ public sealed class PopupResult : PopupBase<PopupResult>
     /// <summary>The reward of this win: the special-mode amount in a special mode.</summary>
     public int Reward => gameflow is { IsSpecialMode: true } ? specialModeCoin : defaultCoin;
 
+    /// <summary>The template's elements, before the popup wakes.</summary>
+    internal void Use(PopupResultParts parts)
+    {
+        _pnlBlockTouch = parts.BlockTouch;
+        _txtLevel = [parts.LevelName];
+        _txtCoin = parts.Reward;
+        _panelCollect = parts.CollectPanel;
+        _panelNextLevel = parts.NextLevelPanel;
+        _goLeaderboardFake = parts.Leaderboard;
+        _audioClipCollectCoin = parts.CollectCoinSound;
+    }
+
     // Popups are made one after another at start-up, so the ones this leads to are found when first needed.
     private PopupShopSkin? ShopSkinPopup => ProjectServices.Find<PopupShopSkin>();
 
