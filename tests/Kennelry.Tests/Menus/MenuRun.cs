@@ -4,6 +4,7 @@ using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
 using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Storage;
 using Kennelry.Engine.UI;
 using Kennelry.Platform;
 
@@ -24,10 +25,21 @@ internal sealed class MenuRun : IDisposable
     private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly string _folder;
 
-    public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1)
+    /// <param name="stored">Values put in the data folder's store before the start, as an earlier run left them.</param>
+    /// <param name="remoteConfig">The remote configuration the server serves this run (a JSON object).</param>
+    public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1,
+        Action<PreferenceStore>? stored = null, string? remoteConfig = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
+        if (stored is not null)
+        {
+            using var store = new PreferenceStore(_folder);
+            stored(store);
+        }
+
+        if (remoteConfig is not null)
+            File.WriteAllText(Path.Combine(_folder, "remote-config.json"), remoteConfig);
         EventManager.Posted += OnPosted;
         Log.Written += OnLog;
         PopupBase.VisibilityChanged += OnPopup;
