@@ -114,6 +114,14 @@ internal sealed class MenuRun : IDisposable
 
     public void Seconds(double seconds) => Frames((int)Math.Round(seconds / FrameSeconds));
 
+    /// <summary>Runs frames until the condition holds; false when it still does not after the given seconds.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        for (var t = 0.0; t < maxSeconds && !condition(); t += FrameSeconds)
+            Frames(1);
+        return condition();
+    }
+
     /// <summary>Presses and releases the pointer at the centre of the visible UI node with this path.</summary>
     public void Click(string path)
     {
