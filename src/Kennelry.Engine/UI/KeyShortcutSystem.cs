@@ -8,7 +8,8 @@ namespace Kennelry.Engine.UI;
 /// Presses buttons from the keyboard, once a frame after the event system: the keys pressed this frame
 /// go to the top-most shown <see cref="KeyShortcutScope"/> (by canvas drawing order, then hierarchy
 /// order within a canvas), and there to the first shown, usable button whose <see cref="KeyShortcut"/>
-/// has one of them. At most one button is pressed a frame.
+/// has one of them and that a press at its centre would reach (nothing drawn over it, such as a
+/// panel that blocks touches while a reward pays out). At most one button is pressed a frame.
 /// </summary>
 public sealed class KeyShortcutSystem : IEngineSystem
 {
@@ -27,7 +28,7 @@ public sealed class KeyShortcutSystem : IEngineSystem
         {
             if (!shortcut.IsActiveAndEnabled || !Overlaps(shortcut.Keys, pressed))
                 continue;
-            if (shortcut.GetComponent<Button>() is { } button && button.Press())
+            if (shortcut.GetComponent<Button>() is { } button && Reaches(button) && button.Press())
                 return;
         }
     }
@@ -48,6 +49,20 @@ public sealed class KeyShortcutSystem : IEngineSystem
         }
 
         return null;
+    }
+
+    private static bool Reaches(Button button)
+    {
+        if (EngineRuntime.Current?.GetSystem<EventSystem>() is not { } events)
+            return true;
+        var hit = events.Raycast(RectTransform.GetOrAdd(button.GameObject).ScreenCenter);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, button.Transform))
+                return true;
+        }
+
+        return false;
     }
 
     private static bool Overlaps(KeySet a, KeySet b) => (a.Low & b.Low) != 0 || (a.High & b.High) != 0;

@@ -42,6 +42,7 @@ public class KeyShortcutTests : IDisposable
     [InlineData("hidden")]
     [InlineData("not usable")]
     [InlineData("faded group")]
+    [InlineData("covered")]
     public void A_close_button_that_cannot_be_pressed_swallows_the_key(string state)
     {
         switch (state)
@@ -52,8 +53,12 @@ public class KeyShortcutTests : IDisposable
             case "not usable":
                 _dialogClose.Interactable = false;
                 break;
-            default:
+            case "faded group":
                 _dialog.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+                break;
+            default:
+                UiTestRig.Panel("Blocker", _dialog.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
+                _rig.Frames();
                 break;
         }
 
