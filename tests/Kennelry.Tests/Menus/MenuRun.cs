@@ -23,10 +23,13 @@ internal sealed class MenuRun : IDisposable
 
     private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly string _folder;
+    private readonly bool _ownsFolder;
 
-    public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1)
+    /// <param name="folder">A data folder to start on (the caller removes it), as the next start of the app does; a fresh one when not given.</param>
+    public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1, string? folder = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = folder is null;
+        _folder = folder ?? Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         EventManager.Posted += OnPosted;
         Log.Written += OnLog;
@@ -128,6 +131,8 @@ internal sealed class MenuRun : IDisposable
         Runtime.Quit();
         Game.Dispose();
         Runtime.Dispose();
+        if (!_ownsFolder)
+            return;
         try
         {
             Directory.Delete(_folder, recursive: true);
