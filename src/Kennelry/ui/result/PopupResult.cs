@@ -124,19 +124,11 @@ public sealed class PopupResult : PopupBase<PopupResult>
     public void OnButtonDoubleCollect()
     {
         PlayClickSound();
-        var ads = _adsTrigger;
         var freeDouble = UserData.CurrentLevel <= 2 && gameflow?.GamePlayMode == GamePlayMode.NormalMode;
-        if (ads is not { EnableAds: true } || freeDouble)
-        {
+        if (freeDouble)
             Double();
-            return;
-        }
-
-        ads.ShowRewarded(Double, () =>
-        {
-            _noAdsText?.Show(GameCanvasController.NoAdsMessage);
-            SetActive(_pnlBlockTouch, false);
-        }, ADS_PLACEMENT.Rewarded.DoubleEarning);
+        else
+            RewardedAd.Grant(_adsTrigger, _noAdsText, ADS_PLACEMENT.Rewarded.DoubleEarning, Double, () => SetActive(_pnlBlockTouch, false));
     }
 
     public void OnButtonNextLevel()

@@ -1,4 +1,4 @@
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>How one headless attempt at a level ended.</summary>
 public sealed record TrialOutcome(TrialEnding Ending, double GameSeconds, string Detail = "")

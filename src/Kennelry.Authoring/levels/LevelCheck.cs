@@ -1,4 +1,4 @@
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>The verdict on one level: passed, or the first problems found.</summary>
 public sealed record LevelCheck(LevelRef Level, IReadOnlyList<string> Problems, string Summary)

@@ -1,6 +1,6 @@
 using Kennelry.Engine.Diagnostics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// The worker side: answers playground requests read line by line until the input ends. Each worker

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// A place to play levels headless, owned by one thread (a game runtime lives on its thread).

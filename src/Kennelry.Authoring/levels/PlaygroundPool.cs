@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Kennelry.Engine.Diagnostics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// Worker threads that each own one playground for the pool's life, so every job runs on a thread

@@ -1,4 +1,4 @@
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// One request to a playground in a worker process, a line of JSON: "scan" a level, "draw" a line

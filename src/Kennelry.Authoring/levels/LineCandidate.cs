@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>One line the solver may try: its points in world metres, in drawing order, and how it was made.</summary>
 public sealed record LineCandidate(string Shape, IReadOnlyList<Vector2> Points)

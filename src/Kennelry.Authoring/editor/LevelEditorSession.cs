@@ -2,7 +2,7 @@ using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Scenes;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// Runs the level editor inside the game: the game scene is loaded in EditMode with the edited level

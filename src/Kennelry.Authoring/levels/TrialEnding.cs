@@ -1,4 +1,4 @@
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 public enum TrialEnding
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kennelry.Engine.Physics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// What the solver needs to know of a placed level, read from its scene before anything moves:

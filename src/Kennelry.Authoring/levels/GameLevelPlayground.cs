@@ -6,7 +6,7 @@ using Kennelry.Engine.Physics;
 using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// Plays levels in the real game, headless, on the calling thread: every attempt gets a runtime and a

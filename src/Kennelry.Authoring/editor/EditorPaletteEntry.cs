@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Kennelry.Engine.Input;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// One kind of object the editor can place: its template, a starting size, and the settings it

@@ -6,7 +6,7 @@ using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Timing;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// The level editor in the game scene. In EditMode: the mouse picks, drags and (with Delete) removes

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// The difficulty curve at a glance, printed after `levels rate`: for each chapter of ten and each

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Kennelry.Engine.Physics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>How playground requests and replies travel between processes: one JSON object per line.</summary>
 public static class PlaygroundWire

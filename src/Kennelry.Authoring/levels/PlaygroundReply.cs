@@ -1,4 +1,4 @@
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// The worker's answer to one <see cref="PlaygroundRequest"/>, a line of JSON. A scan fills the

@@ -1,4 +1,4 @@
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// Star values from the proven hint line, in the HUD's sense: the value for 3 stars is a line

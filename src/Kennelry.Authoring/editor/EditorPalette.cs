@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kennelry.Engine.Input;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>What the editor can place, one key each (shown on its help line).</summary>
 public static class EditorPalette

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kennelry.Engine.Physics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// The shapes a player reaches for, laid around a level's dogs: domes over a dog or a group of
@@ -23,6 +23,45 @@ public static class LineCandidateFactory
     public const float Clearance = 0.16f;
 
     private const float ClusterGap = 1.6f;
+
+    // The tolerances the families share, so that "beside", "under" and "low" mean the same in each.
+
+    /// <summary>A solid may reach this far past the dogs' edge and still stand beside them.</summary>
+    private const float BesideSlack = 0.05f;
+
+    /// <summary>How far a surface probe starts inside an edge (a wall's side, a ceiling's underside) so it finds that solid.</summary>
+    private const float ProbeInset = 0.05f;
+
+    /// <summary>A wall reaches down to the dogs' feet when its bottom is at most this far above them.</summary>
+    private const float FootReach = 0.2f;
+
+    /// <summary>The farthest a wall may stand from the dogs for a line to lean on it or grip it.</summary>
+    private const float MaxWallGap = 1.2f;
+
+    /// <summary>The widest wall a line can bend round (a clamp's leg, a hooked lean).</summary>
+    private const float MaxNarrowWall = 1.2f;
+
+    /// <summary>The least a wall must rise above the dogs for a quarter dome to lean on its face.</summary>
+    private const float MinWallRise = 0.3f;
+
+    /// <summary>A ceiling lower than this above the dogs leaves no room for a dome; closer than the least, none for a line at all.</summary>
+    private const float MinHeadroom = 0.05f;
+
+    private const float MaxHeadroom = 1.6f;
+
+    /// <summary>A wall rising at most this far above the dogs is low enough to hook a line over.</summary>
+    private const float LowWallRise = 1.6f;
+
+    /// <summary>A solid whose top is this close to the dogs' feet is what they stand on.</summary>
+    private const float StandContact = 0.15f;
+
+    private const float ValleyStep = 0.1f;
+
+    /// <summary>A quarter dome is worth playing only when its top clears the dogs' heads by this much.</summary>
+    private const float MinCover = 0.15f;
+
+    /// <summary>Heights this close count as level: a floor no lower than the dogs' feet, a top no higher than a wall's.</summary>
+    private const float LevelSlack = 0.1f;
 
     private static readonly float[] WidthMargins = [0.35f, 0.6f, 0.95f, 1.4f];
     private static readonly float[] HeightMargins = [0.3f, 0.6f, 1.0f, 1.5f];
@@ -86,7 +125,7 @@ public static class LineCandidateFactory
         var top = MathF.Max(a.Max.Y, b.Max.Y);
         var lowestX = from;
         var lowest = float.MaxValue;
-        for (var x = from; x <= to; x += 0.1f)
+        for (var x = from; x <= to; x += ValleyStep)
         {
             var y = level.SurfaceBelow(x, top);
             if (y < lowest - 0.01f)
@@ -98,7 +137,7 @@ public static class LineCandidateFactory
 
         var width = a.Size.X + b.Size.X;
         var height = MathF.Max(a.Size.Y, b.Size.Y);
-        if (lowest >= MathF.Min(a.Min.Y, b.Min.Y) - 0.1f)
+        if (lowest >= MathF.Min(a.Min.Y, b.Min.Y) - LevelSlack)
             return null;
         return new Bounds2D(new Vector2(lowestX - width * 0.5f, lowest), new Vector2(lowestX + width * 0.5f, lowest + height));
     }
@@ -120,7 +159,7 @@ public static class LineCandidateFactory
     {
         var cx = dogs.Center.X + shift;
         var rx = dogs.Extents.X + widthMargin + MathF.Abs(shift);
-        var top = dogs.Max.Y + 0.05f;
+        var top = dogs.Max.Y + ProbeInset;
         // A foot over a drop stays level with the dogs' feet; over a rise it stands on the rise.
         var leftFoot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(cx - rx, top)) + Clearance;
         var rightFoot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(cx + rx, top)) + Clearance;
@@ -174,14 +213,14 @@ public static class LineCandidateFactory
         foreach (var hm in HeightMargins)
         {
             var y = dogs.Max.Y + hm;
-            var left = level.Solids.Where(s => s.Max.X <= dogs.Min.X + 0.05f && s.Max.Y >= y - 0.6f && s.Min.Y <= y).Select(s => s.Max.X).DefaultIfEmpty(float.NaN).Max();
-            var right = level.Solids.Where(s => s.Min.X >= dogs.Max.X - 0.05f && s.Max.Y >= y - 0.6f && s.Min.Y <= y).Select(s => s.Min.X).DefaultIfEmpty(float.NaN).Min();
+            var left = level.Solids.Where(s => s.Max.X <= dogs.Min.X + BesideSlack && s.Max.Y >= y - 0.6f && s.Min.Y <= y).Select(s => s.Max.X).DefaultIfEmpty(float.NaN).Max();
+            var right = level.Solids.Where(s => s.Min.X >= dogs.Max.X - BesideSlack && s.Max.Y >= y - 0.6f && s.Min.Y <= y).Select(s => s.Min.X).DefaultIfEmpty(float.NaN).Min();
             if (float.IsNaN(left) || float.IsNaN(right))
                 continue;
             foreach (var overlap in (float[])[0.4f, 0.8f])
             {
-                var topLeft = level.SurfaceBelow(left - 0.05f, y + 2f);
-                var topRight = level.SurfaceBelow(right + 0.05f, y + 2f);
+                var topLeft = level.SurfaceBelow(left - ProbeInset, y + 2f);
+                var topRight = level.SurfaceBelow(right + ProbeInset, y + 2f);
                 var roofY = MathF.Max(y, MathF.Max(topLeft, topRight) + Clearance);
                 var points = Segment(new Vector2(left - overlap, roofY), new Vector2(right + overlap, roofY));
                 points.Insert(0, new Vector2(left - overlap, roofY));
@@ -195,11 +234,11 @@ public static class LineCandidateFactory
     // sliding the lid off.
     private static void AddClamps(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
-        var left = level.Solids.Where(s => s.Max.X <= dogs.Min.X + 0.05f && s.Max.Y > dogs.Max.Y && s.Min.Y <= dogs.Min.Y + 0.2f && dogs.Min.X - s.Max.X < 1.2f)
+        var left = level.Solids.Where(s => s.Max.X <= dogs.Min.X + BesideSlack && s.Max.Y > dogs.Max.Y && s.Min.Y <= dogs.Min.Y + FootReach && dogs.Min.X - s.Max.X < MaxWallGap)
             .OrderByDescending(s => s.Max.X).Cast<Bounds2D?>().FirstOrDefault();
-        var right = level.Solids.Where(s => s.Min.X >= dogs.Max.X - 0.05f && s.Max.Y > dogs.Max.Y && s.Min.Y <= dogs.Min.Y + 0.2f && s.Min.X - dogs.Max.X < 1.2f)
+        var right = level.Solids.Where(s => s.Min.X >= dogs.Max.X - BesideSlack && s.Max.Y > dogs.Max.Y && s.Min.Y <= dogs.Min.Y + FootReach && s.Min.X - dogs.Max.X < MaxWallGap)
             .OrderBy(s => s.Min.X).Cast<Bounds2D?>().FirstOrDefault();
-        if (left is not { } l || right is not { } r || l.Size.X > 1.2f || r.Size.X > 1.2f || MathF.Abs(l.Max.Y - r.Max.Y) > 0.3f)
+        if (left is not { } l || right is not { } r || l.Size.X > MaxNarrowWall || r.Size.X > MaxNarrowWall || MathF.Abs(l.Max.Y - r.Max.Y) > 0.3f)
             return;
         var lid = MathF.Max(l.Max.Y, r.Max.Y) + Clearance;
         var outerLeft = l.Min.X - Clearance;
@@ -220,11 +259,11 @@ public static class LineCandidateFactory
     {
         foreach (var wall in level.Solids)
         {
-            if (wall.Max.Y < dogs.Max.Y + minRise || wall.Min.Y > dogs.Min.Y + 0.2f)
+            if (wall.Max.Y < dogs.Max.Y + minRise || wall.Min.Y > dogs.Min.Y + FootReach)
                 continue;
-            if (wall.Max.X <= dogs.Min.X + 0.05f && dogs.Min.X - wall.Max.X < maxGap)
+            if (wall.Max.X <= dogs.Min.X + BesideSlack && dogs.Min.X - wall.Max.X < maxGap)
                 yield return (wall, true);
-            else if (wall.Min.X >= dogs.Max.X - 0.05f && wall.Min.X - dogs.Max.X < maxGap)
+            else if (wall.Min.X >= dogs.Max.X - BesideSlack && wall.Min.X - dogs.Max.X < maxGap)
                 yield return (wall, false);
         }
     }
@@ -232,7 +271,7 @@ public static class LineCandidateFactory
     // A quarter dome from the face of a wall beside the dogs down to the floor on their other side.
     private static void AddLeanTos(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
-        foreach (var (wall, onLeft) in WallsBeside(level, dogs, 0.3f, 1.2f))
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, MinWallRise, MaxWallGap))
         {
             var face = onLeft ? wall.Max.X + Clearance : wall.Min.X - Clearance;
             var reach = onLeft ? dogs.Max.X - face : face - dogs.Min.X;
@@ -241,7 +280,7 @@ public static class LineCandidateFactory
                 foreach (var hm in HeightMargins)
                 {
                     var top = MathF.Min(dogs.Size.Y + hm, wall.Max.Y - dogs.Min.Y - Clearance);
-                    if (top < dogs.Size.Y + 0.15f)
+                    if (top < dogs.Size.Y + MinCover)
                         continue;
                     var centre = new Vector2(face, dogs.Min.Y + Clearance);
                     var arc = onLeft
@@ -256,7 +295,7 @@ public static class LineCandidateFactory
     // A dome that wraps round the top of the narrow thing the dogs stand on, its feet below its edge.
     private static void AddHoods(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
-        var under = level.Solids.Where(s => MathF.Abs(s.Max.Y - dogs.Min.Y) < 0.15f && s.Max.X > dogs.Min.X && s.Min.X < dogs.Max.X).ToList();
+        var under = level.Solids.Where(s => MathF.Abs(s.Max.Y - dogs.Min.Y) < StandContact && s.Max.X > dogs.Min.X && s.Min.X < dogs.Max.X).ToList();
         if (under.Count != 1 || under[0].Size.X > dogs.Size.X + 2.6f)
             return;
         var stand = under[0];
@@ -282,14 +321,14 @@ public static class LineCandidateFactory
         foreach (var ceiling in level.Solids)
         {
             var headroom = ceiling.Min.Y - dogs.Max.Y;
-            if (headroom < 0.05f || headroom > 1.6f)
+            if (headroom < MinHeadroom || headroom > MaxHeadroom)
                 continue;
             foreach (var outward in (float[])[1f, -1f])
             {
                 var end = outward > 0 ? ceiling.Max.X : ceiling.Min.X;
                 var overhang = outward > 0 ? end - dogs.Center.X : dogs.Center.X - end;
                 var side = outward > 0 ? dogs.Max.X : dogs.Min.X;
-                if (overhang < 0f || outward * (end - side) > 1.2f)
+                if (overhang < 0f || outward * (end - side) > MaxWallGap)
                     continue;
                 var top = ceiling.Max.Y + Clearance;
                 foreach (var grip in (float[])[0.3f, 0.6f])
@@ -300,7 +339,7 @@ public static class LineCandidateFactory
                         {
                             var legX = outward > 0 ? MathF.Max(end, side) + gap : MathF.Min(end, side) - gap;
                             var footX = legX + outward * flare;
-                            var floor = level.SurfaceBelow(footX, ceiling.Min.Y - 0.05f) + Clearance;
+                            var floor = level.SurfaceBelow(footX, ceiling.Min.Y - ProbeInset) + Clearance;
                             var points = new List<Vector2> { new(end - outward * grip, top) };
                             points.AddRange(Segment(points[0], new Vector2(legX, top)));
                             points.AddRange(Segment(points[^1], new Vector2(footX, floor)));
@@ -321,7 +360,7 @@ public static class LineCandidateFactory
         foreach (var ceiling in level.Solids)
         {
             var headroom = ceiling.Min.Y - dogs.Max.Y;
-            if (headroom < 0.05f || headroom > 1.6f || ceiling.Max.X < dogs.Min.X || ceiling.Min.X > dogs.Max.X || ceiling.Size.X > 4f)
+            if (headroom < MinHeadroom || headroom > MaxHeadroom || ceiling.Max.X < dogs.Min.X || ceiling.Min.X > dogs.Max.X || ceiling.Size.X > 4f)
                 continue;
             var box = dogs.Encapsulate(ceiling);
             var corner = box.Extents.X + cornerRoom;
@@ -346,7 +385,7 @@ public static class LineCandidateFactory
     // the floor on their other side; it tips against the wall and closes that side too.
     private static void AddSheds(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
-        foreach (var (wall, onLeft) in WallsBeside(level, dogs, 0.3f, 1.2f))
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, MinWallRise, MaxWallGap))
         {
             var outward = onLeft ? 1f : -1f;
             foreach (var gap in (float[])[0.2f, 0.3f])
@@ -359,7 +398,7 @@ public static class LineCandidateFactory
                     var foot = MathF.Max(dogs.Min.Y, level.SurfaceBelow(footX, dogs.Max.Y)) + Clearance;
                     foreach (var hm in HeightMargins)
                     {
-                        var top = MathF.Min(dogs.Max.Y + hm, wall.Max.Y - 0.05f) - foot;
+                        var top = MathF.Min(dogs.Max.Y + hm, wall.Max.Y - ProbeInset) - foot;
                         if (foot + top < dogs.Max.Y + 0.25f)
                             continue;
                         var arc = SampleEllipse(new Vector2(face, foot), reach + wm, top, 90f, onLeft ? 0f : 180f);
@@ -406,11 +445,11 @@ public static class LineCandidateFactory
                 {
                     var footX = face + side * (reach + wm);
                     var floor = level.SurfaceBelow(footX, dogs.Max.Y);
-                    if (floor < dogs.Min.Y - 0.1f)
+                    if (floor < dogs.Min.Y - LevelSlack)
                         continue;
                     var foot = floor + Clearance;
                     var top = MathF.Min(dogs.Max.Y + hm, wall.Max.Y - Clearance);
-                    if (top < dogs.Max.Y + 0.15f)
+                    if (top < dogs.Max.Y + MinCover)
                         continue;
                     var unit = SampleEllipse(Vector2.Zero, 1f, 1f, 90f, onLeft ? 0f : 180f, reach + wm);
                     var arc = unit.Select(u => new Vector2(face + (reach + wm) * u.X, foot + (top - foot) * u.Y)).ToList();
@@ -425,9 +464,9 @@ public static class LineCandidateFactory
     // low wall from its far side so that wind or a falling prop cannot slide it off.
     private static void AddWallLeans(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs)
     {
-        foreach (var (wall, onLeft) in WallsBeside(level, dogs, -0.2f, 1.2f))
+        foreach (var (wall, onLeft) in WallsBeside(level, dogs, -0.2f, MaxWallGap))
         {
-            if (wall.Size.X > 1.2f)
+            if (wall.Size.X > MaxNarrowWall)
                 continue;
             var side = onLeft ? 1f : -1f;
             var near = onLeft ? wall.Max.X : wall.Min.X;
@@ -440,14 +479,14 @@ public static class LineCandidateFactory
                 foreach (var hm in HeightMargins)
                 {
                     var top = dogs.Size.Y + hm;
-                    if (foot.Y + top > wall.Max.Y - 0.1f)
+                    if (foot.Y + top > wall.Max.Y - LevelSlack)
                         continue;
                     var face = foot with { X = near + side * Clearance };
                     var arc = SampleEllipse(face, reach + wm, top, 90f, end);
                     list.Add(new LineCandidate(string.Create(CultureInfo.InvariantCulture, $"wall lean w{wm:0.00} h{hm:0.0} {label}"), arc));
                 }
 
-                if (wall.Max.Y > dogs.Max.Y + 1.6f)
+                if (wall.Max.Y > dogs.Max.Y + LowWallRise)
                     continue;
                 var far = (onLeft ? wall.Min.X : wall.Max.X) - side * Clearance;
                 var crest = wall.Max.Y + Clearance;

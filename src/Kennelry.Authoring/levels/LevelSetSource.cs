@@ -1,6 +1,6 @@
 using Kennelry.Engine.Storage;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// The level records as the game reads them: the catalogue's lists, one record per level of the set.

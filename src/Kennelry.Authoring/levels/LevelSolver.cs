@@ -1,6 +1,6 @@
 using Kennelry.Engine.Diagnostics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// Finds a short line that wins a level on every one of several seeds. It reads the placed level,

@@ -3,7 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// Writes a proven line into a level record file as its hint: the points (about the world's origin),

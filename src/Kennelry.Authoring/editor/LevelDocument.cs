@@ -4,7 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// The level being edited: its record and its object file as JSON, changed object by object and

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// One level of the set: a chapter level (1 to 150) or level 1 to 5 of a special mode. Written

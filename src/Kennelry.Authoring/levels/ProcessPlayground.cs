@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 
-namespace Kennelry;
+namespace Kennelry.Authoring;
 
 /// <summary>
 /// A playground in a worker process of its own (the same executable, told to serve requests): the
