@@ -202,7 +202,8 @@ public abstract class Collider2D : Component
         {
             _ownBody = _world.Aether.CreateBody(bodyType: BodyType.Static);
             _ownBody.Tag = this;
-            _ownBody.IgnoreCCD = true;
+            // The static side of a pair is the one Aether sweeps continuous bodies against.
+            _ownBody.IgnoreCCD = false;
             PlaceOwnBody();
             _world.AddStaticCollider(this);
         }
