@@ -15,7 +15,8 @@ public static class BoxCastTiming
     private const int Chunks = 7;
     private static readonly Vector2 Square = new(0.2f, 0.2f);
 
-    public sealed record Figures(double RandomMicroseconds, double WallMicroseconds, double RandomHitShare);
+    /// <summary>Nearest-hit casts, and the random ones again asking only whether they hit.</summary>
+    public sealed record Figures(double RandomMicroseconds, double WallMicroseconds, double RandomAnyMicroseconds, double RandomHitShare);
 
     public static Figures Measure()
     {
@@ -49,7 +50,12 @@ public static class BoxCastTiming
             for (var i = 0; i < CastsPerChunk; i++)
                 Physics2D.BoxCast(new Vector2(3.5f, 3f + i % 7 * 0.1f), Square, 0f, Vector2.UnitX, 1.5f);
         });
-        return new Figures(randomFigure, wallFigure, (double)hits / CastsPerChunk);
+        var anyFigure = Fastest(() =>
+        {
+            for (var i = 0; i < CastsPerChunk; i++)
+                Physics2D.BoxCastAny(origins[i], Square, 0f, directions[i], 3f);
+        });
+        return new Figures(randomFigure, wallFigure, anyFigure, (double)hits / CastsPerChunk);
     }
 
     private static double Fastest(Action chunk)

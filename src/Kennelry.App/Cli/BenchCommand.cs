@@ -89,6 +89,7 @@ public static class BenchCommand
         var casts = BoxCastTiming.Measure();
         Print("physics.boxcast.random", casts.RandomMicroseconds, "us", BoxCastBudgetUs);
         Print("physics.boxcast.wall", casts.WallMicroseconds, "us", BoxCastBudgetUs);
+        Print("physics.boxcast.random.any", casts.RandomAnyMicroseconds, "us", BoxCastBudgetUs);
         Note(string.Create(CultureInfo.InvariantCulture, $"physics.boxcast.random: {casts.RandomHitShare:P0} of the casts hit"));
     }
 
