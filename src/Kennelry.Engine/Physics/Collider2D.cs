@@ -202,8 +202,7 @@ public abstract class Collider2D : Component
         {
             _ownBody = _world.Aether.CreateBody(bodyType: BodyType.Static);
             _ownBody.Tag = this;
-            // The static side of a pair is the one Aether sweeps continuous bodies against.
-            _ownBody.IgnoreCCD = false;
+            _ownBody.IgnoreCCD = true;
             PlaceOwnBody();
             _world.AddStaticCollider(this);
         }

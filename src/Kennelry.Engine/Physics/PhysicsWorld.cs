@@ -86,9 +86,6 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>Physics steps taken so far.</summary>
     public long StepCount { get; private set; }
 
-    /// <summary>Whether the last step swept fast bodies (the costly pass that stops tunnelling).</summary>
-    public bool SweptLastStep { get; private set; }
-
     /// <summary>Bodies taking part in the simulation now.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -164,7 +161,7 @@ public sealed class PhysicsWorld : IEngineSystem
         for (var i = 0; i < _joints.Count; i++)
             _joints[i].BeforeStep();
 
-        // Aether's sweep pass walks every contact even when no body needs sweeping; skip it then.
+        // Aether's sweep pass walks every contact even when no body wants sweeping; skip it then.
         // The switch is process-wide in Aether, so it is set before every step of every world, and
         // worlds of other threads (tests, the level solver) step one at a time around it.
         Contacts.InStep = true;
@@ -172,8 +169,7 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             lock (AetherGate)
             {
-                SweptLastStep = AnyBodyNeedsSweep(dt);
-                Settings.ContinuousPhysics = SweptLastStep;
+                Settings.ContinuousPhysics = AnyBodySweeps();
                 Aether.Step(dt, ref _iterations);
             }
         }
@@ -212,12 +208,11 @@ public sealed class PhysicsWorld : IEngineSystem
         }
     }
 
-    private bool AnyBodyNeedsSweep(float dt)
+    private bool AnyBodySweeps()
     {
-        var gravity = Aether.Gravity.Length();
         for (var i = 0; i < _bodies.Count; i++)
         {
-            if (_bodies[i].NeedsSweep(dt, gravity))
+            if (_bodies[i].SweepsAgainstStatics)
                 return true;
         }
 

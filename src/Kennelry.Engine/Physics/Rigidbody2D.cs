@@ -24,8 +24,6 @@ public sealed class Rigidbody2D : Component
     private bool _freezeRotation;
     private bool _simulated = true;
     private CollisionDetectionMode2D _collisionDetection = CollisionDetectionMode2D.Discrete;
-    private bool _isBullet;
-    private SweepExtents _extents;
     private Vector2 _velocity;
     private float _angularVelocity;
     private Vector2 _pendingForce;
@@ -158,20 +156,6 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>
-    /// A fast, thin body that is swept against every other body, not only static ones (it may still pass
-    /// through another body that is not static when neither is a bullet). Costly: for the few that need it.
-    /// </summary>
-    public bool IsBullet
-    {
-        get => _isBullet;
-        set
-        {
-            _isBullet = value;
-            ApplyCollisionDetection();
-        }
-    }
-
     /// <summary>World position of the body; setting it moves the body and the object at once.</summary>
     public Vector2 Position
     {
@@ -210,17 +194,7 @@ public sealed class Rigidbody2D : Component
 
     internal Body? Body => _body;
 
-    /// <summary>
-    /// Whether this step must sweep the body: a continuous or bullet body, awake, and fast enough for its
-    /// size to pass through something before the next step (gravity's pull in the step included).
-    /// </summary>
-    internal bool NeedsSweep(float dt, float gravity)
-    {
-        if (_body is not { Enabled: true, Awake: true, IgnoreCCD: false } body || body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
-            return false;
-        var speed = body.LinearVelocity.Length() + gravity * MathF.Abs(_gravityScale) * dt;
-        return _extents.MayTunnel(speed, body.AngularVelocity, dt);
-    }
+    internal bool SweepsAgainstStatics => _body is { IsBullet: true, Enabled: true };
 
     /// <summary>
     /// Adds a force to the next physics step (<see cref="ForceMode2D.Force"/>), or changes the velocity at once
@@ -406,18 +380,16 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>
-    /// Aether sweeps a pair when one side is static or a bullet and does not ignore sweeping. So static
-    /// bodies take part, continuous dynamic bodies are swept against them, a bullet against everything,
-    /// and the world turns sweeping on only in steps where such a body moves fast (see NeedsSweep).
+    /// Aether sweeps every pair in which one side is static or a bullet and neither ignores sweeping, so a
+    /// continuous body is made a bullet and everything else, static bodies included, ignores sweeping.
     /// </summary>
     private void ApplyCollisionDetection()
     {
         if (_body is null)
             return;
-        var dynamic = _bodyType == RigidbodyType2D.Dynamic;
-        _body.IsBullet = dynamic && _isBullet;
-        _body.IgnoreCCD = _bodyType == RigidbodyType2D.Kinematic
-            || (dynamic && !_isBullet && _collisionDetection == CollisionDetectionMode2D.Discrete);
+        var continuous = _collisionDetection == CollisionDetectionMode2D.Continuous && _bodyType == RigidbodyType2D.Dynamic;
+        _body.IsBullet = continuous;
+        _body.IgnoreCCD = !continuous;
     }
 
     /// <summary>Spreads the mass over the fixtures by area so the centre and inertia follow the shapes.</summary>
@@ -441,8 +413,6 @@ public sealed class Rigidbody2D : Component
             _body.ResetMassData();
             _body.Mass = _mass;
         }
-
-        _extents = SweepExtents.Of(_body);
     }
 
     private static nkast.Aether.Physics2D.Dynamics.BodyType ToAether(RigidbodyType2D type) => type switch
