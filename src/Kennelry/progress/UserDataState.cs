@@ -15,6 +15,7 @@ internal sealed class UserDataState(StoredProgressReader? stored, ContentAssets?
     public int? CurrentLevel;
     public int? CurrentStar;
     public int? Coin;
+    public int CoinsNotShown;
     public int? RemainTrials;
 
     // Open levels in the order they were opened, and the same numbers for lookups.
