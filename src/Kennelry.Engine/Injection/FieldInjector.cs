@@ -23,6 +23,15 @@ internal static class FieldInjector
         }
     }
 
+    /// <summary>A handle that resolves <paramref name="service"/> from the scope on its first use.</summary>
+    public static object LaterFrom(InjectionScope scope, Type service) =>
+        LaterOf.MakeGenericMethod(service).Invoke(null, [scope])!;
+
+    private static readonly MethodInfo LaterOf = typeof(FieldInjector).GetMethod(nameof(Later), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Lazy<T?> Later<T>(InjectionScope scope) where T : class =>
+        new(() => scope.Resolve<T>(), LazyThreadSafetyMode.None);
+
     private static InjectedMember[] Collect(Type type)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -32,11 +41,19 @@ internal static class FieldInjector
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var f in t.GetFields(flags).Where(f => f.IsDefined(typeof(InjectAttribute))))
-                list.Add(new InjectedMember(f, f.FieldType, nullability.Create(f).WriteState != NullabilityState.Nullable));
+                list.Add(Describe(f, f.FieldType, nullability.Create(f)));
             foreach (var p in t.GetProperties(flags).Where(p => p.CanWrite && p.IsDefined(typeof(InjectAttribute))))
-                list.Add(new InjectedMember(p, p.PropertyType, nullability.Create(p).WriteState != NullabilityState.Nullable));
+                list.Add(Describe(p, p.PropertyType, nullability.Create(p)));
         }
 
         return [.. list];
+    }
+
+    // A Lazy<T> member asks for T, resolved on first use; T's own nullability says whether it is required.
+    private static InjectedMember Describe(MemberInfo member, Type type, NullabilityInfo nullability)
+    {
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Lazy<>))
+            return new InjectedMember(member, type.GetGenericArguments()[0], nullability.GenericTypeArguments[0].ReadState != NullabilityState.Nullable, Later: true);
+        return new InjectedMember(member, type, nullability.WriteState != NullabilityState.Nullable, Later: false);
     }
 }

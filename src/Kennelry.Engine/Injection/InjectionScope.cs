@@ -33,19 +33,25 @@ public sealed class InjectionScope : IDisposable
         return Parent?.Resolve(type);
     }
 
+    /// <summary>Whether this scope or a parent binds the type, without creating anything.</summary>
+    public bool Binds(Type type) => (!IsDisposed && _bound.Contains(type)) || Parent?.Binds(type) == true;
+
     /// <summary>
     /// Fills the target's [Inject] members from this scope and its parents. A required member that
-    /// nothing fills throws, naming every such member; optional ones are left empty.
+    /// nothing fills throws, naming every such member; optional ones are left empty. A Lazy member
+    /// resolves its service on first use, from this scope.
     /// </summary>
     public void Inject(object target)
     {
         List<string>? missing = null;
         foreach (var member in FieldInjector.MembersOf(target.GetType()))
         {
-            var value = Resolve(member.Type);
+            // A lazy member always gets its handle; it is filled when something is bound to answer it.
+            var value = member.Later ? FieldInjector.LaterFrom(this, member.Type) : Resolve(member.Type);
             if (value is not null)
                 FieldInjector.Set(member.Member, target, value);
-            else if (member.Required)
+            var filled = member.Later ? Binds(member.Type) : value is not null;
+            if (!filled && member.Required)
                 (missing ??= []).Add($"{member.Type.Name} ({member.Describe(target)})");
         }
 

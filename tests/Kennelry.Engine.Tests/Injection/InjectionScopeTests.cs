@@ -91,7 +91,45 @@ public sealed class InjectionScopeTests
         Assert.Throws<MissingServiceException>(() => scope.Inject(new NeedsScene()));
     }
 
+    [Fact]
+    public void A_lazy_member_resolves_a_service_bound_after_the_one_that_asks_for_it_on_first_use()
+    {
+        var created = new List<string>();
+        var scope = new ScopeBuilder("project")
+            .Bind(s =>
+            {
+                created.Add("opener");
+                var opener = new Opener();
+                s.Inject(opener);
+                return opener;
+            })
+            .Bind(_ => { created.Add("scene"); return new SceneService(); })
+            .Build();
+
+        var opener = scope.Resolve<Opener>()!;
+        Assert.Equal(["opener", "scene"], created);
+        Assert.Same(scope.Resolve<SceneService>(), opener.Scene.Value);
+        Assert.Null(opener.First.Value);
+    }
+
+    [Fact]
+    public void A_required_lazy_member_with_nothing_bound_fails_the_injection_before_any_use()
+    {
+        var scope = new ScopeBuilder("project").Bind(_ => new First()).Build();
+        var error = Assert.Throws<MissingServiceException>(() => scope.Inject(new Opener()));
+        Assert.Contains("SceneService (Opener.Scene)", error.Message);
+    }
+
     private sealed class First;
+
+    private sealed class Opener
+    {
+        [Inject]
+        public Lazy<SceneService> Scene { get; private set; } = null!;
+
+        [Inject]
+        public Lazy<First?> First { get; private set; } = null!;
+    }
 
     private sealed class NeedsScene
     {

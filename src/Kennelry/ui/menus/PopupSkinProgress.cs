@@ -51,7 +51,10 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
 
     public bool UnlockShown => _unlockButton?.ActiveSelf ?? false;
 
-    private PopupSpecialMode? PopupSpecialMode => ProjectServices.Find<PopupSpecialMode>();
+    [Inject]
+    private Lazy<PopupSpecialMode> _popupSpecialMode = null!;
+
+    private PopupSpecialMode PopupSpecialMode => _popupSpecialMode.Value;
 
     public void Configure(PortraitFill dog, DogPortrait dogShadow, Text accelerateText, float progressTime,
         GameObject noThanks, GameObject accelerate, GameObject unlock)
@@ -169,8 +172,8 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
     // The same end as the result popup's: the special-mode menu when it should show, else the next level.
     private void EndStep()
     {
-        if (PopupSpecialMode is { } special && special.ShouldShow())
-            special.Show(true, null);
+        if (PopupSpecialMode.ShouldShow())
+            PopupSpecialMode.Show(true, null);
         else
             _gameflow?.StartGame(UserData.CurrentLevel + 1);
         Hide();

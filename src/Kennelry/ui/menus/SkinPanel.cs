@@ -63,7 +63,10 @@ public sealed class SkinPanel : Component
 
     public bool ShowsSilhouette => imgDog?.Silhouette ?? false;
 
-    private PopupUnlockSkin? PopupUnlockSkin => ProjectServices.Find<PopupUnlockSkin>();
+    [Inject]
+    private Lazy<PopupUnlockSkin> _popupUnlockSkin = null!;
+
+    private PopupUnlockSkin PopupUnlockSkin => _popupUnlockSkin.Value;
 
     public void Configure(string skinId, DogPortrait dog, Text name, RoundedBox panel, Color panelBlue, Color panelOrange, Color panelBlack,
         GameObject background, GameObject backgroundNormal, GameObject backgroundBlack,
@@ -117,7 +120,7 @@ public sealed class SkinPanel : Component
         this.PostEvent(EventID.SwitchSkin, this);
         PlayClick();
         PlaySkinUseSoundSoon(unlocked);
-        PopupUnlockSkin?.Show(unlocked);
+        PopupUnlockSkin.Show(unlocked);
         UnlockAction?.Invoke();
         _trackingManager.UnlockSkin(id);
         _trackingManager.EquipSkin(id);

@@ -75,12 +75,21 @@ public sealed class PopupResult : PopupBase<PopupResult>
         _audioClipCollectCoin = parts.CollectCoinSound;
     }
 
-    // Popups are made one after another at start-up, so the ones this leads to are found when first needed.
-    private PopupShopSkin? ShopSkinPopup => ProjectServices.Find<PopupShopSkin>();
+    // Popups are made one after another at start-up, so the ones this leads to are resolved when first needed.
+    [Inject]
+    private Lazy<PopupShopSkin> _shopSkinPopup = null!;
 
-    private PopupSkinProgress? SkinProgressPopup => ProjectServices.Find<PopupSkinProgress>();
+    private PopupShopSkin ShopSkinPopup => _shopSkinPopup.Value;
 
-    private PopupSpecialMode? SpecialModePopup => ProjectServices.Find<PopupSpecialMode>();
+    [Inject]
+    private Lazy<PopupSkinProgress> _skinProgressPopup = null!;
+
+    private PopupSkinProgress SkinProgressPopup => _skinProgressPopup.Value;
+
+    [Inject]
+    private Lazy<PopupSpecialMode> _specialModePopup = null!;
+
+    private PopupSpecialMode SpecialModePopup => _specialModePopup.Value;
 
     public override void Show(bool onlyMe, Action? onHide)
     {
@@ -157,7 +166,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     public void OnButtonShopSkin()
     {
         PlayClickSound();
-        ShopSkinPopup?.Show(false, null);
+        ShopSkinPopup.Show(false, null);
     }
 
     protected override void OnCreated()
@@ -241,14 +250,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
             UserData.SetSkinProgress(next.ID, 0f);
         }
 
-        if (SkinProgressPopup is { } step)
-        {
-            step.Show();
-            return;
-        }
-
-        Log.Warning("PopupResult: no skin-progress popup is bound; going on to the next step");
-        HandleEnd();
+        SkinProgressPopup.Show();
     }
 
     private static DogSkinData? FirstUnknownSkin()
@@ -264,8 +266,8 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     private void HandleEnd()
     {
-        if (SpecialModePopup is { } menu && menu.ShouldShow())
-            menu.Show(true, null);
+        if (SpecialModePopup.ShouldShow())
+            SpecialModePopup.Show(true, null);
         else
             gameflow?.StartGame(UserData.CurrentLevel + 1);
         Hide();
