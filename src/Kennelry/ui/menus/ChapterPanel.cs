@@ -14,7 +14,7 @@ namespace Kennelry;
 public sealed class ChapterPanel : Component
 {
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private Button? _btnStartChapter;
     private Text? _txtChapter;
@@ -110,7 +110,7 @@ public sealed class ChapterPanel : Component
 
     public void OnButtonChapter()
     {
-        _soundManager?.PlayAudioClip(_clickSound);
+        _soundManager.PlayAudioClip(_clickSound);
         if (!IsLock)
         {
             PopupLevel.Show(_fromLevel, _toLevel, null);

@@ -16,18 +16,18 @@ namespace Kennelry;
 public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private const float NoThanksAfter = 3f;
 
     [Inject]
-    private Gameflow? _gameflow;
+    private Gameflow _gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     private PortraitFill? _imageDog;
     private DogPortrait? _imageDogShadow;
@@ -175,7 +175,7 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
         if (PopupSpecialMode.ShouldShow())
             PopupSpecialMode.Show(true, null);
         else
-            _gameflow?.StartGame(UserData.CurrentLevel + 1);
+            _gameflow.StartGame(UserData.CurrentLevel + 1);
         Hide();
     }
 

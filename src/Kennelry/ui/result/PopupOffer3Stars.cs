@@ -9,13 +9,13 @@ namespace Kennelry;
 public sealed class PopupOffer3Stars : PopupBase<PopupOffer3Stars>
 {
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     // The result popup is made after this one at start-up, so it is resolved when first needed.
     [Inject]
@@ -26,7 +26,7 @@ public sealed class PopupOffer3Stars : PopupBase<PopupOffer3Stars>
     public override void Show(bool onlyMe, Action? onHide)
     {
         base.Show(onlyMe, onHide);
-        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.Get3Stars, TrackingManager.session, UserData.CurrentLevel);
+        _trackingManager.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.Get3Stars, TrackingManager.session, UserData.CurrentLevel);
     }
 
     public void OnButtonCollect()

@@ -35,16 +35,16 @@ public sealed class PopupResult : PopupBase<PopupResult>
     internal int specialModeCoin = 40;
 
     [Inject]
-    private Gameflow? gameflow;
+    private Gameflow gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
-    private AdsTriggerManager? _adsTrigger;
+    private AdsTriggerManager _adsTrigger = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private LeaderboardFake? _leaderboard;
     private PopupResultAnimation? _popupResultAnimation;
@@ -61,7 +61,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     public LeaderboardFake? Leaderboard => _leaderboard;
 
     /// <summary>The reward of this win: the special-mode amount in a special mode.</summary>
-    public int Reward => gameflow is { IsSpecialMode: true } ? specialModeCoin : defaultCoin;
+    public int Reward => gameflow.IsSpecialMode ? specialModeCoin : defaultCoin;
 
     /// <summary>The template's elements, before the popup wakes.</summary>
     internal void Use(PopupResultParts parts)
@@ -94,10 +94,10 @@ public sealed class PopupResult : PopupBase<PopupResult>
     public override void Show(bool onlyMe, Action? onHide)
     {
         base.Show(onlyMe, onHide);
-        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.DoubleEarning, TrackingManager.session, UserData.CurrentLevel);
+        _trackingManager.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.DoubleEarning, TrackingManager.session, UserData.CurrentLevel);
         SetActive(_pnlBlockTouch, false);
 
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
         {
             SetActive(_panelCollect, true);
             SetActive(_panelNextLevel, false);
@@ -141,7 +141,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     public void OnButtonDoubleCollect()
     {
         PlayClickSound();
-        var freeDouble = UserData.CurrentLevel <= 2 && gameflow?.GamePlayMode == GamePlayMode.NormalMode;
+        var freeDouble = UserData.CurrentLevel <= 2 && gameflow.GamePlayMode == GamePlayMode.NormalMode;
         if (freeDouble)
             Double();
         else
@@ -156,10 +156,10 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     public void OnButtonRetry()
     {
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
             gameflow.StartSpecialMode(gameflow.GamePlayMode, UserData.GetSpecialModeLevel(gameflow.GamePlayMode), true);
         else
-            gameflow?.StartGame(UserData.CurrentLevel);
+            gameflow.StartGame(UserData.CurrentLevel);
         Hide();
     }
 
@@ -197,7 +197,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         // The level manager dies with its scene.
         if (_levelManager is { IsDestroyed: false } level)
             return level.LevelIndex + 1;
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
             return UserData.GetSpecialModeLevel(gameflow.GamePlayMode);
         return UserData.CurrentLevel;
     }
@@ -219,7 +219,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
             .AppendCallback(() =>
             {
                 if (_audioClipCollectCoin is not null)
-                    SoundManager?.PlayAudioClip(_audioClipCollectCoin);
+                    SoundManager.PlayAudioClip(_audioClipCollectCoin);
             })
             .Join(CoinCountUp.CountUp(amount, CountUpSeconds));
         if (_popupResultAnimation is not null)
@@ -230,7 +230,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     /// <summary>After a first normal-mode win: the skin progress; otherwise straight on.</summary>
     private void Continue()
     {
-        if (!Collect || gameflow is { IsSpecialMode: true })
+        if (!Collect || gameflow.IsSpecialMode)
         {
             HandleEnd();
             return;
@@ -269,7 +269,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         if (SpecialModePopup.ShouldShow())
             SpecialModePopup.Show(true, null);
         else
-            gameflow?.StartGame(UserData.CurrentLevel + 1);
+            gameflow.StartGame(UserData.CurrentLevel + 1);
         Hide();
     }
 
