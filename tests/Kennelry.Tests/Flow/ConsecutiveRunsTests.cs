@@ -34,6 +34,33 @@ public sealed class ConsecutiveRunsTests
         Assert.Equal(fresh, second);
     }
 
+    [Fact]
+    public void A_listener_of_the_first_run_hears_nothing_of_the_second_one()
+    {
+        var heard = new List<string>();
+        using (var first = new LevelRun(1))
+        {
+            var watch = GameSession.Of(first.Runtime).Watch;
+            watch.Posted += (id, _) => heard.Add(id.ToString());
+            watch.PopupChanged += (popup, _) => heard.Add(popup.GameObject.Name);
+            watch.Sound += (clip, _) => heard.Add(clip);
+            first.Win();
+            first.Seconds(1.6);
+            Assert.Contains(nameof(EventID.EndGame_Win), heard);
+            Assert.Contains(nameof(PopupResult), heard);
+        }
+
+        heard.Clear();
+        using (var second = new LevelRun(1))
+        {
+            second.Win();
+            second.Seconds(1.6);
+            Assert.Equal(nameof(PopupResult), PopupBase.PopupCurrent?.GameObject.Name);
+        }
+
+        Assert.Empty(heard);
+    }
+
     /// <summary>What a run shows once the game has started and before its first level.</summary>
     private sealed record RunLook(int CurrentLevelStar, int TimePlayed, bool Collect, int EnterLevelCount, bool IsFirstLobby, int PopupsActive, string? PopupCurrent);
 
