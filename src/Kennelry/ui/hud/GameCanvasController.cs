@@ -71,13 +71,13 @@ public sealed class GameCanvasController : Component, ILevelHud
     private NotificationText _noAdsText = null!;
 
     [Inject]
-    private PopupResult? _popupResult;
+    private PopupResult _popupResult = null!;
 
     [Inject]
-    private PopupOffer3Stars? _popupOffer3Stars;
+    private PopupOffer3Stars _popupOffer3Stars = null!;
 
     [Inject]
-    private PopupOfferTrySkin? _popupOfferTrySkin;
+    private PopupOfferTrySkin _popupOfferTrySkin = null!;
 
     private readonly List<DogSkinData> unlockedSkins = [];
     private readonly List<DogSkinData> lockedSkins = [];
@@ -329,7 +329,7 @@ public sealed class GameCanvasController : Component, ILevelHud
                 UserData.SetPlayedLevel(level, new LevelInfo(level, LevelManager.CurrentLevelStar, -1));
             if (UserData.PlayedLevels[level].HighestStars <= 2)
             {
-                _popupOffer3Stars?.Show(true, null);
+                _popupOffer3Stars.Show(true, null);
                 return;
             }
         }
@@ -338,7 +338,7 @@ public sealed class GameCanvasController : Component, ILevelHud
             PopupResult.Collect = false;
         }
 
-        _popupResult?.Show(true, null);
+        _popupResult.Show(true, null);
     }
 
     private void Handle_EndGame_Lose(object? payload) => PlayBanner(_failedImage);
@@ -454,11 +454,11 @@ public sealed class GameCanvasController : Component, ILevelHud
             var first = lockedSkins[i];
             lockedSkins.RemoveAt(i);
             var second = lockedSkins[GameRandom.Range(0, n - 1)];
-            _popupOfferTrySkin?.Show(first, second);
+            _popupOfferTrySkin.Show(first, second);
         }
         else if (n == 2)
         {
-            _popupOfferTrySkin?.Show(lockedSkins[0], lockedSkins[1]);
+            _popupOfferTrySkin.Show(lockedSkins[0], lockedSkins[1]);
         }
     }
 
