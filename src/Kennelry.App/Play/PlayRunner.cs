@@ -142,6 +142,8 @@ public sealed class PlayRunner(PlayOptions options)
         {
             return new WindowedHost(new WindowedHostOptions
             {
+                Title = GameProduct.Identity.Name,
+                ScreenshotStem = GameProduct.Identity.FileStem,
                 ContentRoot = new ContentAssets().Root,
                 DataFolder = options.DataFolder,
                 Input = scripted,
