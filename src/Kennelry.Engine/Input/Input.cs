@@ -35,6 +35,9 @@ public static class Input
         return through?.ScreenToWorld(PointerPosition);
     }
 
+    /// <summary>Some key went down this frame.</summary>
+    public static bool AnyKeyDown => !Current.KeysPressed.IsEmpty;
+
     public static bool GetKeyDown(Key key) => Current.KeysPressed.Contains(key);
 
     public static bool GetKey(Key key) => Current.KeysHeld.Contains(key);
