@@ -11,7 +11,7 @@ internal sealed class CrashScreenDismissal : Component
 
     protected override void Update()
     {
-        if (Time.RealTime > ArmedAfterSeconds && (Input.AnyKeyDown || Input.PointerPressed))
+        if (Time.RealTime > ArmedAfterSeconds && (!Input.PressedKeys.IsEmpty || Input.PointerPressed))
             Application.Quit();
     }
 }

@@ -35,8 +35,8 @@ public static class Input
         return through?.ScreenToWorld(PointerPosition);
     }
 
-    /// <summary>Some key went down this frame.</summary>
-    public static bool AnyKeyDown => !Current.KeysPressed.IsEmpty;
+    /// <summary>Every key that went down this frame.</summary>
+    public static KeySet PressedKeys => Current.KeysPressed;
 
     public static bool GetKeyDown(Key key) => Current.KeysPressed.Contains(key);
 

@@ -92,9 +92,9 @@ public static class ResultTemplates
         var amount = Label("Amount", rewardRow.Transform, "x 20", Center, new Vector2(65f, 0f), new Vector2(200f, 86f), 66f);
         var doubleCollect = PillButton("DoubleCollect", collectPanel.Transform, Center, new Vector2(0f, -605f), new Vector2(560f, 140f), Green, GreenShade, "CLAIM x2", 58f, popup.OnButtonDoubleCollect);
         var ad = AdBadge(doubleCollect);
-        var collect = PillButton("Collect", collectPanel.Transform, Center, new Vector2(0f, -750f), new Vector2(320f, 90f), Blue, BlueShade, "COLLECT", 42f, popup.OnButtonCollect);
+        var collect = PillButton("Collect", collectPanel.Transform, Center, new Vector2(0f, -750f), new Vector2(320f, 90f), Blue, BlueShade, "COLLECT", 42f, popup.OnButtonCollect).Collects();
         var nextPanel = Fill("NextLevelPanel", rewards.Transform);
-        var next = PillButton("NextLevel", nextPanel.Transform, Center, new Vector2(0f, -300f), new Vector2(600f, 160f), Green, GreenShade, "NEXT LEVEL", 64f, popup.OnButtonNextLevel);
+        var next = PillButton("NextLevel", nextPanel.Transform, Center, new Vector2(0f, -300f), new Vector2(600f, 160f), Green, GreenShade, "NEXT LEVEL", 64f, popup.OnButtonNextLevel).Collects();
 
         // Reveal group 3: the leaderboard and the bottom buttons, already visible.
         var lower = Fill("Lower", t);
@@ -317,9 +317,9 @@ public static class ResultTemplates
         ];
 
         Label("Offer", p, "Watch a video to get all 3 <sprite=0> for this level!", Center, new Vector2(0f, -40f), new Vector2(760f, 170f), 54f, Ink);
-        var get = PillButton("Collect", p, Center, new Vector2(0f, -235f), new Vector2(600f, 150f), Green, GreenShade, "GET 3 STARS", 58f, popup.OnButtonCollect);
+        var get = PillButton("Collect", p, Center, new Vector2(0f, -235f), new Vector2(600f, 150f), Green, GreenShade, "GET 3 STARS", 58f, popup.OnButtonCollect).IsMain();
         AdBadge(get);
-        PillButton("Skip", p, Center, new Vector2(0f, -375f), new Vector2(340f, 96f), Blue, BlueShade, "NO, THANKS", 42f, popup.OnButtonSkip);
+        PillButton("Skip", p, Center, new Vector2(0f, -375f), new Vector2(340f, 96f), Blue, BlueShade, "NO, THANKS", 42f, popup.OnButtonSkip).GoesBack();
 
         root.SetActive(true);
         return root;
@@ -353,8 +353,8 @@ public static class ResultTemplates
         popup._txtRequire = Label("Require", p, "", Center, new Vector2(0f, -45f), new Vector2(760f, 170f), 58f, Ink);
         var unlock = PillButton("UnlockNow", p, Center, new Vector2(0f, -215f), new Vector2(600f, 150f), Green, GreenShade, "UNLOCK NOW", 58f, popup.OnButtonUnlockNow);
         AdBadge(unlock);
-        PillButton("GoCollect", p, Center, new Vector2(0f, -350f), new Vector2(340f, 96f), Blue, BlueShade, "PLAY", 46f, popup.OnButtonGoCollect);
-        IconButton("Hide", p, "ui/close.svg", TopRight, new Vector2(-10f, 10f), 110f, popup.Hide, Danger);
+        PillButton("GoCollect", p, Center, new Vector2(0f, -350f), new Vector2(340f, 96f), Blue, BlueShade, "PLAY", 46f, popup.OnButtonGoCollect).IsMain();
+        IconButton("Hide", p, "ui/close.svg", TopRight, new Vector2(-10f, 10f), 110f, popup.Hide, Danger).GoesBack();
 
         root.SetActive(true);
         return root;
@@ -367,7 +367,7 @@ public static class ResultTemplates
         var amount = Node("Amount", p, Center, new Vector2(0f, -100f), new Vector2(400f, 110f));
         Picture("Coin", amount.Transform, "ui/coin.svg", Center, new Vector2(-90f, 0f), new Vector2(96f));
         popup.coinText = Label("Value", amount.Transform, "0", Center, new Vector2(60f, 0f), new Vector2(220f, 96f), 76f);
-        popup._claimButton = PillButton("Claim", p, Center, new Vector2(0f, -265f), new Vector2(520f, 150f), Green, GreenShade, "CLAIM", 62f, popup.OnClaimButton);
+        popup._claimButton = PillButton("Claim", p, Center, new Vector2(0f, -265f), new Vector2(520f, 150f), Green, GreenShade, "CLAIM", 62f, popup.OnClaimButton).IsMain();
 
         var source = Picture("CoinSource", p, "ui/coin.svg", Center, new Vector2(0f, 150f), new Vector2(96f));
         source.GameObject.SetActive(false);

@@ -203,17 +203,20 @@ public sealed class PopupResult : PopupBase<PopupResult>
         PayOut(2 * Reward);
     }
 
-    /// <summary>Counts the balance up by <paramref name="amount"/> while the coins fly, writing every step; then continues.</summary>
+    /// <summary>
+    /// Stores the reward at once, in one transaction, then counts the labels up to it while the
+    /// coins fly; then continues.
+    /// </summary>
     private void PayOut(int amount)
     {
-        var target = UserData.Coin + amount;
+        UserData.AddCoins(amount);
         var countUp = Tweens.Sequence()
             .AppendCallback(() =>
             {
                 if (_audioClipCollectCoin is not null)
                     SoundManager?.PlayAudioClip(_audioClipCollectCoin);
             })
-            .Join(Tweens.To(() => UserData.Coin, coins => UserData.Coin = coins, target, CountUpSeconds));
+            .Join(CoinCountUp.CountUp(amount, CountUpSeconds));
         if (_popupResultAnimation is not null)
             _popupResultAnimation.PlayCoinAnim(countUp);
         Tweens.DelayedCall(ContinueDelaySeconds, Continue, realTime: true);
