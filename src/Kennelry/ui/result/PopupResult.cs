@@ -55,7 +55,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     private LevelManager? _levelManager;
     private GameObject? _sceneHost;
 
-    /// <summary>Set by the HUD before the popup opens: true on the first normal-mode win of a level.</summary>
+    /// <summary>Set when a win is recorded, before the popup opens: true on the first normal-mode win of a level.</summary>
     public static bool Collect
     {
         get => _collect ?? true;
