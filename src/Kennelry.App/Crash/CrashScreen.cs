@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
@@ -34,7 +35,10 @@ public static class CrashScreen
     private static readonly Color Ink = Color.FromHex("#3B2A20");
     private static readonly Color Danger = Color.FromHex("#E5484D");
 
-    public static void Show(CrashReport report, string? reportFile, LaunchArguments launch)
+    public static void Show(CrashReport report, string? reportFile, LaunchArguments launch) => Run(report, reportFile, launch, input: null);
+
+    /// <summary>Shows the screen until it closes; why it closed, or null when it could not be shown.</summary>
+    internal static string? Run(CrashReport report, string? reportFile, LaunchArguments launch, IInputSource? input)
     {
         try
         {
@@ -48,16 +52,18 @@ public static class CrashScreen
                 ContentRoot = new ContentAssets().Root,
                 ScreenshotFile = launch.ScreenshotFile,
                 ScreenshotAfterSeconds = ScreenshotAfterSeconds,
+                Input = input,
             });
             host.Attach(runtime);
             runtime.TargetFrameRate = 30;
             Build(host.UiRenderer, Lines(report, reportFile));
-            host.Run(runtime);
+            return host.Run(runtime).EndReason;
         }
         catch (Exception e)
         {
             // The report is written already; a screen that cannot be drawn must not hide that.
             Log.Warning($"The error screen could not be shown: {e.Message}");
+            return null;
         }
     }
 
