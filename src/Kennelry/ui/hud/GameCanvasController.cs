@@ -60,16 +60,16 @@ public sealed class GameCanvasController : Component, ILevelHud
     private HintLine? _hintLine;
 
     [Inject]
-    private Gameflow? _gameFlow;
+    private Gameflow _gameFlow = null!;
 
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
     private PopupResult? _popupResult;
@@ -178,7 +178,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     /// <summary>Back to the lobby, except while a win is being celebrated.</summary>
     public void OnButtonBack()
     {
-        if (_gameFlow is null || _gameFlow.CurrentGameState == Gameflow.GameState.Win)
+        if (_gameFlow.CurrentGameState == Gameflow.GameState.Win)
             return;
         this.PostEvent(EventID.BackToLobby);
         _gameFlow.BackLobby();
@@ -187,7 +187,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     /// <summary>Starts the attempt over while bees are out; the reload shows no entry interstitial.</summary>
     public void OnResetButtonClick()
     {
-        if (_gameFlow?.CurrentGameState is not (Gameflow.GameState.SpawningBees or Gameflow.GameState.Running))
+        if (_gameFlow.CurrentGameState is not (Gameflow.GameState.SpawningBees or Gameflow.GameState.Running))
             return;
         PlayClick();
         _gameFlow.hideIntertitialCommand = new HideIntertitialCommand();
@@ -216,7 +216,7 @@ public sealed class GameCanvasController : Component, ILevelHud
         this.RegisterListener(EventID.EndGame_Retry, Handle_EndGame_Retry);
         this.RegisterListener(EventID.OnSpawningBees, Handle_OnSpawningBees);
 
-        if (_gameFlow is null || _gameFlow.IsSpecialMode)
+        if (_gameFlow.IsSpecialMode)
             return;
         if (SkinTrials.KeepBooks())
             this.PostEvent(EventID.ChangeLineColor);
@@ -226,10 +226,10 @@ public sealed class GameCanvasController : Component, ILevelHud
 
     protected override void Update()
     {
-        var state = _gameFlow?.CurrentGameState ?? Gameflow.GameState.Pause;
+        var state = _gameFlow.CurrentGameState;
         if (_btnReset is not null)
             _btnReset.Interactable = state is Gameflow.GameState.SpawningBees or Gameflow.GameState.Running;
-        if (_gameFlow is null || _gameFlow.GameMode == GameMode.EditMode || state != Gameflow.GameState.Start)
+        if (_gameFlow.GameMode == GameMode.EditMode || state != Gameflow.GameState.Start)
             return;
 
         _currentLine = _lineManager?.GetLineLength() ?? 0f;
@@ -286,7 +286,7 @@ public sealed class GameCanvasController : Component, ILevelHud
         if (_txtLevel is null)
             return;
         var number = ((_levelManager?.LevelIndex ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
-        var mode = _gameFlow?.GamePlayMode ?? GamePlayMode.NormalMode;
+        var mode = _gameFlow.GamePlayMode;
         _txtLevel.Value = Caption(mode, number);
     }
 
@@ -319,8 +319,8 @@ public sealed class GameCanvasController : Component, ILevelHud
     private void RecordWinAndOpenResult()
     {
         if (_winSound is not null)
-            _soundManager?.PlayAudioClip(_winSound);
-        if (LevelWins.Record(_gameFlow?.GamePlayMode) == WinFollowUp.Offer3Stars)
+            _soundManager.PlayAudioClip(_winSound);
+        if (LevelWins.Record(_gameFlow.GamePlayMode) == WinFollowUp.Offer3Stars)
             _popupOffer3Stars?.Show(true, null);
         else
             _popupResult?.Show(true, null);
@@ -390,7 +390,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     private void PlayClick()
     {
         if (_clickSound is not null)
-            _soundManager?.PlayAudioClip(_clickSound);
+            _soundManager.PlayAudioClip(_clickSound);
     }
 
     private static void FadeStar(Image star, float alpha, float seconds, bool realTime)
