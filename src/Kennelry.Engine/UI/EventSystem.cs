@@ -44,6 +44,9 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The control pressed last, until a press lands elsewhere or it goes inactive.</summary>
     public GameObject? CurrentSelected { get; private set; }
 
+    /// <summary>The last press began on a control, usable or not; true until the next press.</summary>
+    public bool LastPressOnControl { get; private set; }
+
     /// <summary>Raised for every button click, before its own listeners (the click sound hooks in here).</summary>
     public event Action<Button>? ButtonClicked;
 
@@ -104,6 +107,7 @@ public sealed class EventSystem : IEngineSystem
         _data.ResetPress();
         _data.PressPosition = _data.Position;
         var selectable = target?.GetComponentInParent<Selectable>();
+        LastPressOnControl = selectable is { IsActiveAndEnabled: true };
         CurrentSelected = selectable is { IsActiveAndEnabled: true } && selectable.IsInteractable() ? selectable.GameObject : null;
         _data.PointerPress = ExecuteUp<IPointerDownHandler>(target, static (h, d) => h.OnPointerDown(d))
                              ?? FindUp<IPointerClickHandler>(target);

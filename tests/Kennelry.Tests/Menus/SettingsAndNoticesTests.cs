@@ -1,5 +1,6 @@
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Timing;
+using Kennelry.Engine.UI;
 using Kennelry.Platform.Network;
 
 namespace Kennelry.Tests.Menus;
@@ -123,19 +124,41 @@ public sealed class SettingsAndNoticesTests
     }
 
     [Fact]
-    public void The_toast_waits_while_the_game_is_paused()
+    public void The_toast_runs_on_real_time_while_the_game_is_paused()
     {
         using var run = new MenuRun();
         var toast = run.Find<NotificationText>()!;
+        Time.TimeScale = 0f;
         toast.Show(MessageType.NoAds);
         run.Seconds(1.0);
-
-        Time.TimeScale = 0f;
-        run.Seconds(5.0);
         Assert.True(toast.IsShowing);
-        Time.TimeScale = 1f;
+        Assert.Equal(1f, toast.GameObject.GetComponentInChildren<Text>()!.Alpha, 3);
+
         run.Seconds(1.6);
         Assert.False(toast.IsShowing);
+    }
+
+    [Fact]
+    public void Failed_trials_under_the_try_skin_offer_each_show_the_toast_while_the_offer_stays()
+    {
+        using var run = new MenuRun(adsEnabled: true, adsMode: "none");
+        var offer = run.Resolve<PopupOfferTrySkin>();
+        offer.Show(UserData.TotalSkins[1]);
+        run.Frames(2);
+        Assert.Equal(0f, Time.TimeScale);
+        var toast = run.Find<NotificationText>()!;
+
+        for (var tap = 1; tap <= 2; tap++)
+        {
+            run.Click("PopupOfferTrySkin/TrySkinPanel/TrySkin");
+            Assert.True(run.RunUntil(() => toast.IsShowing, 3), $"tap {tap} showed no toast");
+            run.Seconds(1.0);
+            Assert.Equal(1f, toast.GameObject.GetComponentInChildren<Text>()!.Alpha, 3);
+            Assert.True(run.RunUntil(() => !toast.IsShowing, 3), $"the toast of tap {tap} never left");
+        }
+
+        Assert.Equal([MessageType.NoAds, MessageType.NoAds], run.Toasts);
+        Assert.True(offer.GameObject.ActiveSelf);
     }
 
     [Fact]
