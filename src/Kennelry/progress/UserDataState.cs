@@ -37,6 +37,7 @@ internal sealed class UserDataState(EngineRuntime? runtime, StoredProgressReader
     public string? TriedSkin;
 
     public SettingDataConfig? Settings;
+    public bool? LineFinished;
 
     public Dictionary<GamePlayMode, int>? SpecialModeLevels;
     public Dictionary<GamePlayMode, bool> SpecialModeTutorials = UserData.DefaultTutorials();
