@@ -290,16 +290,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     }
 
     /// <summary>"LEVEL 5" in the normal mode; "DIVING MODE 3" and the like in the others.</summary>
-    public static string Caption(GamePlayMode mode, string number)
-    {
-        if (mode == GamePlayMode.NormalMode)
-            return "LEVEL " + number;
-        var name = mode.ToString();
-        var cut = name.IndexOf("Mode", StringComparison.Ordinal);
-        if (cut >= 0)
-            name = name[..cut];
-        return (name + " Mode " + number).ToUpperInvariant();
-    }
+    public static string Caption(GamePlayMode mode, string number) => LevelTitle.Of(mode, number).ToUpperInvariant();
 
     private void ShowHint()
     {
