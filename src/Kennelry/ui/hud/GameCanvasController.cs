@@ -205,6 +205,7 @@ public sealed class GameCanvasController : Component, ILevelHud
 
     protected override void Start()
     {
+        FollowKeysOfPlay();
         if (_successImage is not null)
             _scaleTo = _successImage.Transform.LocalScale;
         HideBanners();
@@ -225,6 +226,7 @@ public sealed class GameCanvasController : Component, ILevelHud
 
     protected override void Update()
     {
+        FollowKeysOfPlay();
         var state = _gameFlow?.CurrentGameState ?? Gameflow.GameState.Pause;
         if (_btnReset is not null)
             _btnReset.Interactable = state is Gameflow.GameState.SpawningBees or Gameflow.GameState.Running;
@@ -291,6 +293,13 @@ public sealed class GameCanvasController : Component, ILevelHud
 
     /// <summary>"LEVEL 5" in the normal mode; "DIVING MODE 3" and the like in the others.</summary>
     public static string Caption(GamePlayMode mode, string number) => LevelTitle.Of(mode, number).ToUpperInvariant();
+
+    // The editor has keys of its own (Esc, Backspace, R): the HUD's answer only in play.
+    private void FollowKeysOfPlay()
+    {
+        if (GetComponent<KeyShortcutScope>() is { } scope)
+            scope.Enabled = _gameFlow is not { GameMode: not GameMode.PlayMode };
+    }
 
     private void ShowHint()
     {
