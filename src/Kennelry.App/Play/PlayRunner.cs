@@ -88,6 +88,8 @@ public sealed class PlayRunner(PlayOptions options)
             if (window is null)
             {
                 new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
+                // The end of a headless run is a window closing: the app pauses first (last play date, session result).
+                runtime.SetPaused(true);
             }
             else
             {
@@ -120,14 +122,23 @@ public sealed class PlayRunner(PlayOptions options)
         }
     }
 
-    /// <summary>--level and --special skip the loading screen and the lobby, as a menu would.</summary>
+    /// <summary>
+    /// --unlocked opens levels first; --level and --special skip the loading screen and the lobby, as
+    /// a menu would. A locked level is the game's own rule (level 1 is played), said once on standard error.
+    /// </summary>
     private void StartRequestedLevel(GameBootstrap game)
     {
+        for (var unlock = LevelDefine.MinLevel; unlock <= (options.Unlocked ?? 0); unlock++)
+            UserData.UnlockNewLevel(unlock);
         var flow = game.Project.Resolve<Gameflow>();
         if (flow is null)
             return;
         if (options.Level is { } level)
+        {
+            if (level != LevelDefine.MinLevel && !UserData.UnlockedLevels.Contains(level))
+                Console.Error.WriteLine($"kennelry play: level {level} is locked in this data folder, so level {LevelDefine.MinLevel} is played (--unlocked {level} opens it)");
             flow.StartGame(level);
+        }
         else if (options.Special is { } special)
         {
             var mode = Enum.Parse<GamePlayMode>(special + "Mode");
