@@ -220,13 +220,6 @@ public sealed partial class FirebaseManager : MonoSingletonExt<FirebaseManager>
 
     private void AttachReporters()
     {
-        tracking.Log_AdsPromt += SendAdsPrompt;
-        tracking.Log_AdsStart += SendAdsStart;
-        tracking.Log_AdsComplete += SendAdsComplete;
-        tracking.Log_SessionResult += SendSessionResult;
-        tracking.Log_MissionEnd += SendMissionEnd;
-        tracking.Log_BuySkin += SendBuySkin;
-        tracking.Log_EquipSkin += SendEquipSkin;
-        tracking.Log_UnlockSkin += SendUnlockSkin;
+        TrackingCatalogue.Attach(tracking, Send);
     }
 }

@@ -50,7 +50,7 @@ public sealed class TestDebugCommand : Component
     protected override void Start()
     {
         GameObject.SetActive(false);
-        _console.AddCommand("add_coin", "Add coin", () => UserData.Coin += CoinGift);
+        _console.AddCommand("add_coin", "Add coin", () => UserData.AddCoins(CoinGift));
         _console.AddCommand("unlock_all_lvl", "Unlock all levels" + GameObject.Name, UnlockAllLevels);
         _console.AddCommand("applovin", "AppLovin Debugger", _appLovinAds.ShowMediationDebugger);
         _console.AddCommand("remind", "Test reminder", _gameNotificationsManager.FinishLevelOne);

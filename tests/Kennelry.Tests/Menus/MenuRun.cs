@@ -24,13 +24,16 @@ internal sealed class MenuRun : IDisposable
 
     private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly string _folder;
+    private readonly bool _ownsFolder;
 
     /// <param name="stored">Values put in the data folder's store before the start, as an earlier run left them.</param>
     /// <param name="remoteConfig">The remote configuration the server serves this run (a JSON object).</param>
+    /// <param name="folder">A data folder to start on (the caller removes it), as the next start of the app does; a fresh one when not given.</param>
     public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1,
-        Action<PreferenceStore>? stored = null, string? remoteConfig = null)
+        Action<PreferenceStore>? stored = null, string? remoteConfig = null, string? folder = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = folder is null;
+        _folder = folder ?? Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         if (stored is not null)
         {
@@ -148,6 +151,8 @@ internal sealed class MenuRun : IDisposable
         Runtime.Quit();
         Game.Dispose();
         Runtime.Dispose();
+        if (!_ownsFolder)
+            return;
         try
         {
             Directory.Delete(_folder, recursive: true);

@@ -50,6 +50,44 @@ public sealed class SettingsAndNoticesTests
         }
     }
 
+    [Theory]
+    [InlineData("Music")]
+    [InlineData("Sound")]
+    public void A_switch_turned_off_stays_off_after_a_restart(string which)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kennelry-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new MenuRun(folder: folder))
+            {
+                first.Resolve<PopupSetting>().Show(true, null);
+                first.Seconds(0.6);
+                first.Click("PopupSetting/" + which);
+            }
+
+            using var run = new MenuRun(folder: folder);
+            var settings = run.Resolve<PopupSetting>();
+            var mixer = run.Resolve<SoundManager>().AudioMixer!;
+            var music = mixer.FindGroup(AudioMixer.MusicGroupName)!.EffectiveGain;
+            var sfx = mixer.FindGroup(AudioMixer.SfxGroupName)!.EffectiveGain;
+            // A returning player is offered the welcome-back coins first.
+            run.Seconds(3.0);
+            PopupBase.HideAll();
+            settings.Show(true, null);
+            run.Seconds(0.6);
+
+            var musicOff = which == "Music";
+            Assert.Equal((!musicOff, musicOff), (settings.musicOn, settings.soundOn));
+            Assert.Equal((musicOff ? 0f : 1f, musicOff ? 1f : 0f), (music, sfx));
+            var knob = Kennelry.Engine.UI.UiPath.Find($"PopupSetting/{which}/Knob");
+            Assert.Equal(Kennelry.Engine.UI.UiPath.Find($"PopupSetting/{which}/KnobLeft").AnchoredPosition, knob.AnchoredPosition);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_settings_read_the_configured_switches_once_and_place_the_knobs()
     {
