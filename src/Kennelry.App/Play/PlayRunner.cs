@@ -80,35 +80,41 @@ public sealed class PlayRunner(PlayOptions options)
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
-            using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
-            if (runtime.GetSystem<AudioSystem>() is { } audio)
-                audio.Played += trace.Sound;
-            StartRequestedLevel(game);
-            bool Stop() => stopReason is not null || player.Failure is not null;
-            if (window is null)
+            RunSummary summary;
+            using (var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig)))
             {
-                new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
-                // The end of a headless run is a window closing: the app pauses first (last play date, session result).
-                runtime.SetPaused(true);
-            }
-            else
-            {
-                runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
-                window.Run(runtime);
-                if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
-                    stopReason = "max-seconds";
+                if (runtime.GetSystem<AudioSystem>() is { } audio)
+                    audio.Played += trace.Sound;
+                StartRequestedLevel(game);
+                bool Stop() => stopReason is not null || player.Failure is not null;
+                if (window is null)
+                {
+                    new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
+                    // The end of a headless run is a window closing: the app pauses (last play date, session result).
+                    runtime.SetPaused(true);
+                }
+                else
+                {
+                    runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
+                    window.Run(runtime);
+                    if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
+                        stopReason = "max-seconds";
+                }
+
+                if (player.Failure is not null)
+                {
+                    Console.Error.WriteLine($"kennelry play: {player.Failure}");
+                    return 2;
+                }
+
+                var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
+                var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
+                summary = new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]);
+                runtime.Quit();
             }
 
-            if (player.Failure is not null)
-            {
-                Console.Error.WriteLine($"kennelry play: {player.Failure}");
-                return 2;
-            }
-
-            var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
-            var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
-            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]));
-            runtime.Quit();
+            // Once the game has closed its store, so what closing logs (a write the disk refused) comes before the end line.
+            trace.End(summary);
             return 0;
         }
         finally
