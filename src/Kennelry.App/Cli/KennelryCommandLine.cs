@@ -61,7 +61,12 @@ public static class KennelryCommandLine
         var drawHint = new Option<bool>("--draw-hint") { Description = "Draw the level's hint line once the level is ready" };
         var trace = new Option<string?>("--trace") { Description = "Write the trace to FILE, or - for standard output" };
         var until = new Option<string?>("--until") { Description = "Stop at the first post of any of these comma-separated events" };
-        var maxSeconds = new Option<double>("--max-seconds") { Description = "Stop after S seconds", DefaultValueFactory = _ => 120 };
+        var unlocked = new Option<int?>("--unlocked") { Description = "Unlock levels 1 to N in the data folder before the start" };
+        var maxSeconds = new Option<double>("--max-seconds")
+        {
+            Description = "Stop after S seconds of the run's own clock (frames of 1/60 s; a popup that pauses the game does not stop it)",
+            DefaultValueFactory = _ => 120,
+        };
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet" };
         var ads = new Option<string>("--ads") { Description = "Ad network stand-in: fill, none or flaky", DefaultValueFactory = _ => "fill" };
         ads.AcceptOnlyFromAmong("fill", "none", "flaky");
@@ -70,7 +75,7 @@ public static class KennelryCommandLine
 
         var play = new Command("play", "Run the game headless on fixed steps, as fast as the machine allows")
         {
-            dataDir, seed, level, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window,
+            dataDir, seed, level, unlocked, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window,
         };
         play.SetAction(result =>
         {
@@ -87,6 +92,12 @@ public static class KennelryCommandLine
             if (result.GetValue(level) is { } n && (n < LevelDefine.MinLevel || n > LevelDefine.MaxLevel))
             {
                 Console.Error.WriteLine($"kennelry play: --level must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
+                return 2;
+            }
+
+            if (result.GetValue(unlocked) is { } u && (u < LevelDefine.MinLevel || u > LevelDefine.MaxLevel))
+            {
+                Console.Error.WriteLine($"kennelry play: --unlocked must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
                 return 2;
             }
 
@@ -109,7 +120,8 @@ public static class KennelryCommandLine
                 result.GetValue(offline),
                 result.GetValue(ads)!,
                 result.GetValue(remoteConfig),
-                result.GetValue(window));
+                result.GetValue(window),
+                result.GetValue(unlocked));
             return new PlayRunner(options).Run();
         });
         return play;
