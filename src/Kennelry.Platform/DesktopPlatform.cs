@@ -51,8 +51,8 @@ public sealed class DesktopPlatform : IEngineSystem
         }
     }
 
-    // The published build's icon beside the executable, else the logo in the content folder.
-    private static string? IconFile() =>
+    /// <summary>The published build's icon beside the executable, else the logo in the content folder; null without either.</summary>
+    public static string? IconFile() =>
         new[] { Path.Combine(AppContext.BaseDirectory, "kennelry.png"), Path.Combine(AppContext.BaseDirectory, "content", "art", "logo", "kennelry_logo.svg") }
             .FirstOrDefault(File.Exists);
 

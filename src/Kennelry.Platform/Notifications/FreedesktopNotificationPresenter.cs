@@ -33,6 +33,7 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
     private readonly ConcurrentDictionary<uint, int> _gameIds = new();
     private readonly ConcurrentDictionary<int, uint> _serviceIds = new();
     private readonly List<IDisposable> _watches = [];
+    private readonly List<Task> _sending = [];
     private bool _markup;
     private int _failureLogged;
     private bool _disposed;
@@ -84,7 +85,19 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
             return;
         }
 
-        _ = ShowAsync(notification);
+        var sending = ShowAsync(notification);
+        lock (_sending)
+        {
+            _sending.RemoveAll(t => t.IsCompleted);
+            _sending.Add(sending);
+        }
+    }
+
+    /// <summary>Completes once every notification handed over so far has reached the service (or the fallback).</summary>
+    public Task Sent()
+    {
+        lock (_sending)
+            return Task.WhenAll(_sending.ToArray());
     }
 
     public void Close(int notificationId)
