@@ -47,6 +47,8 @@ public static class KennelryCommandLine
         root.Add(LevelsCommand.Build());
         root.Add(EditCommand.Build());
         root.Add(DesktopCommand.Build());
+        root.Add(RemindCommand.BuildRemind());
+        root.Add(RemindCommand.BuildReminders());
         return root;
     }
 

@@ -3,6 +3,7 @@ using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
+using Kennelry.Engine.Raylib.Audio;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Analytics;
@@ -43,6 +44,9 @@ public sealed class PlayRunner(PlayOptions options)
         using var window = options.Window ? OpenWindow(scripted) : null;
         // The window's drawing goes in first, so the headless stand-ins are not added.
         window?.Attach(runtime);
+        // A run shown in a window is heard too; headless runs stay silent.
+        if (window is not null)
+            runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
         EngineSystems.Install(runtime, scripted);
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
