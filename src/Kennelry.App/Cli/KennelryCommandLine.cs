@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Kennelry.App.Play;
+using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 
 namespace Kennelry.App.Cli;
@@ -29,16 +30,23 @@ public static class KennelryCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" };
         var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 };
         var debugConsole = new Option<bool>("--debug-console") { Description = "Open the debug console (for testers)" };
+        var msaa = new Option<Antialiasing>("--msaa")
+        {
+            Description = "4x multisampling: auto (off on a software renderer), on or off",
+            DefaultValueFactory = _ => Antialiasing.Auto,
+            CustomParser = ParseAntialiasing,
+        };
 
         var root = new RootCommand("Kennelry: draw one line, keep the dogs safe from the bees.")
         {
-            dataDir, screenshot, after, debugConsole,
+            dataDir, screenshot, after, debugConsole, msaa,
         };
         root.SetAction(result => WindowCommand.Run(
             DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)),
             result.GetValue(screenshot),
             result.GetValue(after),
-            result.GetValue(debugConsole)));
+            result.GetValue(debugConsole),
+            result.GetValue(msaa)));
 
         root.Add(BuildPlay());
         root.Add(BuildPrefs());
@@ -50,6 +58,19 @@ public static class KennelryCommandLine
         root.Add(RemindCommand.BuildRemind());
         root.Add(RemindCommand.BuildReminders());
         return root;
+    }
+
+    private static Antialiasing ParseAntialiasing(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var word = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (var value in Enum.GetValues<Antialiasing>())
+        {
+            if (value.ToString().Equals(word, StringComparison.OrdinalIgnoreCase))
+                return value;
+        }
+
+        result.AddError($"--msaa takes auto, on or off, not '{word}'.");
+        return Antialiasing.Auto;
     }
 
     private static Command BuildPlay()

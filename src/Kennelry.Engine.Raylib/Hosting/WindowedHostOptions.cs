@@ -22,6 +22,9 @@ public sealed record WindowedHostOptions
 
     public bool StartFullscreen { get; init; }
 
+    /// <summary>4x multisampling: on, off, or on unless the renderer draws in software (see <see cref="RendererRecord"/>).</summary>
+    public Antialiasing Antialiasing { get; init; } = Antialiasing.Auto;
+
     /// <summary>The folder that holds art/ (image paths are relative to it).</summary>
     public required string ContentRoot { get; init; }
 
