@@ -29,16 +29,18 @@ public static class KennelryCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" };
         var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 };
         var debugConsole = new Option<bool>("--debug-console") { Description = "Open the debug console (for testers)" };
+        var size = WindowSizeOption.Create();
 
         var root = new RootCommand("Kennelry: draw one line, keep the dogs safe from the bees.")
         {
-            dataDir, screenshot, after, debugConsole,
+            dataDir, screenshot, after, debugConsole, size,
         };
         root.SetAction(result => WindowCommand.Run(
             DataFolder.Resolve(result.GetValue(dataDir)),
             result.GetValue(screenshot),
             result.GetValue(after),
-            result.GetValue(debugConsole)));
+            result.GetValue(debugConsole),
+            result.GetValue(size)));
 
         root.Add(BuildPlay());
         root.Add(BuildPrefs());
@@ -66,10 +68,11 @@ public static class KennelryCommandLine
         ads.AcceptOnlyFromAmong("fill", "none", "flaky");
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration values (JSON file)" };
         var window = new Option<bool>("--window") { Description = "Show the same run in a window at real speed" };
+        var size = WindowSizeOption.Create();
 
         var play = new Command("play", "Run the game headless on fixed steps, as fast as the machine allows")
         {
-            dataDir, seed, level, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window,
+            dataDir, seed, level, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window, size,
         };
         play.SetAction(result =>
         {
@@ -108,7 +111,8 @@ public static class KennelryCommandLine
                 result.GetValue(offline),
                 result.GetValue(ads)!,
                 result.GetValue(remoteConfig),
-                result.GetValue(window));
+                result.GetValue(window),
+                result.GetValue(size));
             return new PlayRunner(options).Run();
         });
         return play;

@@ -8,13 +8,15 @@ namespace Kennelry.App.Cli;
 /// <summary>`kennelry` on its own: the game in a window at real speed.</summary>
 public static class WindowCommand
 {
-    public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole)
+    public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole, (int Width, int Height)? size)
     {
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         var options = new WindowedHostOptions
         {
             ContentRoot = new ContentAssets().Root,
             DataFolder = dataFolder,
+            Width = size?.Width ?? WindowedHostOptions.DefaultWidth,
+            Height = size?.Height ?? WindowedHostOptions.DefaultHeight,
             ScreenshotFile = screenshot,
             ScreenshotAfterSeconds = after,
         };

@@ -19,8 +19,9 @@ public static class LevelObjectBuilder
         var root = new GameObject(RootName, parent);
         var level = root.AddComponent<LevelController>();
         var context = new LevelBuildContext(assets, level);
-        var built = new List<(LevelObjectSpec Placed, GameObject Object)>(file.Objects.Count);
-        foreach (var placed in file.Objects)
+        var objects = TerrainSkirt.Apply(file.Objects);
+        var built = new List<(LevelObjectSpec Placed, GameObject Object)>(objects.Count);
+        foreach (var placed in objects)
         {
             var template = LevelTemplates.Get(placed.Template);
             var obj = template.Build(context, placed);
