@@ -27,6 +27,13 @@ public static class GameSceneBuilder
 
     private const int HillStretches = 9;
 
+    /// <summary>Half the width of the play field every level keeps its action in, plus a margin, in metres.</summary>
+    public const float PlayFieldHalfWidth = 4.5f;
+
+    /// <summary>The camera fit table: the portrait reference first (it is also the fallback); taller screens follow the fit's own rule.</summary>
+    public static readonly IReadOnlyList<AspectSetting> CameraFitTable =
+        [new AspectSetting(1920, 1080, 9.5f), new AspectSetting(2048, 1536, 9.5f), new AspectSetting(1600, 1200, 9.5f)];
+
     private static readonly Color LineColour = Color.FromHex("#3B2A20");
     private static readonly Color ErrorColour = Color.FromHex("#E5484D");
 
@@ -60,8 +67,8 @@ public static class GameSceneBuilder
         camera.BackgroundColor = Color.FromHex("#8FD3FF");
         var fit = go.AddComponent<CheckingCamResolution>();
         fit._camera = camera;
-        // The portrait reference first (it is also the fallback); taller screens follow the fit's own rule.
-        fit._aspectSettings = [new AspectSetting(1920, 1080, 9.5f), new AspectSetting(2048, 1536, 9.5f), new AspectSetting(1600, 1200, 9.5f)];
+        fit._aspectSettings = [.. CameraFitTable];
+        fit._minHalfWidth = PlayFieldHalfWidth;
     }
 
     private static void BuildBackground()
