@@ -48,6 +48,7 @@ public static class KennelryCommandLine
         root.Add(GalleryCommand.Build());
         root.Add(LevelsCommand.Build());
         root.Add(EditCommand.Build());
+        root.Add(DesktopCommand.Build());
         return root;
     }
 

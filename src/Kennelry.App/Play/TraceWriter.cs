@@ -12,6 +12,10 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
 {
     private readonly MemoryStream _buffer = new();
 
+    // Log lines arrive from worker threads too; a line written after the end is dropped.
+    private readonly object _gate = new();
+    private bool _closed;
+
     public void Event(string eventName, object? payload) => Line(w =>
     {
         w.WriteString("event", eventName);
@@ -66,9 +70,25 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
         w.WriteEndObject();
     });
 
-    public void Dispose() => output.Flush();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _closed = true;
+            output.Flush();
+        }
+    }
 
     private void Line(Action<Utf8JsonWriter> body)
+    {
+        lock (_gate)
+        {
+            if (!_closed)
+                WriteLine(body);
+        }
+    }
+
+    private void WriteLine(Action<Utf8JsonWriter> body)
     {
         _buffer.SetLength(0);
         using (var w = new Utf8JsonWriter(_buffer))

@@ -41,6 +41,8 @@ public sealed class World
     /// <summary>Exceptions thrown by components and caught by the frame loop so far.</summary>
     public int CaughtExceptions { get; private set; }
 
+    private readonly RepeatedFailures _failures = new();
+
     public int ObjectCount => _objects.Count;
 
     /// <summary>Raised after a scene's objects are built and before any of them wakes (injection runs here).</summary>
@@ -371,7 +373,8 @@ public sealed class World
         catch (Exception e)
         {
             CaughtExceptions++;
-            Log.Error($"Exception in {c}: {e}");
+            // A fault in an update comes back every frame: the first is logged in full, then counts.
+            _failures.Report($"Exception in {c.GetType().Name} ({e.GetType().Name} at {e.TargetSite?.DeclaringType?.Name}.{e.TargetSite?.Name})", () => $"Exception in {c}: {e}");
         }
     }
 

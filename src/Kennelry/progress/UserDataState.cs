@@ -18,6 +18,7 @@ internal sealed class UserDataState(EngineRuntime? runtime, StoredProgressReader
     public int? CurrentLevel;
     public int? CurrentStar;
     public int? Coin;
+    public int CoinsNotShown;
     public int? RemainTrials;
 
     // Open levels in the order they were opened, and the same numbers for lookups.

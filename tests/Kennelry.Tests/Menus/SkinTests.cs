@@ -162,7 +162,7 @@ public sealed class SkinTests
     }
 
     [Fact]
-    public void Free_coins_arrive_when_the_coin_flight_lands()
+    public void Free_coins_are_stored_at_once_and_shown_when_the_coin_flight_lands()
     {
         using var run = new MenuRun();
         var shop = run.Resolve<PopupShopSkin>();
@@ -170,11 +170,13 @@ public sealed class SkinTests
         run.Frames(1);
 
         shop.OnButtonGetCoinFree();
+        Assert.Equal(15, StoredCoins(run));
         run.Seconds(0.5);
-        Assert.Equal(0, UserData.Coin);
+        Assert.Equal(0, UserData.ShownCoin);
         run.Seconds(0.5);
 
         Assert.Equal(15, UserData.Coin);
+        Assert.Equal(15, UserData.ShownCoin);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<Kennelry.Engine.UI.Image>(includeInactive: true), i => i.GameObject.Name == "CoinCopy");
     }
 
@@ -275,5 +277,12 @@ public sealed class SkinTests
         Assert.Equal(states, UserData.SkinData);
         Assert.Contains("ChangeLineColor", run.Posts);
         Assert.False(offer.GameObject.ActiveSelf);
+    }
+
+    // What the file holds, read by a second store as the next start of the game would.
+    private static int StoredCoins(MenuRun run)
+    {
+        using var file = new Kennelry.Engine.Storage.PreferenceStore(Path.GetDirectoryName(run.Game.Store.FilePath)!);
+        return file.GetInt(PlayerPrefKey.COIN);
     }
 }

@@ -103,7 +103,7 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
         }
 
         panel.UnlockSkin();
-        UserData.Coin -= unlockRandomCost;
+        UserData.AddCoins(-unlockRandomCost);
     }
 
     protected override void OnFirstFrame()
@@ -117,15 +117,16 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
     private void GiveFreeCoins()
     {
         SoundManager?.PlayAudioClip(_getCoinSound);
+        // Stored when the ad pays; the flight only shows the coins arriving.
+        UserData.AddCoins(coinFree);
         if (imgCoinSource is null || des is null)
-        {
-            UserData.Coin += coinFree;
             return;
-        }
 
+        var arrive = CoinCountUp.HoldBack(coinFree);
         var flightParent = imgCoinSource.RectTransform.ParentRect ?? imgCoinSource.RectTransform;
         UIUtils.PlayCoinAnim(flightParent, imgCoinSource, des.Transform.Position)
-            .OnComplete(() => UserData.Coin += coinFree)
+            .OnComplete(arrive)
+            .OnKill(arrive)
             .SetLink(this);
     }
 }

@@ -144,7 +144,8 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
     private void Reveal()
     {
         UserData.SetSkinProgress(UserData.SkinProgress.ID, 1f);
-        if (skin != DogSkinData.Empty)
+        // Only an unknown skin is revealed: one the player bought meanwhile stays theirs.
+        if (skin != DogSkinData.Empty && UserData.SkinData.GetValueOrDefault(skin.ID, SkinStatus.Unknown) == SkinStatus.Unknown)
             UserData.SetSkinData(skin.ID, SkinStatus.Locked);
         FillBetween(1f - SkinProgressValue.Value, 1f);
     }
