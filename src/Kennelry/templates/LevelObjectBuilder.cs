@@ -21,8 +21,9 @@ public static class LevelObjectBuilder
         var context = new LevelBuildContext(assets, level);
         var objects = TerrainSkirt.Apply(file.Objects);
         var built = new List<(LevelObjectSpec Placed, GameObject Object)>(objects.Count);
-        foreach (var placed in objects)
+        for (var i = 0; i < objects.Count; i++)
         {
+            var placed = objects[i];
             var template = LevelTemplates.Get(placed.Template);
             var obj = template.Build(context, placed);
             obj.Name = placed.Name;
@@ -30,6 +31,8 @@ public static class LevelObjectBuilder
             obj.Transform.LocalPosition = new Vector3(placed.Position, obj.Transform.LocalPosition.Z);
             obj.Transform.LocalRotation = placed.RotationDeg;
             context.Name(placed.Name, obj);
+            if (i >= file.Objects.Count)
+                MarkSkirt(obj, placed);
             built.Add((placed, obj));
         }
 
@@ -38,5 +41,13 @@ public static class LevelObjectBuilder
         level._dogBehaviour = level._listDogs.Count > 0 ? level._listDogs[0] : null;
         level._beeHive = level._listBeeHives.Count > 0 ? level._listBeeHives[0] : null;
         return root;
+    }
+
+    private static void MarkSkirt(GameObject obj, LevelObjectSpec placed)
+    {
+        var piece = obj.AddComponent<TerrainSkirtPiece>();
+        piece._reachable = TerrainSkirt.LiesBeside(placed);
+        piece._minX = placed.Position.X - placed.Size!.Value.X * 0.5f;
+        piece._maxX = placed.Position.X + placed.Size!.Value.X * 0.5f;
     }
 }

@@ -6,8 +6,8 @@ namespace Kennelry;
 /// Carries a level's outermost ground and water on past the edges of the widest window, and ground
 /// with nothing beneath it down past the bottom of the tallest, so no window shape shows the level
 /// as an island floating in the sky or a hole of sky under the earth. The authored pieces stay exactly
-/// as they are; the skirt is new pieces of the same kind laid beside and under them, built after the
-/// level's own objects.
+/// as they are; the skirt is new pieces of the same kind laid beside and under them, listed after the
+/// level's own objects (see <see cref="TerrainSkirtPiece"/> for when they turn solid).
 /// </summary>
 public static class TerrainSkirt
 {
@@ -19,11 +19,18 @@ public static class TerrainSkirt
 
     private const float Touching = 0.05f;
 
+    private const string LeftSuffix = "SkirtLeft";
+    private const string RightSuffix = "SkirtRight";
+
+    /// <summary>True for a skirt piece laid beside the level (a line can reach it), false for earth laid under it.</summary>
+    public static bool LiesBeside(LevelObjectSpec piece) =>
+        piece.Name.EndsWith(LeftSuffix, StringComparison.Ordinal) || piece.Name.EndsWith(RightSuffix, StringComparison.Ordinal);
+
     private static bool IsTerrain(LevelObjectSpec placed) =>
         placed.Size is not null && placed.RotationDeg == 0f
         && placed.Template is LevelTemplates.Ground or LevelTemplates.Water or LevelTemplates.Acid;
 
-    /// <summary>The level's objects followed by the skirt's pieces.</summary>
+    /// <summary>The level's objects followed by the skirt's pieces (those past the first <c>objects.Count</c>).</summary>
     public static IReadOnlyList<LevelObjectSpec> Apply(IReadOnlyList<LevelObjectSpec> objects)
     {
         var terrain = objects.Where(IsTerrain).ToList();
@@ -37,9 +44,9 @@ public static class TerrainSkirt
         {
             var (min, max) = (Min(piece), Max(piece));
             if (MathF.Abs(min.X - left) <= Touching && min.X > -Reach)
-                result.Add(Piece(piece, "SkirtLeft", new Vector2(-Reach, min.Y), new Vector2(min.X, max.Y)));
+                result.Add(Piece(piece, LeftSuffix, new Vector2(-Reach, min.Y), new Vector2(min.X, max.Y)));
             if (MathF.Abs(max.X - right) <= Touching && max.X < Reach)
-                result.Add(Piece(piece, "SkirtRight", new Vector2(max.X, min.Y), new Vector2(Reach, max.Y)));
+                result.Add(Piece(piece, RightSuffix, new Vector2(max.X, min.Y), new Vector2(Reach, max.Y)));
         }
 
         // Earth under ground that has nothing beneath it, including under the side pieces just added.

@@ -55,6 +55,23 @@ public sealed class WorldFillTests
     }
 
     [Theory]
+    [InlineData(5.0f, true)]
+    [InlineData(4.0f, false)]
+    public void A_line_drawn_over_the_skirt_lands_on_it_and_the_skirt_stays_out_of_play_otherwise(float fromX, bool reachesSkirt)
+    {
+        // Level 81's ground ends at x 4.8 with its top at -3.5; the skirt carries it on to the right.
+        using var run = new PlayHarness();
+        run.StartLevel(81);
+        run.Drag(PlayHarness.Densify([new Vector2(fromX, -2.8f), new Vector2(fromX + 0.3f, -2.8f)], 0.05f));
+        run.Seconds(2);
+        var skirt = run.Level.CurrentLevelController!.GetComponentsInChildren<TerrainSkirtPiece>();
+        Assert.NotEmpty(skirt);
+        var solid = skirt.Where(p => p.GetComponentsInChildren<Kennelry.Engine.Physics.Collider2D>().Any(c => c.Enabled)).ToList();
+        Assert.Equal(reachesSkirt, solid.Count > 0);
+        Assert.True(run.Line.Rigidbody2D.Position.Y > -4.5f, $"the line fell to y {run.Line.Rigidbody2D.Position.Y:0.00}");
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(400, 900)]
     [InlineData(1280, 720)]
