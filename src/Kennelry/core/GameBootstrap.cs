@@ -35,7 +35,7 @@ public sealed class GameBootstrap : IDisposable
 
     public static GameBootstrap Start(EngineRuntime runtime, GameOptions options)
     {
-        Log.OpenFile(options.DataFolder);
+        Log.OpenFile(options.DataFolder, GameProduct.Identity.FileStem);
         Log.Info($"Kennelry starting, seed {options.Seed}");
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);

@@ -51,7 +51,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     private LevelManager? _levelManager;
     private GameObject? _sceneHost;
 
-    /// <summary>Set by the HUD before the popup opens: true on the first normal-mode win of a level.</summary>
+    /// <summary>Set when a win is recorded, before the popup opens: true on the first normal-mode win of a level.</summary>
     public static bool Collect
     {
         get => GameSession.Current.Attempt.Collect;
@@ -179,7 +179,8 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     protected override void OnBecameActive()
     {
-        var label = "Level " + LevelNumber().ToString(CultureInfo.InvariantCulture);
+        // A special mode's level is named with its mode: "Sleep Mode 1", not "Level 1".
+        var label = LevelTitle.Of(gameflow.GamePlayMode, LevelNumber().ToString(CultureInfo.InvariantCulture));
         foreach (var text in _txtLevel)
             text.Value = label;
         if (_txtCoin is not null)
