@@ -35,26 +35,12 @@ public sealed class EditorHudTests
 
             // The editor's own keys do not reach the HUD's home, reset and hint buttons.
             var posts = new List<EventID>();
-            var thread = Environment.CurrentManagedThreadId;
-            void Record(EventID id, object? payload)
+            GameSession.Of(runtime).Watch.Posted += (id, _) => posts.Add(id);
+            foreach (var key in new[] { Key.Escape, Key.Backspace, Key.R, Key.H })
             {
-                if (Environment.CurrentManagedThreadId == thread)
-                    posts.Add(id);
-            }
-
-            EventManager.Posted += Record;
-            try
-            {
-                foreach (var key in new[] { Key.Escape, Key.Backspace, Key.R, Key.H })
-                {
-                    input.TapKey(key);
-                    for (var i = 0; i < 3; i++)
-                        runtime.Frame(1.0 / 60.0);
-                }
-            }
-            finally
-            {
-                EventManager.Posted -= Record;
+                input.TapKey(key);
+                for (var i = 0; i < 3; i++)
+                    runtime.Frame(1.0 / 60.0);
             }
 
             Assert.DoesNotContain(EventID.BackToLobby, posts);
