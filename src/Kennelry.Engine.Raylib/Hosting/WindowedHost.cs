@@ -47,7 +47,8 @@ public sealed partial class WindowedHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("The window could not be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
         RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var msaa = RendererRecord.Wants4xMsaa(options.Antialiasing, RendererRecord.Read(options.DataFolder));
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
 
         // Raylib has its own F12 capture, always on, writing into the working directory it saw at
         // start-up. Point that at a scratch folder we empty at exit; our F12 writes the real picture.
@@ -60,7 +61,7 @@ public sealed partial class WindowedHost : IDisposable
         Directory.SetCurrentDirectory(_captureFolder);
         try
         {
-            RL.InitWindow(options.Width, options.Height, options.Title);
+            RaylibLog.ListeningForRenderer(() => RL.InitWindow(options.Width, options.Height, options.Title));
         }
         finally
         {
@@ -82,6 +83,11 @@ public sealed partial class WindowedHost : IDisposable
         UiRenderer = new RaylibUiRenderer(Backend);
         Input = options.Input ?? new RaylibInputSource();
         Log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()} units, {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels, font {Backend.FontDescription}");
+        if (RaylibLog.Renderer is { } renderer)
+        {
+            Log.Info($"Renderer: {renderer}; 4x multisampling {(msaa ? "on" : "off")} ({options.Antialiasing.ToString().ToLowerInvariant()})");
+            RendererRecord.Write(options.DataFolder, renderer);
+        }
     }
 
     public RaylibRenderBackend Backend { get; }

@@ -35,12 +35,22 @@ public sealed class EditorHudTests
 
             // The editor's own keys do not reach the HUD's home, reset and hint buttons.
             var posts = new List<EventID>();
-            GameSession.Of(runtime).Watch.Posted += (id, _) => posts.Add(id);
-            foreach (var key in new[] { Key.Escape, Key.Backspace, Key.R, Key.H })
+            void Record(EventID id, object? payload) => posts.Add(id);
+
+            var watch = GameSession.Of(runtime).Watch;
+            watch.Posted += Record;
+            try
             {
-                input.TapKey(key);
-                for (var i = 0; i < 3; i++)
-                    runtime.Frame(1.0 / 60.0);
+                foreach (var key in new[] { Key.Escape, Key.Backspace, Key.R, Key.H })
+                {
+                    input.TapKey(key);
+                    for (var i = 0; i < 3; i++)
+                        runtime.Frame(1.0 / 60.0);
+                }
+            }
+            finally
+            {
+                watch.Posted -= Record;
             }
 
             Assert.DoesNotContain(EventID.BackToLobby, posts);
