@@ -299,7 +299,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     private void FollowKeysOfPlay()
     {
         if (GetComponent<KeyShortcutScope>() is { } scope)
-            scope.Enabled = _gameFlow is not { GameMode: not GameMode.PlayMode };
+            scope.Enabled = _gameFlow.GameMode == GameMode.PlayMode;
     }
 
     private void ShowHint()
