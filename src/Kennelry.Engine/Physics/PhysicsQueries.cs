@@ -16,15 +16,11 @@ internal sealed class PhysicsQueries
     // Longest query; "unlimited" rays stop here, far beyond any level.
     public const float MaxDistance = 10000f;
 
-    // How much of a cast's path the first broad-phase query covers.
-    private const float StretchLength = 0.5f;
-
     private readonly PhysicsWorld _world;
     private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly BroadPhaseQueryCallback _collectCallback;
     // Broad-phase proxy ids: a proxy's stored copy keeps the bounds it was made with, the tree has them now.
     private readonly List<int> _candidates = [];
-    private readonly HashSet<int> _seen = [];
     private int[] _ordered = new int[16];
     private float[] _entries = new float[16];
     private readonly Vector2[] _probe = new Vector2[4];
@@ -107,24 +103,14 @@ internal sealed class PhysicsQueries
         }
         else
         {
-            // Stretch by stretch from the origin, each twice the one before, so a hit near the start
-            // ends the cast before the broad phase is asked about the rest of its path.
+            var end = origin + _direction * _length;
             var reach = ProbeReach();
-            var stretch = MathF.Max(StretchLength, 4f * reach);
-            _seen.Clear();
-            for (var from = 0f; from < _length && from <= _bestDistance; from += stretch, stretch *= 2f)
-            {
-                var a = origin + _direction * from;
-                var b = origin + _direction * MathF.Min(_length, from + stretch);
-                var box = new AABB(
-                    new AVector2(MathF.Min(a.X, b.X) - reach, MathF.Min(a.Y, b.Y) - reach),
-                    new AVector2(MathF.Max(a.X, b.X) + reach, MathF.Max(a.Y, b.Y) + reach));
-                _candidates.Clear();
-                BroadPhase.Query(_collectCallback, ref box);
-                TestNearestFirst(reach, anyHit);
-                if (anyHit && _bestFixture is not null)
-                    break;
-            }
+            var box = new AABB(
+                new AVector2(MathF.Min(origin.X, end.X) - reach, MathF.Min(origin.Y, end.Y) - reach),
+                new AVector2(MathF.Max(origin.X, end.X) + reach, MathF.Max(origin.Y, end.Y) + reach));
+            _candidates.Clear();
+            BroadPhase.Query(_collectCallback, ref box);
+            TestNearestFirst(reach, anyHit);
         }
 
         if (_bestFixture is null)
@@ -206,9 +192,6 @@ internal sealed class PhysicsQueries
         var count = 0;
         foreach (var id in _candidates)
         {
-            // A proxy under several stretches is weighed once: its entry is along the whole cast.
-            if (!_seen.Add(id))
-                continue;
             BroadPhase.GetFatAABB(id, out var bounds);
             if (!EntersBounds(bounds, reach, out var entry))
                 continue;
