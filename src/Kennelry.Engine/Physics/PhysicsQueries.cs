@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Mathematics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -317,7 +318,7 @@ internal sealed class PhysicsQueries
     private static void BoxCorners(Vector2 size, float angleDegrees, Span<Vector2> corners)
     {
         var half = Vector2.Abs(size) * 0.5f;
-        var rotation = Matrix3x2.CreateRotation(angleDegrees * AetherConversions.DegToRad);
+        var rotation = DeterministicMath.Rotation(angleDegrees * AetherConversions.DegToRad);
         corners[0] = Vector2.TransformNormal(new Vector2(-half.X, -half.Y), rotation);
         corners[1] = Vector2.TransformNormal(new Vector2(half.X, -half.Y), rotation);
         corners[2] = Vector2.TransformNormal(new Vector2(half.X, half.Y), rotation);
