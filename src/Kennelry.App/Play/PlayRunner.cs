@@ -181,14 +181,14 @@ public sealed class PlayRunner(PlayOptions options)
         }
     }
 
-    // The level's own hint line, dragged as a player would at about 6 m/s.
+    // The level's own hint line, dragged at the speed the level checker proves it at.
     private static void DrawHint(EngineRuntime runtime, ScriptInput input)
     {
         if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
             return;
         var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
         var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
-        var seconds = Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0);
+        var seconds = LevelData.PolylineLength(data.hintPoints) / HandStroke.HintSpeed;
         runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
     }
 
