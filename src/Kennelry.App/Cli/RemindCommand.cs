@@ -19,7 +19,7 @@ public static class RemindCommand
         var remind = new Command("remind", "Show the reminders that are due, through the desktop's notification service, and exit") { dataDir };
         remind.SetAction(result =>
         {
-            var folder = DataFolder.Resolve(result.GetValue(dataDir));
+            var folder = DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir));
             var presenter = FreedesktopNotificationPresenter.ForDesktop(DesktopPlatform.AppName, DesktopPlatform.IconFile());
             using var center = new DesktopNotificationCenter(folder, new SystemWallClock(), presenter);
             center.Advance();
@@ -54,7 +54,7 @@ public static class RemindCommand
                 return 0;
             }
 
-            var folder = DataFolder.Resolve(result.GetValue(dataDir));
+            var folder = DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir));
             if (!timer.Enable([.. LaunchCommand.ForThisCopy(), "remind", "--data-dir", folder]))
             {
                 Console.Error.WriteLine("kennelry reminders: this desktop has no systemd user manager; reminders come only while the game runs");
