@@ -29,7 +29,9 @@ public sealed class PlayRunner(PlayOptions options)
         }
 
         using var output = OpenTrace(options.TracePath);
-        using var runtime = new EngineRuntime(options.Seed);
+        // Declared before the window, so the window closes before the run's runtime goes.
+        using var run = new GameHarness(options.Seed, options.DataFolder);
+        var runtime = run.Runtime;
         var trace = new TraceWriter(output, runtime.Clock);
         var until = new HashSet<string>(options.Until, StringComparer.Ordinal);
         string? stopReason = null;
@@ -40,7 +42,7 @@ public sealed class PlayRunner(PlayOptions options)
                 trace.Log(entry.Level == LogLevel.Error ? "error" : "warning", entry.Text);
         }
 
-        var scripted = new ScriptedInputSource();
+        var scripted = run.Input;
         using var window = options.Window ? OpenWindow(scripted) : null;
         // The window's drawing goes in first, so the headless stand-ins are not added.
         window?.Attach(runtime);
@@ -63,8 +65,8 @@ public sealed class PlayRunner(PlayOptions options)
         }
 
         // The run's own session: what it watches is this run's and no other's.
-        var watch = GameSession.Of(runtime).Watch;
-        Log.Written += OnLog;
+        var watch = run.Watch;
+        watch.Logged += OnLog;
         watch.Posted += OnPosted;
         watch.Analytics += trace.Analytics;
         watch.PopupChanged += (popup, shown) => trace.Popup(popup.GameObject.Name, shown);
@@ -73,12 +75,11 @@ public sealed class PlayRunner(PlayOptions options)
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
-            RunSummary summary;
-            using (var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig)))
+            var game = run.Start(new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
+            StartRequestedLevel(game);
+            // SIGTERM or SIGINT ends the run at the end of a frame, as its other stops do.
+            using (var signals = new TerminationSignals())
             {
-                StartRequestedLevel(game);
-                // SIGTERM or SIGINT ends the run at the end of a frame, as its other stops do.
-                using var signals = new TerminationSignals();
                 void NoteSignal()
                 {
                     if (stopReason is null && signals.Received is { } signal)
@@ -108,18 +109,18 @@ public sealed class PlayRunner(PlayOptions options)
                     if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
                         stopReason = "max-seconds";
                 }
-
-                if (player.Failure is not null)
-                {
-                    Console.Error.WriteLine($"kennelry play: {player.Failure}");
-                    return 2;
-                }
-
-                var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
-                var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
-                summary = new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]);
-                runtime.Quit();
             }
+
+            if (player.Failure is not null)
+            {
+                Console.Error.WriteLine($"kennelry play: {player.Failure}");
+                return 2;
+            }
+
+            var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
+            var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
+            var summary = new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]);
+            run.Close();
 
             // Once the game has closed its store, so what closing logs (a write the disk refused) comes before the end line.
             trace.End(summary);
@@ -127,7 +128,7 @@ public sealed class PlayRunner(PlayOptions options)
         }
         finally
         {
-            Log.Written -= OnLog;
+            watch.Logged -= OnLog;
             trace.Dispose();
         }
     }

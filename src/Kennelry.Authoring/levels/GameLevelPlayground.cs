@@ -1,9 +1,7 @@
 using System.Numerics;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
-using Kennelry.Engine.Input;
 using Kennelry.Engine.Physics;
-using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
 
 namespace Kennelry.Authoring;
@@ -16,8 +14,6 @@ namespace Kennelry.Authoring;
 /// </summary>
 public sealed class GameLevelPlayground : ILevelPlayground
 {
-    private const double FrameSeconds = HeadlessHost.FrameSeconds;
-
     // Loading a level takes a few frames; a level that is not ready after this is broken.
     private const int MaxFramesToStart = 600;
 
@@ -29,23 +25,18 @@ public sealed class GameLevelPlayground : ILevelPlayground
     // Long enough for a woken dog to slide down a slope and stop.
     private const int WakeSettleFrames = 120;
 
-    private readonly string _folder;
     private readonly string? _contentRoot;
-    private int _plays;
-    private string _dataFolder = "";
-    private EngineRuntime? _runtime;
-    private ScriptedInputSource _input = new();
-    private GameBootstrap? _game;
+    private GameHarness? _run;
     private Gameflow _gameflow = null!;
 
     public GameLevelPlayground(string? contentRoot = null)
     {
         _contentRoot = contentRoot;
-        _folder = Path.Combine(Path.GetTempPath(), "kennelry-playground-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
     }
 
-    private EngineRuntime Runtime => _runtime!;
+    private GameHarness Run => _run!;
+
+    private EngineRuntime Runtime => Run.Runtime;
 
     /// <summary>Every post of every game this playground plays, from the game's start on.</summary>
     public event Action<EventID, object?>? Posted;
@@ -124,8 +115,8 @@ public sealed class GameLevelPlayground : ILevelPlayground
         var lineManager = GameObject.FindObjectOfType<LineManager>()!;
         var started = Runtime.Clock.GameTime;
 
-        var stroke = HandStroke.Frames(line ?? IdleStroke(), speed);
-        var refused = Drag(stroke, lineManager);
+        var refused = false;
+        Run.DrawStroke(line ?? IdleStroke(), speed, () => refused |= lineManager.ErrorLine.Enabled);
         if (refused || lineManager.IsReady)
             return new TrialOutcome(TrialEnding.LineRefused, Runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} points drawn, a stretch was blocked");
         if (level.Mode == GamePlayMode.SleepMode)
@@ -145,7 +136,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
         try
         {
             while (ending is null && Runtime.Clock.GameTime - started < MaxSecondsAfterLine)
-                Frames(1);
+                Run.Frames(1);
         }
         finally
         {
@@ -157,52 +148,24 @@ public sealed class GameLevelPlayground : ILevelPlayground
         return new TrialOutcome(TrialEnding.TimedOut, Runtime.Clock.GameTime - started);
     }
 
-    public void Dispose()
-    {
-        EndGame();
-        Remove(_folder);
-    }
+    public void Dispose() => EndGame();
 
-    // Seeded where the runtime is made, as the game's own play harness does, so a seed means the
-    // same attempt here, there and in the tests.
+    // Started as the tests start a run, seeded where the runtime is made, so a seed means the same
+    // attempt here, in the play runner and in the tests.
     private void NewGame(int seed)
     {
         EndGame();
-        _dataFolder = Path.Combine(_folder, (++_plays).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(_dataFolder);
-        _runtime = new EngineRuntime(seed);
-        _input = new ScriptedInputSource();
-        _runtime.AddSystem(new InputSystem(_input));
-        GameSession.Of(_runtime).Watch.Posted += (id, payload) => Posted?.Invoke(id, payload);
-        _game = GameBootstrap.Start(_runtime, new GameOptions(_dataFolder, seed, ContentRoot: _contentRoot));
-        _gameflow = _game.Project.Resolve<Gameflow>() ?? throw new InvalidOperationException("the game has no game flow");
-        Frames(1);
+        _run = new GameHarness(seed);
+        _run.Watch.Posted += (id, payload) => Posted?.Invoke(id, payload);
+        _run.Start(new GameOptions(_run.DataFolder, seed, ContentRoot: _contentRoot));
+        _gameflow = _run.Resolve<Gameflow>();
+        _run.Frames(1);
     }
 
     private void EndGame()
     {
-        if (_runtime is null)
-            return;
-        _runtime.MakeCurrent();
-        _runtime.Quit();
-        _game?.Dispose();
-        _runtime.Dispose();
-        _runtime = null;
-        _game = null;
-        Remove(_dataFolder);
-    }
-
-    private static void Remove(string folder)
-    {
-        try
-        {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Playground folder {folder} not removed: {e.Message}");
-        }
+        _run?.Dispose();
+        _run = null;
     }
 
     // A fresh game scene with the level ready to draw on, the generator seeded for this attempt.
@@ -223,7 +186,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
 
         for (var frame = 0; frame < MaxFramesToStart; frame++)
         {
-            Frames(1);
+            Run.Frames(1);
             if (_gameflow.CurrentGameState == Gameflow.GameState.Start
                 && GameObject.FindObjectOfType<LevelManager>() is { CurrentLevelController: not null } manager
                 && manager.LevelIndex == level.Number - 1)
@@ -232,7 +195,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
                 {
                     // The line is planned and drawn where the woken dogs come to rest.
                     WakeEveryDog();
-                    Frames(WakeSettleFrames);
+                    Run.Frames(WakeSettleFrames);
                 }
 
                 return true;
@@ -252,24 +215,6 @@ public sealed class GameLevelPlayground : ILevelPlayground
         return false;
     }
 
-    // The pointer goes down on the first point and visits one point per frame; true when a stretch was refused.
-    private bool Drag(IReadOnlyList<Vector2> points, LineManager line)
-    {
-        var refused = false;
-        _input.PressPointer(ToScreen(points[0]));
-        Frames(1);
-        for (var i = 1; i < points.Count; i++)
-        {
-            _input.MovePointer(ToScreen(points[i]));
-            Frames(1);
-            refused |= line.ErrorLine.Enabled;
-        }
-
-        ReleasePointer();
-        Frames(1);
-        return refused;
-    }
-
     private void WakeEveryDog()
     {
         var controller = GameObject.FindObjectOfType<LevelManager>()?.CurrentLevelController;
@@ -279,10 +224,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
         {
             if (dog.CurrentDogBehaviourMode is not DogBehaviour_SleepMode { IsSleeping: true })
                 continue;
-            _input.PressPointer(ToScreen(new Vector2(dog.Transform.Position.X, dog.Transform.Position.Y)));
-            Frames(1);
-            ReleasePointer();
-            Frames(1);
+            Run.Tap(new Vector2(dog.Transform.Position.X, dog.Transform.Position.Y));
         }
     }
 
@@ -315,10 +257,6 @@ public sealed class GameLevelPlayground : ILevelPlayground
         return dead.CurrentDogBehaviourMode is DogBehaviour_LoveMode { HasMet: false } ? "never met" : "hazard";
     }
 
-    private void ReleasePointer() => _input.ReleasePointer();
-
-    private static Vector2 ToScreen(Vector2 world) => Camera.Main?.WorldToScreen(world) ?? world;
-
     private static Bounds2D BoundsOf(DogBehaviour dog)
     {
         var colliders = dog.GetComponentsInChildren<Collider2D>();
@@ -329,11 +267,5 @@ public sealed class GameLevelPlayground : ILevelPlayground
         }
 
         return colliders.Select(c => c.Bounds).Aggregate((a, b) => a.Encapsulate(b));
-    }
-
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            Runtime.Frame(FrameSeconds);
     }
 }

@@ -1,8 +1,10 @@
+using Kennelry.Engine.Diagnostics;
+
 namespace Kennelry;
 
 /// <summary>
 /// The one place a run is watched from: the play trace and the tests listen here for what the game
-/// posts, shows and plays. It belongs to the run's session, so a listener hears its own run only.
+/// posts, shows, plays and logs. It belongs to the run's session, so a listener hears its own run only.
 /// </summary>
 public sealed class RunWatch
 {
@@ -21,6 +23,9 @@ public sealed class RunWatch
     /// <summary>Every analytics or attribution event sent, with its parameters in order.</summary>
     public event Action<string, IReadOnlyDictionary<string, object?>>? Analytics;
 
+    /// <summary>Every log line of the run: its own thread's and those of the work it started, on the writing thread.</summary>
+    public event Action<LogEntry>? Logged;
+
     internal void RaisePosted(EventID id, object? payload) => Posted?.Invoke(id, payload);
 
     internal void RaisePopupChanged(PopupBase popup, bool shown) => PopupChanged?.Invoke(popup, shown);
@@ -30,4 +35,6 @@ public sealed class RunWatch
     internal void RaiseSound(string clip, float volume) => Sound?.Invoke(clip, volume);
 
     internal void RaiseAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => Analytics?.Invoke(name, parameters);
+
+    internal void RaiseLogged(LogEntry entry) => Logged?.Invoke(entry);
 }

@@ -5,86 +5,38 @@ namespace Kennelry.ReleaseTests.Harness;
 
 /// <summary>
 /// The game in this process on fixed 1/60 s frames, started as `kennelry play` starts it, with
-/// every log line of the run kept. The data folder belongs to the caller.
+/// every log line of the run kept (its own thread's and its workers'; runs side by side on threads
+/// of their own do not hear each other). The data folder belongs to the caller.
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
-    public const double FrameSeconds = HeadlessHost.FrameSeconds;
+    public const double FrameSeconds = GameHarness.FrameSeconds;
 
-    private readonly List<LogEntry> _logs = [];
-    private readonly int _thread = Environment.CurrentManagedThreadId;
-    private readonly bool _ownThreadOnly;
-    private bool _disposed;
+    private readonly GameHarness _run;
 
-    /// <param name="ownThreadOnly">Keep only lines logged on this thread: for runs side by side, each on its own thread.</param>
-    public HeadlessGame(GameOptions options, Action<EngineRuntime>? beforeStart = null, bool ownThreadOnly = false)
+    public HeadlessGame(GameOptions options, Action<EngineRuntime>? beforeStart = null)
     {
-        _ownThreadOnly = ownThreadOnly;
-        Log.Written += OnLog;
-        Runtime = new EngineRuntime(options.Seed);
+        _run = new GameHarness(options.Seed, options.DataFolder);
         beforeStart?.Invoke(Runtime);
-        Game = GameBootstrap.Start(Runtime, options);
+        Game = _run.Start(options);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _run.Runtime;
 
     public GameBootstrap Game { get; }
 
-    public IReadOnlyList<LogEntry> Logs
-    {
-        get
-        {
-            lock (_logs)
-                return _logs.ToArray();
-        }
-    }
+    public IReadOnlyList<LogEntry> Logs => _run.Logs;
 
     public IEnumerable<string> Warnings => Logs.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text);
 
     public double GameSeconds => Runtime.Clock.GameTime;
 
-    public void Frames(int count, Action? afterEach = null)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Runtime.Frame(FrameSeconds);
-            afterEach?.Invoke();
-        }
-    }
+    public void Frames(int count, Action? afterEach = null) => _run.Frames(count, afterEach);
 
-    public void Seconds(double seconds, Action? afterEach = null) => Frames((int)Math.Round(seconds / FrameSeconds), afterEach);
+    public void Seconds(double seconds, Action? afterEach = null) => _run.Seconds(seconds, afterEach);
 
     /// <summary>Runs frames until the test holds; false when the frame limit passes first.</summary>
-    public bool FramesUntil(Func<bool> done, int maxFrames, Action? afterEach = null)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (done())
-                return true;
-            Runtime.Frame(FrameSeconds);
-            afterEach?.Invoke();
-        }
+    public bool FramesUntil(Func<bool> done, int maxFrames, Action? afterEach = null) => _run.FramesUntil(done, maxFrames, afterEach);
 
-        return done();
-    }
-
-    public void Dispose()
-    {
-        if (_disposed)
-            return;
-        _disposed = true;
-        Runtime.Quit();
-        Game.Dispose();
-        Runtime.Dispose();
-        Log.Written -= OnLog;
-    }
-
-    private void OnLog(LogEntry entry)
-    {
-        // Worker threads of a run log too (sound synthesis, art); runs side by side keep to their own thread.
-        if (_ownThreadOnly && Environment.CurrentManagedThreadId != _thread)
-            return;
-        lock (_logs)
-            _logs.Add(entry);
-    }
+    public void Dispose() => _run.Dispose();
 }

@@ -28,7 +28,7 @@ internal static class MonkeyRun
             driver = new MonkeyDriver(runtime, new ScriptInput(source), seed);
             runtime.AddSystem(driver);
             runtime.World.SceneLoaded += scene => scenes.Add(scene.Name);
-        }, ownThreadOnly: true);
+        });
 
         string? violation = null;
         var frames = (int)Math.Round(seconds / HeadlessGame.FrameSeconds);

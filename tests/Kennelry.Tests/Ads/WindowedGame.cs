@@ -17,18 +17,17 @@ namespace Kennelry.Tests.Ads;
 /// </summary>
 internal sealed class WindowedGame : IDisposable
 {
-    private const double FrameSeconds = 1 / 60.0;
+    private const double FrameSeconds = GameHarness.FrameSeconds;
 
     private readonly FrameScript _script = new();
+    private readonly GameHarness _run;
     private readonly WindowedHost _host;
-    private readonly GameBootstrap _game;
 
     public WindowedGame(string shotFolderName, bool debugConsole = false, int width = 540, int height = 960)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "kennelry-window-" + Guid.NewGuid().ToString("N"));
         ShotFolder = Path.Combine(Path.GetTempPath(), "kennelry-screenshots", shotFolderName);
         Directory.CreateDirectory(ShotFolder);
-        Runtime = new EngineRuntime(seed: 3);
+        _run = new GameHarness(seed: 3);
         _host = new WindowedHost(new WindowedHostOptions
         {
             ContentRoot = new ContentAssets().Root,
@@ -40,21 +39,21 @@ internal sealed class WindowedGame : IDisposable
             Input = Input,
         });
         _host.Attach(Runtime);
-        _game = GameBootstrap.Start(Runtime, new GameOptions(DataFolder, Seed: 3, DebugConsole: debugConsole, Windowed: true));
+        _run.Start(new GameOptions(DataFolder, Seed: 3, DebugConsole: debugConsole, Windowed: true));
         Runtime.AddSystem(_script);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _run.Runtime;
 
-    public ScriptedInputSource Input { get; } = new();
+    public ScriptedInputSource Input => _run.Input;
 
-    public string DataFolder { get; }
+    public string DataFolder => _run.DataFolder;
 
     public string ShotFolder { get; }
 
     public List<string> Shots { get; } = [];
 
-    public T Get<T>() where T : class => _game.Project.Resolve<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not bound");
+    public T Get<T>() where T : class => _run.Resolve<T>();
 
     /// <summary>Runs the step at the end of the first frame at or after that many seconds.</summary>
     public void At(double seconds, Action step) => _script.Add(FrameOf(seconds), step);
@@ -81,17 +80,10 @@ internal sealed class WindowedGame : IDisposable
 
     public void Dispose()
     {
-        _game.Dispose();
+        // The game closes first and the window before the runtime goes, as the executable ends.
+        _run.Close();
         _host.Dispose();
-        Runtime.Dispose();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleanup.
-        }
+        _run.Dispose();
     }
 
     private static int FrameOf(double seconds) => Math.Max(1, (int)Math.Round(seconds / FrameSeconds));

@@ -11,37 +11,26 @@ namespace Kennelry.Tests.Flow;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const double FrameSeconds = GameHarness.FrameSeconds;
 
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
-    private readonly string _folder;
+    private readonly GameHarness _run;
 
     public GameRun(Action<PreferenceStore>? seed = null, string? contentRoot = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "kennelry-flow-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        if (seed is not null)
-        {
-            using var store = new PreferenceStore(_folder);
-            seed(store);
-        }
-
-        Log.Written += OnLog;
-        Runtime = new EngineRuntime();
-        GameSession.Of(Runtime).Watch.Posted += OnPosted;
+        _run = new GameHarness(stored: seed);
+        _run.Watch.Posted += OnPosted;
+        _run.Watch.Sound += (clip, volume) => Sounds.Add((clip, volume));
         Audio = new SilentAudioBackend();
-        var audioSystem = new AudioSystem(Audio);
-        audioSystem.Played += (clip, volume) => Sounds.Add((clip, volume));
-        Runtime.AddSystem(audioSystem);
+        Runtime.AddSystem(new AudioSystem(Audio));
         Runtime.World.SceneLoaded += scene => Scenes.Add(scene.Name);
-        Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, ContentRoot: contentRoot));
-        Gameflow = Game.Project.Resolve<Gameflow>()!;
-        SoundManager = Game.Project.Resolve<SoundManager>()!;
+        Game = _run.Start(new GameOptions(_run.DataFolder, ContentRoot: contentRoot));
+        Gameflow = _run.Resolve<Gameflow>();
+        SoundManager = _run.Resolve<SoundManager>();
         Frames(1);
         Clear();
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _run.Runtime;
 
     public GameBootstrap Game { get; }
 
@@ -60,17 +49,13 @@ internal sealed class GameRun : IDisposable
 
     public List<(string Clip, float Volume)> Sounds { get; } = [];
 
-    public List<LogEntry> Logs { get; } = [];
+    public IReadOnlyList<LogEntry> Logs => _run.Logs;
 
     public EventManager Bus => EventManager.Instance!;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            Runtime.Frame(FrameSeconds);
-    }
+    public void Frames(int count) => _run.Frames(count);
 
-    public void Seconds(double seconds) => Frames((int)Math.Round(seconds / FrameSeconds));
+    public void Seconds(double seconds) => _run.Seconds(seconds);
 
     public void Post(EventID id, object? payload = null) => Bus.PostEvent(id, payload);
 
@@ -79,31 +64,11 @@ internal sealed class GameRun : IDisposable
         Posts.Clear();
         Scenes.Clear();
         Sounds.Clear();
-        Logs.Clear();
+        _run.ClearLogs();
     }
 
-    public void Dispose()
-    {
-        Log.Written -= OnLog;
-        Runtime.Quit();
-        Game.Dispose();
-        Runtime.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleanup.
-        }
-    }
+    public void Dispose() => _run.Dispose();
 
     private void OnPosted(EventID id, object? payload) =>
         Posts.Add((payload is null ? id.ToString() : $"{id}:{payload}", Runtime.Clock.RealTime));
-
-    private void OnLog(LogEntry entry)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            Logs.Add(entry);
-    }
 }

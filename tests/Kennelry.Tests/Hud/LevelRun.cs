@@ -16,28 +16,17 @@ namespace Kennelry.Tests.Hud;
 /// </summary>
 internal sealed class LevelRun : IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const double FrameSeconds = GameHarness.FrameSeconds;
 
-    private readonly string _folder;
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
+    private readonly GameHarness _run;
 
     /// <param name="screen">The headless screen's size in pixels; the phone portrait of the default window when not given.</param>
     public LevelRun(int level = 1, Action<PreferenceStore>? seed = null, string ads = "fill", GamePlayMode? special = null, Action? beforeStart = null, Vector2? screen = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "kennelry-hud-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        if (seed is not null)
-        {
-            using var store = new PreferenceStore(_folder);
-            seed(store);
-        }
-
-        Log.Written += OnLog;
-        Runtime = new EngineRuntime(seed: 1);
-        var watch = GameSession.Of(Runtime).Watch;
+        _run = new GameHarness(seed: 1, stored: seed);
+        var watch = _run.Watch;
         watch.Posted += OnPosted;
         watch.Toast += Toasts.Add;
-        Input = new ScriptedInputSource();
         EngineSystems.Install(Runtime, Input);
         if (screen is { } size)
         {
@@ -46,8 +35,8 @@ internal sealed class LevelRun : IDisposable
             ((NullUiRenderer)Runtime.GetSystem<UiRenderSystem>()!.Renderer).ScreenSize = size;
         }
 
-        Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, AdsMode: ads));
-        Flow = Game.Project.Resolve<Gameflow>()!;
+        Game = _run.Start(new GameOptions(_run.DataFolder, AdsMode: ads));
+        Flow = _run.Resolve<Gameflow>();
         Frames(1);
         beforeStart?.Invoke();
         if (special is { } mode)
@@ -65,9 +54,9 @@ internal sealed class LevelRun : IDisposable
             throw new InvalidOperationException($"Level {level} did not start");
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _run.Runtime;
 
-    public ScriptedInputSource Input { get; }
+    public ScriptedInputSource Input => _run.Input;
 
     public GameBootstrap Game { get; }
 
@@ -85,30 +74,16 @@ internal sealed class LevelRun : IDisposable
 
     public List<string> Toasts { get; } = [];
 
-    public List<LogEntry> Warnings { get; } = [];
+    public IReadOnlyList<LogEntry> Warnings => _run.Logs.Where(l => l.Level >= LogLevel.Warning).ToList();
 
     public T Popup<T>() where T : class => Game.Project.Resolve<T>()!;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            Runtime.Frame(FrameSeconds);
-    }
+    public void Frames(int count) => _run.Frames(count);
 
-    public void Seconds(double seconds) => Frames((int)Math.Round(seconds / FrameSeconds));
+    public void Seconds(double seconds) => _run.Seconds(seconds);
 
     /// <summary>Runs frames until the condition holds; false when it still does not after the given seconds.</summary>
-    public bool RunUntil(Func<bool> condition, double maxSeconds)
-    {
-        for (var t = 0.0; t < maxSeconds; t += FrameSeconds)
-        {
-            if (condition())
-                return true;
-            Frames(1);
-        }
-
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, double maxSeconds) => _run.RunUntil(condition, maxSeconds);
 
     /// <summary>Seconds until the condition first holds, frame by frame; null when it does not within the limit.</summary>
     public double? SecondsUntil(Func<bool> condition, double maxSeconds)
@@ -126,16 +101,7 @@ internal sealed class LevelRun : IDisposable
     }
 
     /// <summary>Presses and releases at the centre of a visible UI node, one frame each, as a script's click does.</summary>
-    public void Click(string path)
-    {
-        var node = UiPath.Find(path);
-        var at = node.ScreenCenter;
-        Input.MovePointer(at);
-        Input.PressPointer(at);
-        Frames(1);
-        Input.ReleasePointer(at);
-        Frames(1);
-    }
+    public void Click(string path) => _run.Click(path);
 
     /// <summary>The button at the path is usable and a press at its centre reaches it, not something drawn over it.</summary>
     public bool IsPressable(string path)
@@ -163,27 +129,8 @@ internal sealed class LevelRun : IDisposable
     /// <summary>Declares the level won, as the countdown does when it runs out with every dog alive.</summary>
     public void Win() => EventManager.Instance!.PostEvent(EventID.UpdateState, GameState.Win);
 
-    public void Dispose()
-    {
-        Log.Written -= OnLog;
-        Game.Dispose();
-        Runtime.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleanup.
-        }
-    }
+    public void Dispose() => _run.Dispose();
 
     private void OnPosted(EventID id, object? payload) =>
         Posts.Add(payload is Enum e ? $"{id}:{e}" : id.ToString());
-
-    private void OnLog(LogEntry entry)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId && entry.Level >= LogLevel.Warning)
-            Warnings.Add(entry);
-    }
 }

@@ -2,9 +2,6 @@ using System.Numerics;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
-using Kennelry.Engine.Input;
-using Kennelry.Engine.Rendering;
-using Kennelry.Engine.Storage;
 
 namespace Kennelry.Tests.Levels;
 
@@ -14,33 +11,25 @@ namespace Kennelry.Tests.Levels;
 /// </summary>
 internal sealed class PlayHarness : IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const double FrameSeconds = GameHarness.FrameSeconds;
 
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
-    private readonly string _folder;
-    private readonly ScriptedInputSource _pointer = new();
+    private readonly GameHarness _run;
 
     public PlayHarness(int seed = 1, string? contentRoot = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "kennelry-play-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        using (var store = new PreferenceStore(_folder))
-            store.SetString("UNLOCKED_LEVEL", "[" + string.Join(',', Enumerable.Range(1, LevelDefine.MaxLevel)) + "]");
-
-        Log.Written += OnLog;
-        Runtime = new EngineRuntime(seed);
-        GameSession.Of(Runtime).Watch.Posted += OnPosted;
-        Runtime.AddSystem(new InputSystem(_pointer));
-        var audio = new AudioSystem(new SilentAudioBackend());
-        audio.Played += (clip, volume) => Sounds.Add((clip, Runtime.Clock.GameTime));
-        Runtime.AddSystem(audio);
+        _run = new GameHarness(seed, stored: store =>
+            store.SetString("UNLOCKED_LEVEL", "[" + string.Join(',', Enumerable.Range(1, LevelDefine.MaxLevel)) + "]"));
+        _run.Watch.Posted += OnPosted;
+        _run.Watch.Sound += (clip, _) => Sounds.Add((clip, Runtime.Clock.GameTime));
+        // Sound ahead of the platform in the frame, as these runs have always had it.
+        Runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
         Runtime.World.SceneLoaded += _ => SceneLoads++;
-        Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, seed, ContentRoot: contentRoot));
-        Flow = Game.Project.Resolve<Gameflow>()!;
+        Game = _run.Start(new GameOptions(_run.DataFolder, seed, ContentRoot: contentRoot));
+        Flow = _run.Resolve<Gameflow>();
         Frames(1);
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _run.Runtime;
 
     public GameBootstrap Game { get; }
 
@@ -51,7 +40,7 @@ internal sealed class PlayHarness : IDisposable
 
     public List<(string Clip, double Time)> Sounds { get; } = [];
 
-    public List<LogEntry> Logs { get; } = [];
+    public IReadOnlyList<LogEntry> Logs => _run.Logs;
 
     public LevelManager Level => SceneInstaller.Container!.Resolve<LevelManager>()!;
 
@@ -93,13 +82,9 @@ internal sealed class PlayHarness : IDisposable
         RunUntilPosted("UpdateState:Start");
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            Runtime.Frame(FrameSeconds);
-    }
+    public void Frames(int count) => _run.Frames(count);
 
-    public void Seconds(double seconds) => Frames((int)Math.Round(seconds / FrameSeconds));
+    public void Seconds(double seconds) => _run.Seconds(seconds);
 
     /// <summary>Runs until the post appears (after what is already recorded); false after the limit.</summary>
     public bool RunUntilPosted(string post, double maxSeconds = 30)
@@ -130,46 +115,16 @@ internal sealed class PlayHarness : IDisposable
     }
 
     /// <summary>Presses at the first point, moves through the points one per frame, lifts at the last.</summary>
-    public void Drag(IReadOnlyList<Vector2> points)
-    {
-        _pointer.PressPointer(Screen(points[0]));
-        Frames(1);
-        foreach (var p in points.Skip(1))
-        {
-            _pointer.MovePointer(Screen(p));
-            Frames(1);
-        }
-
-        _pointer.ReleasePointer(Screen(points[^1]));
-        Frames(1);
-    }
+    public void Drag(IReadOnlyList<Vector2> points) => _run.Drag(points);
 
     /// <summary>Presses and holds at a point (frames pass with <see cref="Frames"/>).</summary>
-    public void Press(Vector2 world)
-    {
-        _pointer.PressPointer(Screen(world));
-        Frames(1);
-    }
+    public void Press(Vector2 world) => _run.Press(world);
 
-    public void MoveTo(Vector2 world)
-    {
-        _pointer.MovePointer(Screen(world));
-        Frames(1);
-    }
+    public void MoveTo(Vector2 world) => _run.MoveTo(world);
 
-    public void Release()
-    {
-        _pointer.ReleasePointer();
-        Frames(1);
-    }
+    public void Release() => _run.Release();
 
-    public void Tap(Vector2 world)
-    {
-        _pointer.PressPointer(Screen(world));
-        Frames(1);
-        _pointer.ReleasePointer();
-        Frames(1);
-    }
+    public void Tap(Vector2 world) => _run.Tap(world);
 
     /// <summary>The loaded level's own hint line, in the world, as a hand's pointer visits it frame by frame at <paramref name="speed"/> m/s.</summary>
     public List<Vector2> HintLine(float speed = HandStroke.HintSpeed)
@@ -196,30 +151,8 @@ internal sealed class PlayHarness : IDisposable
 
     public int Count(string post) => Posts.Count(p => p.Event == post);
 
-    public void Dispose()
-    {
-        Log.Written -= OnLog;
-        Runtime.Quit();
-        Game.Dispose();
-        Runtime.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleanup.
-        }
-    }
-
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreen(world);
+    public void Dispose() => _run.Dispose();
 
     private void OnPosted(EventID id, object? payload) =>
         Posts.Add((payload is null ? id.ToString() : $"{id}:{payload}", Runtime.Clock.GameTime));
-
-    private void OnLog(LogEntry entry)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            Logs.Add(entry);
-    }
 }

@@ -20,11 +20,9 @@ namespace Kennelry.Tests.Menus;
 /// </summary>
 internal sealed class MenuRun : IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
+    public const double FrameSeconds = GameHarness.FrameSeconds;
 
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
-    private readonly string _folder;
-    private readonly bool _ownsFolder;
+    private readonly GameHarness _run;
 
     /// <param name="stored">Values put in the data folder's store before the start, as an earlier run left them.</param>
     /// <param name="remoteConfig">The remote configuration the server serves this run (a JSON object).</param>
@@ -32,30 +30,19 @@ internal sealed class MenuRun : IDisposable
     public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1,
         Action<PreferenceStore>? stored = null, string? remoteConfig = null, string? folder = null)
     {
-        _ownsFolder = folder is null;
-        _folder = folder ?? Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        if (stored is not null)
-        {
-            using var store = new PreferenceStore(_folder);
-            stored(store);
-        }
-
+        _run = new GameHarness(seed, folder, stored);
         if (remoteConfig is not null)
-            File.WriteAllText(Path.Combine(_folder, "remote-config.json"), remoteConfig);
-        Log.Written += OnLog;
-        Runtime = new EngineRuntime(seed);
-        var watch = GameSession.Of(Runtime).Watch;
+            File.WriteAllText(Path.Combine(_run.DataFolder, "remote-config.json"), remoteConfig);
+        var watch = _run.Watch;
         watch.Posted += (id, _) => Posts.Add(id.ToString());
         watch.PopupChanged += (popup, shown) => PopupEvents.Add($"{popup.GameObject.Name} {(shown ? "shown" : "hidden")}");
         watch.Toast += Toasts.Add;
-        var audio = new AudioSystem(new SilentAudioBackend());
-        audio.Played += (clip, _) => Sounds.Add(clip);
-        Runtime.AddSystem(audio);
-        Input = new ScriptedInputSource();
+        watch.Sound += (clip, _) => Sounds.Add(clip);
+        // Sound ahead of the platform in the frame, as these runs have always had it.
+        Runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
         EngineSystems.Install(Runtime, Input);
         Runtime.World.SceneLoaded += scene => Scenes.Add(scene.Name);
-        Game = GameBootstrap.Start(Runtime, new GameOptions(_folder, Seed: seed, Offline: offline, AdsMode: adsMode));
+        Game = _run.Start(new GameOptions(_run.DataFolder, Seed: seed, Offline: offline, AdsMode: adsMode));
         Platform = DesktopPlatform.For(Runtime);
         Platform.Ads.Interstitials.Displayed += (_, info) => Interstitials.Add(info.Placement ?? "");
         var tracking = Resolve<TrackingManager>();
@@ -72,13 +59,13 @@ internal sealed class MenuRun : IDisposable
         }
     }
 
-    public EngineRuntime Runtime { get; }
+    public EngineRuntime Runtime => _run.Runtime;
 
     public GameBootstrap Game { get; }
 
     public DesktopPlatform Platform { get; }
 
-    public ScriptedInputSource Input { get; }
+    public ScriptedInputSource Input => _run.Input;
 
     public Gameflow Gameflow => Resolve<Gameflow>();
 
@@ -101,69 +88,27 @@ internal sealed class MenuRun : IDisposable
 
     public List<string> Sounds { get; } = [];
 
-    public List<LogEntry> Logs { get; } = [];
+    public IReadOnlyList<LogEntry> Logs => _run.Logs;
 
     public IEnumerable<string> Warnings => Logs.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text);
 
-    public T Resolve<T>() where T : class => Game.Project.Resolve<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not bound");
+    public T Resolve<T>() where T : class => _run.Resolve<T>();
 
     public T? Find<T>() where T : class => GameObject.FindObjectOfType<T>(includeInactive: true);
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            Runtime.Frame(FrameSeconds);
-    }
+    public void Frames(int count) => _run.Frames(count);
 
-    public void Seconds(double seconds) => Frames((int)Math.Round(seconds / FrameSeconds));
+    public void Seconds(double seconds) => _run.Seconds(seconds);
 
     /// <summary>Runs frames until the condition holds; false when it still does not after the given seconds.</summary>
-    public bool RunUntil(Func<bool> condition, double maxSeconds)
-    {
-        for (var t = 0.0; t < maxSeconds && !condition(); t += FrameSeconds)
-            Frames(1);
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, double maxSeconds) => _run.RunUntil(condition, maxSeconds);
 
     /// <summary>Presses and releases the pointer at the centre of the visible UI node with this path.</summary>
-    public void Click(string path)
-    {
-        if (!UiPath.TryFind(path, out var node, out var error))
-            throw new InvalidOperationException(error);
-        var centre = node.ScreenCenter;
-        Input.MovePointer(centre);
-        Input.PressPointer(centre);
-        Frames(1);
-        Input.ReleasePointer(centre);
-        Frames(1);
-    }
+    public void Click(string path) => _run.Click(path);
 
     public bool IsVisible(string path) => UiPath.TryFind(path, out _, out _);
 
     public Vector2 ScreenSize => Runtime.GetSystem<UiRenderSystem>()!.ScreenSize;
 
-    public void Dispose()
-    {
-        Log.Written -= OnLog;
-        Runtime.Quit();
-        Game.Dispose();
-        Runtime.Dispose();
-        if (!_ownsFolder)
-            return;
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleanup.
-        }
-    }
-
-    // The log's listeners hear their own thread only, as the run's main thread is this one.
-    private void OnLog(LogEntry entry)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            Logs.Add(entry);
-    }
+    public void Dispose() => _run.Dispose();
 }
