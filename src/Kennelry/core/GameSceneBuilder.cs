@@ -22,6 +22,9 @@ public static class GameSceneBuilder
 
     private const float LineEdgeRadius = 0.1f;
 
+    private const float HintWidth = 0.14f;
+    private const float HintRim = 0.04f;
+
     // Where the hills meet the ground of most levels (levels keep their ground's top near y = -3.5).
     private const float HorizonY = -3.8f;
 
@@ -228,14 +231,24 @@ public static class GameSceneBuilder
     private static void BuildHintLine()
     {
         var go = new GameObject("HintLine");
+        var line = HintDashes(go, HintWidth, Color.White);
+        line.SortingOrder = SortingOrders.HintLine;
+        // A dark rim under the white dashes, so they show over pale sky and under water alike.
+        var outline = HintDashes(TemplateParts.Child(go, "Outline", Vector2.Zero), HintWidth + HintRim * 2f, LineColour.WithAlpha(0.85f));
+        outline.SortingOrder = SortingOrders.HintLine - 1;
+        var hint = go.AddComponent<HintLine>();
+        hint._outline = outline;
+    }
+
+    private static LineRenderer HintDashes(GameObject go, float width, Color colour)
+    {
         var line = go.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
-        line.Width = 0.14f;
-        line.Color = Color.White.WithAlpha(0.8f);
+        line.Width = width;
+        line.Color = colour;
         line.Dashed = true;
         line.DashLength = 0.22f;
         line.GapLength = 0.14f;
-        line.SortingOrder = SortingOrders.HintLine;
-        go.AddComponent<HintLine>();
+        return line;
     }
 }
