@@ -56,7 +56,7 @@ public static class ForceFieldTemplates
         particles.StartSpeed = WindSpeed;
         var flight = MathF.Max(0.2f, (wind.X - StreakMouth) / WindSpeed);
         particles.StartLifetime = new FloatRange(flight * 0.9f, flight);
-        particles.StartSize = new FloatRange(0.55f, 0.8f);
+        particles.StartSize = new FloatRange(0.8f, 1.1f);
         particles.RateOverTime = 7f * wind.Y;
         particles.Sprite = ArtSprites.WindStreak;
         particles.StartColor = Color.White;
