@@ -57,7 +57,7 @@ public static class ForceFieldTemplates
         var flight = MathF.Max(0.2f, (wind.X - StreakMouth) / WindSpeed);
         particles.StartLifetime = new FloatRange(flight * 0.9f, flight);
         particles.StartSize = new FloatRange(0.8f, 1.1f);
-        particles.RateOverTime = 7f * wind.Y;
+        particles.RateOverTime = 10f * wind.Y;
         particles.Sprite = ArtSprites.WindStreak;
         particles.StartColor = Color.White;
         particles.FadeOut = true;
