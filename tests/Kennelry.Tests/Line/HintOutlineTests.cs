@@ -23,6 +23,7 @@ public sealed class HintOutlineTests
         Assert.Equal(dashes.Positions, rim.Positions);
         Assert.True(rim.Width > dashes.Width, "the rim must stand out past the dashes");
         Assert.True(rim.SortingOrder < dashes.SortingOrder, "the rim must be drawn under the dashes");
+        Assert.True(rim.SortingOrder > SortingOrders.WaterSurface, "the hint must be drawn over the water, or its part under the surface fades");
         Assert.True(rim.Color.R + rim.Color.G + rim.Color.B < 1f, "the rim must be dark");
         Assert.Equal((dashes.Dashed, dashes.DashLength, dashes.GapLength), (rim.Dashed, rim.DashLength, rim.GapLength));
 
