@@ -1,15 +1,32 @@
+using Kennelry.App.Crash;
+using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Network;
+using Raylib_cs;
 
 namespace Kennelry.App.Cli;
 
 /// <summary>`kennelry` on its own: the game in a window at real speed.</summary>
 public static class WindowCommand
 {
+    /// <summary>Exit code of a start refused because another copy of the game has the data folder.</summary>
+    public const int FolderInUseExitCode = 2;
+
     public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole)
     {
+        // One game per data folder: two copies would each keep and rewrite their own progress.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, TimeSpan.Zero);
+        if (folderLock is null)
+        {
+            var message = $"kennelry: the data folder {dataFolder} is in use by another copy of the game";
+            Console.Error.WriteLine(message);
+            Log.Error(message);
+            MessageScreen.Show("Kennelry is already running", FolderInUseLines(dataFolder), screenshot);
+            return FolderInUseExitCode;
+        }
+
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         var options = new WindowedHostOptions
         {
@@ -21,4 +38,17 @@ public static class WindowCommand
         return GameWindow.Run(runtime, options, "kennelry: {0}; `kennelry play` runs the game without a window.",
             () => GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener())));
     }
+
+    private static IReadOnlyList<(string Text, float Size, Color Color)> FolderInUseLines(string dataFolder) =>
+    [
+        ("Kennelry is already running", 40, MessageScreen.Danger),
+        ("", 16, MessageScreen.Ink),
+        ("Another Kennelry window is open on the same progress.", 26, MessageScreen.Ink),
+        ("Please use that window, or close it and start the game again.", 26, MessageScreen.Ink),
+        ("", 16, MessageScreen.Ink),
+        ("Data folder:", 24, MessageScreen.Ink),
+        (dataFolder, 20, MessageScreen.Ink),
+        ("", 16, MessageScreen.Ink),
+        ("Press any key or click to close.", 24, MessageScreen.Ink),
+    ];
 }

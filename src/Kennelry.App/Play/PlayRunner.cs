@@ -12,6 +12,9 @@ namespace Kennelry.App.Play;
 /// <summary>Runs the game headless on fixed steps with a script and a trace, and reports how it ended.</summary>
 public sealed class PlayRunner(PlayOptions options)
 {
+    /// <summary>How long a run waits for another copy of the game to leave its data folder.</summary>
+    public static readonly TimeSpan FolderInUseWait = TimeSpan.FromSeconds(3);
+
     public int Run()
     {
         PlayScript script;
@@ -24,6 +27,14 @@ public sealed class PlayRunner(PlayOptions options)
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"kennelry play: {e.Message}");
+            return 2;
+        }
+
+        // One game per data folder: a copy already running there is waited for a moment, then refused.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, FolderInUseWait);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"kennelry play: the data folder {options.DataFolder} is in use by another copy of the game");
             return 2;
         }
 

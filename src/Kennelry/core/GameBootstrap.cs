@@ -55,6 +55,7 @@ public sealed class GameBootstrap : IDisposable
         GameScenes.Register(runtime.World, lobby.Build, GameSceneBuilder.Install(runtime, content));
         var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
         SceneComposition.Attach(runtime, project);
+        store.SavingFailed += new SavingTroubleNotice(runtime, project).Announce;
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);
     }
