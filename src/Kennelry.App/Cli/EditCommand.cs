@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Kennelry.Authoring;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Hosting;

@@ -46,6 +46,7 @@ public static class KennelryCommandLine
         root.Add(GalleryCommand.Build());
         root.Add(LevelsCommand.Build());
         root.Add(EditCommand.Build());
+        root.Add(DesktopCommand.Build());
         return root;
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Kennelry.Authoring;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Storage;
 

@@ -9,9 +9,12 @@ namespace Kennelry.Engine.Raylib.Hosting;
 /// <summary>Sends Raylib's own warnings and errors to our log instead of standard output.</summary>
 internal static unsafe class RaylibLog
 {
+    /// <summary>The least severe of Raylib's messages that reach our log.</summary>
+    public const TraceLogLevel Level = TraceLogLevel.Warning;
+
     public static void Install()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(Level);
         RL.SetTraceLogCallback(&OnMessage);
     }
 

@@ -100,6 +100,8 @@ public sealed class WindowedHost : IDisposable
             runtime.AddSystem(new UiRenderSystem(UiRenderer, UiRenderer));
         if (runtime.GetSystem<EventSystem>() is null)
             runtime.AddSystem(new EventSystem(new InputPointerSource()));
+        if (runtime.GetSystem<KeyShortcutSystem>() is null)
+            runtime.AddSystem(new KeyShortcutSystem());
         runtime.UnusedAssetsReleased += Backend.ReleaseUnusedTextures;
     }
 

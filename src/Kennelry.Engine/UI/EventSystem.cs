@@ -11,7 +11,7 @@ namespace Kennelry.Engine.UI;
 /// A press goes to the top-most raycast target and from there up to the nearest down handler; a
 /// release clicks when it lands on the same click handler and the press did not become a drag; a
 /// press that moves beyond <see cref="DragThreshold"/> drags the nearest drag handler (a scroll view)
-/// and cancels the press. Pressing a usable control selects it; pressing anything else clears the
+/// and cancels the press. The wheel goes to the nearest scroll handler under the pointer. Pressing a usable control selects it; pressing anything else clears the
 /// selection. Handlers that throw are logged and do not stop the others.
 /// </summary>
 public sealed class EventSystem : IEngineSystem
@@ -43,6 +43,9 @@ public sealed class EventSystem : IEngineSystem
 
     /// <summary>The control pressed last, until a press lands elsewhere or it goes inactive.</summary>
     public GameObject? CurrentSelected { get; private set; }
+
+    /// <summary>The last press began on a control, usable or not; true until the next press.</summary>
+    public bool LastPressOnControl { get; private set; }
 
     /// <summary>Raised for every button click, before its own listeners (the click sound hooks in here).</summary>
     public event Action<Button>? ButtonClicked;
@@ -76,6 +79,9 @@ public sealed class EventSystem : IEngineSystem
         var target = hit?.GameObject;
         UpdateHover(target);
 
+        _data.ScrollDelta = _pointer.ScrollDelta;
+        if (_data.ScrollDelta != 0f)
+            ExecuteUp<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
         if (_pointer.PressedThisFrame)
             Press(target);
         if (_pointer.IsDown || _pointer.PressedThisFrame)
@@ -101,6 +107,7 @@ public sealed class EventSystem : IEngineSystem
         _data.ResetPress();
         _data.PressPosition = _data.Position;
         var selectable = target?.GetComponentInParent<Selectable>();
+        LastPressOnControl = selectable is { IsActiveAndEnabled: true };
         CurrentSelected = selectable is { IsActiveAndEnabled: true } && selectable.IsInteractable() ? selectable.GameObject : null;
         _data.PointerPress = ExecuteUp<IPointerDownHandler>(target, static (h, d) => h.OnPointerDown(d))
                              ?? FindUp<IPointerClickHandler>(target);

@@ -240,16 +240,22 @@ public sealed class BeeManager : Component
         return new Vector3(at.X + scatter.X, at.Y + scatter.Y, z);
     }
 
-    private void Handle_EndGame_Win(object? payload) => EndBeesAction();
+    // The end of the level also ends the release: no bee comes out of a hive after it.
+    private void Handle_EndGame_Win(object? payload) => StopRelease();
 
-    private void Handle_EndGame_Loose(object? payload) => EndBeesAction();
+    private void Handle_EndGame_Loose(object? payload) => StopRelease();
 
     private void Handle_EndGame_Retry(object? payload)
+    {
+        StopRelease();
+        ResetBees();
+    }
+
+    private void StopRelease()
     {
         StopRoutine(_releaseRoutine);
         _releaseRoutine = null;
         EndBeesAction();
-        ResetBees();
     }
 
     private void Handle_NextLevel(object? payload) => ResetBees();

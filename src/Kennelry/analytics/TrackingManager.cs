@@ -1,4 +1,5 @@
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Storage;

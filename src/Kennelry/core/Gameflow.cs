@@ -52,6 +52,9 @@ public partial class Gameflow : Component
 
     public GamePlayMode GamePlayMode => _gamePlayMode;
 
+    /// <summary>The attempt in play was won or lost.</summary>
+    public bool HasEnded => CurrentGameState is GameState.Win or GameState.Lose;
+
     public bool IsSpecialMode => _gamePlayMode.IsSpecial();
 
     public bool IsTutorialMode => _gamePlayMode.HasTutorial();
@@ -66,6 +69,14 @@ public partial class Gameflow : Component
     /// <summary>Performs a requested state change; the one place the level's state changes.</summary>
     public void UpdateGameState(GameState gameState)
     {
+        // An attempt ends once: a second sting, a second dog or a late last bee must not lose it
+        // again (or move its reload), and nothing but a new attempt or a pause follows its end.
+        if (HasEnded && gameState is GameState.SpawningBees or GameState.Running or GameState.Win or GameState.Lose)
+        {
+            Log.Info($"UpdateState({gameState}) ignored: the attempt has already ended ({CurrentGameState})");
+            return;
+        }
+
         switch (gameState)
         {
             case GameState.Pause:

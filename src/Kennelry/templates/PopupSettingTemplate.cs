@@ -21,7 +21,7 @@ internal static class PopupSettingTemplate
         popup.Configure(musicKnob, musicOn, musicOff, musicTrack, soundKnob, soundOn, soundOff, soundTrack);
         musicTrack.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnButtonMusic);
         soundTrack.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnButtonSound);
-        MenuUi.GreenButton(frame.PanelNode, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(480f, 170f), "OK", popup.OnButtonBack);
+        MenuUi.GreenButton(frame.PanelNode, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(480f, 170f), "OK", popup.OnButtonBack).GoesBack().IsMain();
         frame.Root.AddComponent<PopupSettingAnimation>().Configure(musicRow, soundRow);
         return frame.Root;
     }

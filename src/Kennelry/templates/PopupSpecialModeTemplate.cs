@@ -33,7 +33,7 @@ internal static class PopupSpecialModeTemplate
 
         var noThanks = MenuUi.Label(frame.PanelNode, "NoThanks", new Vector2(0.3f, 0.025f), new Vector2(0.7f, 0.1f), "No, thanks", 50f, MenuPalette.NoThanks);
         noThanks.RaycastTarget = true;
-        noThanks.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnNoThanksBtnClick);
+        noThanks.GameObject.AddComponent<Button>().GoesBack().OnClick.AddListener(popup.OnNoThanksBtnClick);
 
         var animation = frame.Root.AddComponent<PopupSpecialModeAnimation>();
         animation.Configure(items, noThanks.GameObject, sounds.Pop);

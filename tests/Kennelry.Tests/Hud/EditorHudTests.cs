@@ -1,3 +1,4 @@
+using Kennelry.Authoring;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
 using Kennelry.Engine.Storage;

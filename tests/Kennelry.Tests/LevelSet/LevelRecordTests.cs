@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Kennelry.Authoring;
 
 namespace Kennelry.Tests.LevelSet;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Authoring;
 using Kennelry.Engine.Physics;
 
 namespace Kennelry.Tests.Levels;

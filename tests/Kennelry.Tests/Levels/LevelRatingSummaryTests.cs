@@ -1,4 +1,5 @@
 using Kennelry;
+using Kennelry.Authoring;
 using Xunit;
 
 namespace Kennelry.Tests.Levels;

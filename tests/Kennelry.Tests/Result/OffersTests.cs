@@ -52,7 +52,7 @@ public sealed class OffersTests
         run.Click("PopupOffer3Stars/Collect");
         run.Seconds(1);
 
-        Assert.Equal([GameCanvasController.NoAdsMessage], run.Toasts);
+        Assert.Equal([MessageType.NoAds], run.Toasts);
         Assert.True(offer.GameObject.ActiveSelf);
         Assert.Equal(2, UserData.PlayedLevels[1].HighestStars);
     }

@@ -76,11 +76,11 @@ public sealed class PlayScriptTests
         var folder = Seeded(() => UserData.UnlockNewLevel(3));
         var hint = Play(folder, ["--level", "3", "--ads", "none", "--max-seconds", "3"],
             """{ "steps": [ { "at": 1.0, "click": "GameCanvas/Tips" } ] }""");
-        Assert.Equal([GameCanvasController.NoAdsMessage], hint.Toasts);
+        Assert.Equal([MessageType.NoAds], hint.Toasts);
 
         var collect = Play(folder, ["--level", "3", "--ads", "none", "--draw-hint", "--max-seconds", "24"],
             """{ "steps": [ { "after": "EndGame_Win", "wait": 7.0, "click": "PopupResult/DoubleCollect" } ] }""");
-        Assert.Equal([GameCanvasController.NoAdsMessage], collect.Toasts);
+        Assert.Equal([MessageType.NoAds], collect.Toasts);
         Assert.Equal(0, collect.End.GetProperty("coins").GetInt32());
         Assert.DoesNotContain(collect.Lines, l => l.TryGetProperty("popup", out var p) && p.GetString() == "PopupSkinProgress" && l.GetProperty("shown").GetBoolean());
     }

@@ -83,14 +83,14 @@ public sealed class ResultFlowTests
         using var run = new LevelRun(3, ads: "none");
         run.Frames(2);
         run.Click("GameCanvas/Tips");
-        Assert.Equal([GameCanvasController.NoAdsMessage], run.Toasts);
+        Assert.Equal([MessageType.NoAds], run.Toasts);
         Assert.True(run.Hud!._imgHint!.GameObject.ActiveSelf);
 
         run.Toasts.Clear();
         var popup = WinAndOpenResult(run);
         ClickWhenUsable(run, "PopupResult/DoubleCollect");
         run.Seconds(3);
-        Assert.Equal([GameCanvasController.NoAdsMessage], run.Toasts);
+        Assert.Equal([MessageType.NoAds], run.Toasts);
         Assert.Equal(0, UserData.Coin);
         Assert.False(popup._pnlBlockTouch!.ActiveSelf);
         Assert.True(popup.GameObject.ActiveSelf);

@@ -22,7 +22,6 @@ namespace Kennelry;
 /// </summary>
 public sealed class GameCanvasController : Component, ILevelHud
 {
-    public const string NoAdsMessage = "Ads not ready. Try later...";
 
     private const float WinPopupDelaySeconds = 1.5f;
     private const float BannerSeconds = 1f;
@@ -174,10 +173,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     public void OnButtonTips()
     {
         PlayClick();
-        if (_adsTriggerManager is { EnableAds: true } ads)
-            ads.ShowRewarded(ShowHint, () => _noAdsText?.Show(NoAdsMessage), ADS_PLACEMENT.Rewarded.Hint);
-        else
-            ShowHint();
+        RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.Hint, ShowHint);
     }
 
     /// <summary>Back to the lobby, except while a win is being celebrated.</summary>

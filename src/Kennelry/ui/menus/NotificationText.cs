@@ -6,8 +6,9 @@ using Kennelry.Engine.UI;
 namespace Kennelry;
 
 /// <summary>
-/// The toast: a short message that rises into view, holds and leaves, on game time (2.5 seconds in
-/// all). A message asked for while one is on screen is dropped, not queued.
+/// The toast: a short message that rises into view, holds and leaves, on real time (2.5 seconds in
+/// all), so it shows and ends under a popup that holds the game's time. A message asked for while
+/// one is on screen is dropped, not queued.
 /// </summary>
 public sealed class NotificationText : Component
 {
@@ -80,6 +81,7 @@ public sealed class NotificationText : Component
         foreach (var graphic in _graphics)
             sequence.Join(Fade(graphic, 0f));
         sequence.SetAutoKill(false)
+            .SetRealTime()
             .OnComplete(() => GameObject.SetActive(false))
             .SetLink(this)
             .Pause();

@@ -3,8 +3,11 @@ namespace Kennelry;
 /// <summary>The one shape of every rewarded control, and the lobby's "back to home" interstitial.</summary>
 internal static class RewardedAd
 {
-    /// <summary>The reward at once with ads off (or no ad service); otherwise after the ad; the toast when none comes.</summary>
-    public static void Grant(AdsTriggerManager? ads, NotificationText? toast, string placement, Action reward)
+    /// <summary>
+    /// The reward at once with ads off (or no ad service); otherwise after the ad; the toast when none
+    /// comes, then <paramref name="failed"/> so the caller can undo what it did while waiting.
+    /// </summary>
+    public static void Grant(AdsTriggerManager? ads, NotificationText? toast, string placement, Action reward, Action? failed = null)
     {
         if (ads is null || !ads.EnableAds)
         {
@@ -12,7 +15,11 @@ internal static class RewardedAd
             return;
         }
 
-        ads.ShowRewarded(reward, () => toast?.Show(MessageType.NoAds), placement);
+        ads.ShowRewarded(reward, () =>
+        {
+            toast?.Show(MessageType.NoAds);
+            failed?.Invoke();
+        }, placement);
     }
 
     /// <summary>Asked for only once the interval has passed; the flag is cleared whatever the outcome.</summary>

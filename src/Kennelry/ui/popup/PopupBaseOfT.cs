@@ -128,6 +128,9 @@ public abstract class PopupBase<T> : PopupBase where T : PopupBase<T>
     {
         Registry.Popups.Add(this);
         Canvas = GetComponent<Canvas>();
+        // A shown popup owns the keyboard: Esc and Enter reach only its own buttons.
+        if (GetComponent<KeyShortcutScope>() is null)
+            GameObject.AddComponent<KeyShortcutScope>();
         OnCreated();
     }
 

@@ -44,11 +44,7 @@ public sealed class PopupCollectStar : PopupBase<PopupCollectStar>
     public void OnButtonUnlockNow()
     {
         PlayClickSound();
-        var ads = _adsTriggerManager;
-        if (ads is not { EnableAds: true })
-            Unlock();
-        else
-            ads.ShowRewarded(Unlock, () => _noAdsText?.Show(GameCanvasController.NoAdsMessage), ADS_PLACEMENT.Rewarded.ChapterUnlock);
+        RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.ChapterUnlock, Unlock);
     }
 
     public void OnButtonGoCollect() => _gameflow?.QuickStart();

@@ -29,11 +29,7 @@ public sealed class PopupOffer3Stars : PopupBase<PopupOffer3Stars>
     public void OnButtonCollect()
     {
         PlayClickSound();
-        var ads = _adsTriggerManager;
-        if (ads is not { EnableAds: true })
-            Collect();
-        else
-            ads.ShowRewarded(Collect, () => _noAdsText?.Show(GameCanvasController.NoAdsMessage), ADS_PLACEMENT.Rewarded.Get3Stars);
+        RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.Get3Stars, Collect);
     }
 
     public void OnButtonSkip()

@@ -67,6 +67,18 @@ public sealed class PopupResult : PopupBase<PopupResult>
     /// <summary>The reward of this win: the special-mode amount in a special mode.</summary>
     public int Reward => gameflow is { IsSpecialMode: true } ? specialModeCoin : defaultCoin;
 
+    /// <summary>The template's elements, before the popup wakes.</summary>
+    internal void Use(PopupResultParts parts)
+    {
+        _pnlBlockTouch = parts.BlockTouch;
+        _txtLevel = [parts.LevelName];
+        _txtCoin = parts.Reward;
+        _panelCollect = parts.CollectPanel;
+        _panelNextLevel = parts.NextLevelPanel;
+        _goLeaderboardFake = parts.Leaderboard;
+        _audioClipCollectCoin = parts.CollectCoinSound;
+    }
+
     // Popups are made one after another at start-up, so the ones this leads to are found when first needed.
     private PopupShopSkin? ShopSkinPopup => ProjectServices.Find<PopupShopSkin>();
 
@@ -124,19 +136,11 @@ public sealed class PopupResult : PopupBase<PopupResult>
     public void OnButtonDoubleCollect()
     {
         PlayClickSound();
-        var ads = _adsTrigger;
         var freeDouble = UserData.CurrentLevel <= 2 && gameflow?.GamePlayMode == GamePlayMode.NormalMode;
-        if (ads is not { EnableAds: true } || freeDouble)
-        {
+        if (freeDouble)
             Double();
-            return;
-        }
-
-        ads.ShowRewarded(Double, () =>
-        {
-            _noAdsText?.Show(GameCanvasController.NoAdsMessage);
-            SetActive(_pnlBlockTouch, false);
-        }, ADS_PLACEMENT.Rewarded.DoubleEarning);
+        else
+            RewardedAd.Grant(_adsTrigger, _noAdsText, ADS_PLACEMENT.Rewarded.DoubleEarning, Double, () => SetActive(_pnlBlockTouch, false));
     }
 
     public void OnButtonNextLevel()

@@ -31,6 +31,19 @@ public sealed class ResultCanvasController : Component
 
     private PopupShopSkin? ShopSkinPopup => ProjectServices.Find<PopupShopSkin>();
 
+    /// <summary>The template's elements, before the screen wakes.</summary>
+    internal void Use(ResultEntranceParts parts)
+    {
+        _auraImage = parts.Aura;
+        _dogImage = parts.Trophy;
+        _trumpet1 = parts.Trumpet1;
+        _trumpet2 = parts.Trumpet2;
+        _resultText = parts.Title;
+        _doubleCollectButton = parts.DoubleCollect;
+        _collectButton = parts.Collect;
+        _retryButton = parts.Retry;
+    }
+
     /// <summary>Every opening, from scale 0, so each win gets the whole entrance.</summary>
     public Sequence PlayEntrance()
     {
