@@ -54,7 +54,15 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
         w.WriteString("text", text);
     });
 
-    public void End(RunSummary summary) => Line(w =>
+    /// <summary>The last line: anything written after it (the store's goodbye, a late worker) is dropped.</summary>
+    public void End(RunSummary summary)
+    {
+        Line(w => WriteEnd(w, summary));
+        lock (_gate)
+            _closed = true;
+    }
+
+    private static void WriteEnd(Utf8JsonWriter w, RunSummary summary)
     {
         w.WriteStartObject("end");
         w.WriteString("reason", summary.Reason);
@@ -68,7 +76,7 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
             w.WriteNumberValue(level);
         w.WriteEndArray();
         w.WriteEndObject();
-    });
+    }
 
     public void Dispose()
     {
