@@ -102,12 +102,12 @@ public sealed class GameLevelPlayground : ILevelPlayground
 
     public bool CanDraw(IReadOnlyList<Vector2> points)
     {
-        if (points.Count == 0 || Physics2D.BoxCast(points[0], new Vector2(ProbeSize), 0f, Vector2.Zero, 1000f))
+        if (points.Count == 0 || Physics2D.BoxCastAny(points[0], new Vector2(ProbeSize), 0f, Vector2.Zero, 1000f))
             return false;
         for (var i = 1; i < points.Count; i++)
         {
             var step = points[i] - points[i - 1];
-            if (Physics2D.BoxCast(points[i - 1], new Vector2(ProbeSize), 0f, step, step.Length()))
+            if (Physics2D.BoxCastAny(points[i - 1], new Vector2(ProbeSize), 0f, step, step.Length()))
                 return false;
         }
 

@@ -20,6 +20,8 @@ internal sealed class PhysicsQueries
     private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly BroadPhaseQueryCallback _collectCallback;
     private readonly List<FixtureProxy> _candidates = [];
+    private FixtureProxy[] _ordered = new FixtureProxy[16];
+    private float[] _entries = new float[16];
     private readonly Vector2[] _probe = new Vector2[4];
     private int _probeCount;
     private float _probeRadius;
@@ -47,11 +49,12 @@ internal sealed class PhysicsQueries
     public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int mask, bool hitTriggers) =>
         Cast(origin, direction, distance, mask, hitTriggers, [], MathF.Max(0f, radius));
 
-    public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance, int mask, bool hitTriggers)
+    /// <summary>The nearest hit, or with <paramref name="anyHit"/> whichever hit is found first (for a yes or no).</summary>
+    public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance, int mask, bool hitTriggers, bool anyHit = false)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         BoxCorners(size, angle, corners);
-        return Cast(origin, direction, distance, mask, hitTriggers, corners, 0f);
+        return Cast(origin, direction, distance, mask, hitTriggers, corners, 0f, anyHit);
     }
 
     public void OverlapCircle(Vector2 point, float radius, int mask, bool hitTriggers, List<Collider2D> results, bool firstOnly) =>
@@ -65,7 +68,7 @@ internal sealed class PhysicsQueries
     }
 
     private RaycastHit2D Cast(Vector2 origin, Vector2 direction, float distance, int mask, bool hitTriggers,
-        ReadOnlySpan<Vector2> probe, float probeRadius)
+        ReadOnlySpan<Vector2> probe, float probeRadius, bool anyHit = false)
     {
         var lengthOfDirection = direction.Length();
         if (lengthOfDirection < 1e-6f || distance <= 0f || float.IsNaN(distance))
@@ -106,8 +109,7 @@ internal sealed class PhysicsQueries
                 new AVector2(MathF.Max(origin.X, end.X) + reach, MathF.Max(origin.Y, end.Y) + reach));
             _candidates.Clear();
             BroadPhase.Query(_collectCallback, ref box);
-            foreach (var proxy in _candidates)
-                TestCast(proxy.Fixture, proxy.ChildIndex);
+            TestNearestFirst(reach, anyHit);
         }
 
         if (_bestFixture is null)
@@ -170,6 +172,69 @@ internal sealed class PhysicsQueries
         var proxy = BroadPhase.GetProxy(proxyId);
         if (Accepts(proxy.Fixture))
             _candidates.Add(proxy);
+        return true;
+    }
+
+    /// <summary>
+    /// Orders the candidates by where the cast enters their bounds grown by the probe, drops those it
+    /// never enters, and tests them in that order until the next one starts beyond the best hit; so a
+    /// cast builds the outline of only the few nearest candidates.
+    /// </summary>
+    private void TestNearestFirst(float reach, bool anyHit)
+    {
+        if (_ordered.Length < _candidates.Count)
+        {
+            _ordered = new FixtureProxy[_candidates.Count * 2];
+            _entries = new float[_candidates.Count * 2];
+        }
+
+        var count = 0;
+        foreach (var proxy in _candidates)
+        {
+            if (!EntersBounds(proxy.AABB, reach, out var entry))
+                continue;
+            _ordered[count] = proxy;
+            _entries[count] = entry;
+            count++;
+        }
+
+        Array.Sort(_entries, _ordered, 0, count);
+        for (var i = 0; i < count && _entries[i] <= _bestDistance; i++)
+        {
+            TestCast(_ordered[i].Fixture, _ordered[i].ChildIndex);
+            if (anyHit && _bestFixture is not null)
+                return;
+        }
+    }
+
+    /// <summary>Where along the cast it enters the box grown by reach on every side (a slab test).</summary>
+    private bool EntersBounds(in AABB bounds, float reach, out float entry)
+    {
+        var near = 0f;
+        var far = _length;
+        entry = 0f;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var start = axis == 0 ? _origin.X : _origin.Y;
+            var step = axis == 0 ? _direction.X : _direction.Y;
+            var low = (axis == 0 ? bounds.LowerBound.X : bounds.LowerBound.Y) - reach;
+            var high = (axis == 0 ? bounds.UpperBound.X : bounds.UpperBound.Y) + reach;
+            if (MathF.Abs(step) < 1e-9f)
+            {
+                if (start < low || start > high)
+                    return false;
+                continue;
+            }
+
+            var t1 = (low - start) / step;
+            var t2 = (high - start) / step;
+            near = MathF.Max(near, MathF.Min(t1, t2));
+            far = MathF.Min(far, MathF.Max(t1, t2));
+            if (near > far)
+                return false;
+        }
+
+        entry = near;
         return true;
     }
 

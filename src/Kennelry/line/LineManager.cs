@@ -268,8 +268,7 @@ public sealed class LineManager : Component
             var last = new Vector2(ListPoints[^1].X, ListPoints[^1].Y);
             var toPointer = pointer - last;
             var distance = toPointer.Length();
-            var hit = Physics2D.BoxCast(last, new Vector2(_boxCastSize), 0f, toPointer, distance);
-            if (hit)
+            if (Physics2D.BoxCastAny(last, new Vector2(_boxCastSize), 0f, toPointer, distance))
             {
                 ShowErrorLine(last, pointer);
                 return;
@@ -277,7 +276,7 @@ public sealed class LineManager : Component
 
             ErrorLine.Enabled = false;
         }
-        else if (Physics2D.BoxCast(pointer, new Vector2(_boxCastSize), 0f, Vector2.Zero, 1000f))
+        else if (Physics2D.BoxCastAny(pointer, new Vector2(_boxCastSize), 0f, Vector2.Zero, 1000f))
         {
             // A line cannot start inside an object.
             return;
