@@ -95,13 +95,19 @@ public sealed class StoredGarbageTests(ITestOutputHelper output)
                 }
 
                 string? problem;
-                using (var game = new HeadlessGame(new GameOptions(folder.Path, Seed: 4)))
+                try
                 {
+                    using var game = new HeadlessGame(new GameOptions(folder.Path, Seed: 4));
                     game.Seconds(2);
                     TouchEveryProgressValue();
                     game.Seconds(0.5);
                     problem = GameInvariants.FirstViolation(game)
                         ?? (game.Warnings.Any(w => w.Contains($"\"{key}\"", StringComparison.Ordinal)) ? null : "no warning names the key");
+                }
+                catch (Exception e)
+                {
+                    // One value that breaks the start is one lost trial; the sweep goes on.
+                    problem = $"{e.GetType().Name}: {e.Message}";
                 }
 
                 var shown = value is string text && text.Length > 60 ? text[..60] + "…" : value.ToString();
