@@ -36,8 +36,8 @@ public sealed class DesktopPlatform : IEngineSystem
             View = options.AdOverlay ? new AdOverlayView() : null,
         };
         RemoteConfig = new LocalRemoteConfig(_work, Network, options.RemoteConfigPath, options.DataFolder);
-        Analytics = new LocalAnalytics(_work, RemoteConfig, options.DataFolder);
-        Attribution = new LocalAttribution(_work, options.DataFolder);
+        Analytics = new LocalAnalytics(_work, RemoteConfig, options.DataFolder, AnalyticsEvents);
+        Attribution = new LocalAttribution(_work, options.DataFolder, AnalyticsEvents);
         _httpLookup = new HttpAttributionLookup(options.Settings.AttributionLookupEndpoint, HttpAttributionLookup.DefaultTimeout);
         Lookup = _httpLookup;
         INotificationPresenter presenter = options.DesktopNotifications
@@ -67,6 +67,9 @@ public sealed class DesktopPlatform : IEngineSystem
     public LocalRemoteConfig RemoteConfig { get; }
 
     public LocalAnalytics Analytics { get; }
+
+    /// <summary>Every event the analytics and attribution stand-ins send.</summary>
+    public AnalyticsEvents AnalyticsEvents { get; } = new();
 
     public LocalAttribution Attribution { get; }
 

@@ -25,8 +25,10 @@ public static class GalleryCommand
 
             var run = ArtGallery.Run(new WindowedHostOptions
             {
+                Title = GameProduct.Identity.Name,
+                ScreenshotStem = GameProduct.Identity.FileStem,
                 ContentRoot = new ContentAssets().Root,
-                DataFolder = DataFolder.Resolve(null),
+                DataFolder = DataFolder.Resolve(GameProduct.Identity, null),
                 ScreenshotFile = result.GetValue(screenshot),
                 ScreenshotAfterSeconds = result.GetValue(after),
             }, result.GetValue(folder)!, result.GetValue(page) - 1);

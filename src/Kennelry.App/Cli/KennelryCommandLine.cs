@@ -35,7 +35,7 @@ public static class KennelryCommandLine
             dataDir, screenshot, after, debugConsole,
         };
         root.SetAction(result => WindowCommand.Run(
-            DataFolder.Resolve(result.GetValue(dataDir)),
+            DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)),
             result.GetValue(screenshot),
             result.GetValue(after),
             result.GetValue(debugConsole)));
@@ -97,7 +97,7 @@ public static class KennelryCommandLine
             }
 
             var options = new PlayOptions(
-                DataFolder.Resolve(result.GetValue(dataDir)),
+                DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)),
                 result.GetValue(seed),
                 result.GetValue(level),
                 result.GetValue(special),
@@ -121,7 +121,7 @@ public static class KennelryCommandLine
         var dump = new Command("dump", "Print every stored key, one JSON object per line") { dataDir };
         dump.SetAction(result =>
         {
-            using var store = new PreferenceStore(DataFolder.Resolve(result.GetValue(dataDir)));
+            using var store = new PreferenceStore(DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)));
             PreferenceDump.Write(store.Entries(), Console.Out);
             return 0;
         });

@@ -117,9 +117,8 @@ public static class LevelsCommand
             var hint = data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
             using var playground = new GameLevelPlayground(root);
             void OnPosted(EventID id, object? payload) => Console.WriteLine($"  {id} {payload}");
-            EventManager.Posted += OnPosted;
+            playground.Posted += OnPosted;
             var outcome = playground.Play(which, result.GetValue(seed), result.GetValue(noLine) ? null : hint);
-            EventManager.Posted -= OnPosted;
             Console.WriteLine($"level {which}, seed {result.GetValue(seed)}: {outcome}");
             return outcome.Won ? 0 : 1;
         });

@@ -30,6 +30,8 @@ public static class WindowCommand
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         var options = new WindowedHostOptions
         {
+            Title = GameProduct.Identity.Name,
+            ScreenshotStem = GameProduct.Identity.FileStem,
             ContentRoot = new ContentAssets().Root,
             DataFolder = dataFolder,
             ScreenshotFile = screenshot,

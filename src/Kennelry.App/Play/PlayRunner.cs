@@ -69,31 +69,18 @@ public sealed class PlayRunner(PlayOptions options)
                 stopReason = "until " + id;
         }
 
-        void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
-
-        void OnPopup(PopupBase popup, bool shown)
-        {
-            if (ReferenceEquals(EngineRuntime.Current, runtime))
-                trace.Popup(popup.GameObject.Name, shown);
-        }
-
-        void OnToast(string text)
-        {
-            if (ReferenceEquals(EngineRuntime.Current, runtime))
-                trace.Toast(text);
-        }
-
+        // The run's own session: what it watches is this run's and no other's.
+        var watch = GameSession.Of(runtime).Watch;
         Log.Written += OnLog;
-        EventManager.Posted += OnPosted;
-        AnalyticsEvents.Sent += OnAnalytics;
-        PopupBase.VisibilityChanged += OnPopup;
-        NotificationText.Shown += OnToast;
+        watch.Posted += OnPosted;
+        watch.Analytics += trace.Analytics;
+        watch.PopupChanged += (popup, shown) => trace.Popup(popup.GameObject.Name, shown);
+        watch.Toast += trace.Toast;
+        watch.Sound += trace.Sound;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
             using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
-            if (runtime.GetSystem<AudioSystem>() is { } audio)
-                audio.Played += trace.Sound;
             StartRequestedLevel(game);
             bool Stop() => stopReason is not null || player.Failure is not null;
             if (window is null)
@@ -122,10 +109,6 @@ public sealed class PlayRunner(PlayOptions options)
         }
         finally
         {
-            EventManager.Posted -= OnPosted;
-            AnalyticsEvents.Sent -= OnAnalytics;
-            PopupBase.VisibilityChanged -= OnPopup;
-            NotificationText.Shown -= OnToast;
             Log.Written -= OnLog;
             trace.Dispose();
         }
@@ -153,6 +136,8 @@ public sealed class PlayRunner(PlayOptions options)
         {
             return new WindowedHost(new WindowedHostOptions
             {
+                Title = GameProduct.Identity.Name,
+                ScreenshotStem = GameProduct.Identity.FileStem,
                 ContentRoot = new ContentAssets().Root,
                 DataFolder = options.DataFolder,
                 Input = scripted,

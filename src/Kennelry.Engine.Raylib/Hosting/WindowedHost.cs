@@ -239,7 +239,7 @@ public sealed class WindowedHost : IDisposable
     private string NextScreenshotFile()
     {
         var folder = _options.DataFolder is null ? Directory.GetCurrentDirectory() : Path.Combine(_options.DataFolder, "screenshots");
-        return Path.Combine(folder, $"kennelry-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        return Path.Combine(folder, $"{_options.ScreenshotStem}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
     private void FitToMonitor()

@@ -5,7 +5,11 @@ namespace Kennelry.Engine.Raylib.Hosting;
 /// <summary>How the window opens and what the host does besides running frames.</summary>
 public sealed record WindowedHostOptions
 {
-    public string Title { get; init; } = "Kennelry";
+    /// <summary>The window's title; the host names its product here.</summary>
+    public string Title { get; init; } = "";
+
+    /// <summary>F12 pictures are named STEM-date-time.png.</summary>
+    public string ScreenshotStem { get; init; } = "screenshot";
 
     /// <summary>Window size in drawing units; shrunk (keeping its shape) when the monitor is smaller.</summary>
     public int Width { get; init; } = 540;

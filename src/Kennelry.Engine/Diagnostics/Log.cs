@@ -104,14 +104,14 @@ public static class Log
     /// <summary>Recent entries, oldest first.</summary>
     public static IReadOnlyList<LogEntry> Recent() => Ring.ToArray();
 
-    /// <summary>Starts writing to logs/kennelry.log under the data folder; failures leave the file log off.</summary>
-    public static void OpenFile(string dataFolder)
+    /// <summary>Starts writing to logs/STEM.log under the data folder; failures leave the file log off.</summary>
+    public static void OpenFile(string dataFolder, string fileStem)
     {
         try
         {
             var dir = Path.Combine(dataFolder, "logs");
             Directory.CreateDirectory(dir);
-            var stream = new FileStream(Path.Combine(dir, "kennelry.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var stream = new FileStream(Path.Combine(dir, fileStem + ".log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             lock (Gate)
             {
                 _file?.Dispose();

@@ -686,7 +686,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (!File.Exists(FilePath))
             return;
-        var copyFolder = Path.Combine(Path.GetTempPath(), $"kennelry-prefs-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var copyFolder = Path.Combine(Path.GetTempPath(), $"prefs-copy-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
             Directory.CreateDirectory(copyFolder);

@@ -1,5 +1,4 @@
 using Kennelry.Engine.Diagnostics;
-using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Storage;
@@ -35,8 +34,8 @@ public sealed class TrackingManager : Component
     /// <summary>The number of this run's session on this device; fixed once the service has started.</summary>
     public static int session
     {
-        get => RuntimeLocal<TrackingSession>.Value.Number;
-        set => RuntimeLocal<TrackingSession>.Value.Number = value;
+        get => GameSession.Current.SessionNumber;
+        set => GameSession.Current.SessionNumber = value;
     }
 
     public void Test_Log_AdsPromt() => Log_AdsPromt?.Invoke(TestName, 1, 1);

@@ -21,10 +21,10 @@ public sealed class LineManager : Component
     private static readonly Vector2[] ParkedColliderPoints = [new(10000f, 10000f), new(10010f, 10010f)];
 
     [Inject]
-    private Gameflow? _gameFlow;
+    private Gameflow _gameFlow = null!;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
     private LevelManager? _levelManager;
@@ -139,7 +139,7 @@ public sealed class LineManager : Component
     /// <summary>Finishes the line: collider, centring on the centroid, local points, length and mass.</summary>
     public void DrawLine()
     {
-        _soundManager?.PlayAudioClip(_lineEndSound);
+        _soundManager.PlayAudioClip(_lineEndSound);
         _isReady = false;
         EdgeCollider2D.SetPoints(PolylineSimplifier.Simplify(ListPointsCollider, ColliderTolerance), _edgeRadius);
         _isUpdateLine = true;
@@ -219,7 +219,7 @@ public sealed class LineManager : Component
 
     public void SetBodyType(RigidbodyType2D type) => Rigidbody2D.BodyType = type;
 
-    public void PlaySoundStart() => _soundManager?.PlayAudioClip(_lineStartSound);
+    public void PlaySoundStart() => _soundManager.PlayAudioClip(_lineStartSound);
 
     public void SetLineColor(object? payload) => parLine.StartColor = UserData.CurrentSkin.LineColor;
 
@@ -252,7 +252,7 @@ public sealed class LineManager : Component
 
     protected override void Update()
     {
-        if (!_isReady || PointerUi?.BlocksDrawing == true || _gameFlow?.CurrentGameState != Gameflow.GameState.Start)
+        if (!_isReady || PointerUi?.BlocksDrawing == true || _gameFlow.CurrentGameState != Gameflow.GameState.Start)
             return;
         if (InputState.PointerPressed)
             _currentMode?.MouseDown();
@@ -320,7 +320,7 @@ public sealed class LineManager : Component
     /// <summary>Chooses the line mode from the game flow's play mode.</summary>
     private void UpdateMode()
     {
-        _gamePlayMode = _gameFlow?.GamePlayMode ?? GamePlayMode.NormalMode;
+        _gamePlayMode = _gameFlow.GamePlayMode;
         _normalMode?.ResetBehaviour();
         _divingMode?.ResetBehaviour();
         _loveMode?.ResetBehaviour();

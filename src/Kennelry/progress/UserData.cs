@@ -1,5 +1,4 @@
 using Kennelry.Engine.Diagnostics;
-using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Storage;
 
 namespace Kennelry;
@@ -16,10 +15,6 @@ public static partial class UserData
     public const int MinStars = 0;
 
     public const int MaxStars = 3;
-
-    // Per thread and per runtime, like the runtime itself: parallel runs (tests) never share progress.
-    [ThreadStatic]
-    private static UserDataState? _state;
 
     /// <summary>Levels opened so far, in the order they were opened.</summary>
     public static IReadOnlyList<int> UnlockedLevels => UnlockedLevelList;
@@ -120,16 +115,8 @@ public static partial class UserData
             ? map
             : [];
 
-    private static UserDataState State
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (_state is null || !ReferenceEquals(_state.Runtime, runtime))
-                _state = new UserDataState(runtime, null, null);
-            return _state;
-        }
-    }
+    // The run's session holds it, so a second run starts from the store again.
+    private static UserDataState State => GameSession.Current.Progress;
 
     private static StoredProgressReader Stored => State.Stored
         ?? throw new InvalidOperationException("UserData has no preference store in this run; GameBootstrap.Start attaches one with UserData.Attach.");
@@ -145,7 +132,7 @@ public static partial class UserData
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(content);
-        _state = new UserDataState(EngineRuntime.Current, new StoredProgressReader(store), content);
+        GameSession.Current.Progress = new UserDataState(new StoredProgressReader(store), content);
     }
 
     /// <summary>

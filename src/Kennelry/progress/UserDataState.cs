@@ -1,4 +1,3 @@
-using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Storage;
 
 namespace Kennelry;
@@ -7,10 +6,8 @@ namespace Kennelry;
 /// What <see cref="UserData"/> holds for one run: the store it writes through to, and every value
 /// read so far (null until first read).
 /// </summary>
-internal sealed class UserDataState(EngineRuntime? runtime, StoredProgressReader? stored, ContentAssets? content)
+internal sealed class UserDataState(StoredProgressReader? stored, ContentAssets? content)
 {
-    public EngineRuntime? Runtime { get; } = runtime;
-
     public StoredProgressReader? Stored { get; } = stored;
 
     public ContentAssets? Content { get; } = content;

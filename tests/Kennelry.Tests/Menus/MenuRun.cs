@@ -43,12 +43,12 @@ internal sealed class MenuRun : IDisposable
 
         if (remoteConfig is not null)
             File.WriteAllText(Path.Combine(_folder, "remote-config.json"), remoteConfig);
-        EventManager.Posted += OnPosted;
         Log.Written += OnLog;
-        PopupBase.VisibilityChanged += OnPopup;
-        NotificationText.Shown += OnToast;
-
         Runtime = new EngineRuntime(seed);
+        var watch = GameSession.Of(Runtime).Watch;
+        watch.Posted += (id, _) => Posts.Add(id.ToString());
+        watch.PopupChanged += (popup, shown) => PopupEvents.Add($"{popup.GameObject.Name} {(shown ? "shown" : "hidden")}");
+        watch.Toast += Toasts.Add;
         var audio = new AudioSystem(new SilentAudioBackend());
         audio.Played += (clip, _) => Sounds.Add(clip);
         Runtime.AddSystem(audio);
@@ -144,10 +144,7 @@ internal sealed class MenuRun : IDisposable
 
     public void Dispose()
     {
-        EventManager.Posted -= OnPosted;
         Log.Written -= OnLog;
-        PopupBase.VisibilityChanged -= OnPopup;
-        NotificationText.Shown -= OnToast;
         Runtime.Quit();
         Game.Dispose();
         Runtime.Dispose();
@@ -163,29 +160,10 @@ internal sealed class MenuRun : IDisposable
         }
     }
 
-    private bool Mine => Environment.CurrentManagedThreadId == _threadId;
-
-    private void OnPosted(EventID id, object? payload)
-    {
-        if (Mine)
-            Posts.Add(id.ToString());
-    }
-
+    // The log's listeners hear their own thread only, as the run's main thread is this one.
     private void OnLog(LogEntry entry)
     {
-        if (Mine)
+        if (Environment.CurrentManagedThreadId == _threadId)
             Logs.Add(entry);
-    }
-
-    private void OnPopup(PopupBase popup, bool shown)
-    {
-        if (Mine)
-            PopupEvents.Add($"{popup.GameObject.Name} {(shown ? "shown" : "hidden")}");
-    }
-
-    private void OnToast(string text)
-    {
-        if (Mine)
-            Toasts.Add(text);
     }
 }

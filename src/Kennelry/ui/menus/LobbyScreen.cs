@@ -18,10 +18,10 @@ namespace Kennelry;
 public sealed class LobbyScreen : Component
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     public const int MinGiftCoins = 20;
     public const int MaxGiftCoinsExclusive = 100;
@@ -32,13 +32,13 @@ public sealed class LobbyScreen : Component
     private const float ButtonGrowSeconds = 0.3f;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private Gameflow? gameflow;
+    private Gameflow gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
     private PopupShopSkin? _popupShopSkin;
@@ -87,7 +87,7 @@ public sealed class LobbyScreen : Component
     public void OnButtonPlay()
     {
         PlayClickSound();
-        gameflow?.QuickStart();
+        gameflow.QuickStart();
     }
 
     public void OnButtonChapter()
@@ -135,13 +135,12 @@ public sealed class LobbyScreen : Component
         this.RegisterListener(EventID.OnLoadingRewardVideoCompleted, IgnoreAdLoading);
         this.RegisterListener(EventID.OnLoadingRewardVideoFailed, IgnoreAdLoading);
 
-        var ads = _adsTriggerManager;
-        if (gameflow?.backToChapterListCommand is not null)
+        if (gameflow.backToChapterListCommand is not null)
         {
             var first = (UserData.CurrentLevel - 1) / 10 * 10;
             _popupLevel?.Show(first + 1, first + 10, null);
             gameflow.backToChapterListCommand = null;
-            RewardedAd.BackToHomeInterstitial(ads);
+            RewardedAd.BackToHomeInterstitial(_adsTriggerManager);
         }
 
         if (_canvas is not null)
@@ -162,7 +161,7 @@ public sealed class LobbyScreen : Component
 
         if (!UserData.IsFirstLobby)
         {
-            ads?.StartCoutingIntertitialTime();
+            _adsTriggerManager.StartCoutingIntertitialTime();
             UserData.IsFirstLobby = true;
         }
     }
@@ -207,7 +206,7 @@ public sealed class LobbyScreen : Component
         _skeleton.PlayAnimation(_homeMoveAnim, loop: true);
     }
 
-    private void PlayClickSound() => _soundManager?.PlayAudioClip(_clickSound);
+    private void PlayClickSound() => _soundManager.PlayAudioClip(_clickSound);
 
     private static void IgnoreAdLoading(object? payload)
     {

@@ -22,9 +22,6 @@ public sealed class NotificationText : Component
     private List<Graphic> _graphics = [];
     private Sequence? _sequence;
 
-    /// <summary>Raised with the text of every toast that is shown; the play trace listens.</summary>
-    public static event Action<string>? Shown;
-
     /// <summary>The text on screen, or the last one shown.</summary>
     public string Message => _txtMessage?.Value ?? "";
 
@@ -44,7 +41,7 @@ public sealed class NotificationText : Component
         if (_txtMessage is not null)
             _txtMessage.Value = m;
         GameObject.SetActive(true);
-        Shown?.Invoke(m);
+        GameSession.Current.Watch.RaiseToast(m);
     }
 
     protected override void Awake() => _graphics = GameObject.GetComponentsInChildren<Graphic>(includeInactive: true);

@@ -50,7 +50,7 @@ public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>
 
     public void OnClaimButton()
     {
-        SoundManager?.PlayAudioClip(coinSound);
+        SoundManager.PlayAudioClip(coinSound);
         if (_claimButton is not null)
             _claimButton.Interactable = false;
         // Stored at the press, claim and coins together; the flight only shows the coins arriving.

@@ -37,7 +37,7 @@ public sealed class PopupClaimCoins : PopupBase<PopupClaimCoins>
         if (_claimButton is { Interactable: false })
             return;
         if (coinSound is not null)
-            SoundManager?.PlayAudioClip(coinSound);
+            SoundManager.PlayAudioClip(coinSound);
         if (_claimButton is not null)
             _claimButton.Interactable = false;
         // Stored at the press; the flight only shows the coins arriving.

@@ -23,10 +23,6 @@ public sealed class PopupResult : PopupBase<PopupResult>
     private const float PlaneDistance = 9f;
     private const float CountUpSeconds = 1f;
 
-    // Per thread like the runtime, so parallel runs (tests) never share it.
-    [ThreadStatic]
-    private static bool? _collect;
-
     // Elements and settings of the template.
     internal GameObject? _pnlBlockTouch;
     internal Text[] _txtLevel = [];
@@ -39,33 +35,33 @@ public sealed class PopupResult : PopupBase<PopupResult>
     internal int specialModeCoin = 40;
 
     [Inject]
-    private Gameflow? gameflow;
+    private Gameflow gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
-    private AdsTriggerManager? _adsTrigger;
+    private AdsTriggerManager _adsTrigger = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private LeaderboardFake? _leaderboard;
     private PopupResultAnimation? _popupResultAnimation;
     private LevelManager? _levelManager;
     private GameObject? _sceneHost;
 
-    /// <summary>Set by the HUD before the popup opens: true on the first normal-mode win of a level.</summary>
+    /// <summary>Set when a win is recorded, before the popup opens: true on the first normal-mode win of a level.</summary>
     public static bool Collect
     {
-        get => _collect ?? true;
-        set => _collect = value;
+        get => GameSession.Current.Attempt.Collect;
+        set => GameSession.Current.Attempt.Collect = value;
     }
 
     public LeaderboardFake? Leaderboard => _leaderboard;
 
     /// <summary>The reward of this win: the special-mode amount in a special mode.</summary>
-    public int Reward => gameflow is { IsSpecialMode: true } ? specialModeCoin : defaultCoin;
+    public int Reward => gameflow.IsSpecialMode ? specialModeCoin : defaultCoin;
 
     /// <summary>The template's elements, before the popup wakes.</summary>
     internal void Use(PopupResultParts parts)
@@ -79,20 +75,29 @@ public sealed class PopupResult : PopupBase<PopupResult>
         _audioClipCollectCoin = parts.CollectCoinSound;
     }
 
-    // Popups are made one after another at start-up, so the ones this leads to are found when first needed.
-    private PopupShopSkin? ShopSkinPopup => ProjectServices.Find<PopupShopSkin>();
+    // Popups are made one after another at start-up, so the ones this leads to are resolved when first needed.
+    [Inject]
+    private Lazy<PopupShopSkin> _shopSkinPopup = null!;
 
-    private PopupSkinProgress? SkinProgressPopup => ProjectServices.Find<PopupSkinProgress>();
+    private PopupShopSkin ShopSkinPopup => _shopSkinPopup.Value;
 
-    private PopupSpecialMode? SpecialModePopup => ProjectServices.Find<PopupSpecialMode>();
+    [Inject]
+    private Lazy<PopupSkinProgress> _skinProgressPopup = null!;
+
+    private PopupSkinProgress SkinProgressPopup => _skinProgressPopup.Value;
+
+    [Inject]
+    private Lazy<PopupSpecialMode> _specialModePopup = null!;
+
+    private PopupSpecialMode SpecialModePopup => _specialModePopup.Value;
 
     public override void Show(bool onlyMe, Action? onHide)
     {
         base.Show(onlyMe, onHide);
-        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.DoubleEarning, TrackingManager.session, UserData.CurrentLevel);
+        _trackingManager.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.DoubleEarning, TrackingManager.session, UserData.CurrentLevel);
         SetActive(_pnlBlockTouch, false);
 
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
         {
             SetActive(_panelCollect, true);
             SetActive(_panelNextLevel, false);
@@ -136,7 +141,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     public void OnButtonDoubleCollect()
     {
         PlayClickSound();
-        var freeDouble = UserData.CurrentLevel <= 2 && gameflow?.GamePlayMode == GamePlayMode.NormalMode;
+        var freeDouble = UserData.CurrentLevel <= 2 && gameflow.GamePlayMode == GamePlayMode.NormalMode;
         if (freeDouble)
             Double();
         else
@@ -151,17 +156,17 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     public void OnButtonRetry()
     {
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
             gameflow.StartSpecialMode(gameflow.GamePlayMode, UserData.GetSpecialModeLevel(gameflow.GamePlayMode), true);
         else
-            gameflow?.StartGame(UserData.CurrentLevel);
+            gameflow.StartGame(UserData.CurrentLevel);
         Hide();
     }
 
     public void OnButtonShopSkin()
     {
         PlayClickSound();
-        ShopSkinPopup?.Show(false, null);
+        ShopSkinPopup.Show(false, null);
     }
 
     protected override void OnCreated()
@@ -192,7 +197,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         // The level manager dies with its scene.
         if (_levelManager is { IsDestroyed: false } level)
             return level.LevelIndex + 1;
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
             return UserData.GetSpecialModeLevel(gameflow.GamePlayMode);
         return UserData.CurrentLevel;
     }
@@ -214,7 +219,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
             .AppendCallback(() =>
             {
                 if (_audioClipCollectCoin is not null)
-                    SoundManager?.PlayAudioClip(_audioClipCollectCoin);
+                    SoundManager.PlayAudioClip(_audioClipCollectCoin);
             })
             .Join(CoinCountUp.CountUp(amount, CountUpSeconds));
         if (_popupResultAnimation is not null)
@@ -225,7 +230,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     /// <summary>After a first normal-mode win: the skin progress; otherwise straight on.</summary>
     private void Continue()
     {
-        if (!Collect || gameflow is { IsSpecialMode: true })
+        if (!Collect || gameflow.IsSpecialMode)
         {
             HandleEnd();
             return;
@@ -245,14 +250,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
             UserData.SetSkinProgress(next.ID, 0f);
         }
 
-        if (SkinProgressPopup is { } step)
-        {
-            step.Show();
-            return;
-        }
-
-        Log.Warning("PopupResult: no skin-progress popup is bound; going on to the next step");
-        HandleEnd();
+        SkinProgressPopup.Show();
     }
 
     private static DogSkinData? FirstUnknownSkin()
@@ -268,10 +266,10 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     private void HandleEnd()
     {
-        if (SpecialModePopup is { } menu && menu.ShouldShow())
-            menu.Show(true, null);
+        if (SpecialModePopup.ShouldShow())
+            SpecialModePopup.Show(true, null);
         else
-            gameflow?.StartGame(UserData.CurrentLevel + 1);
+            gameflow.StartGame(UserData.CurrentLevel + 1);
         Hide();
     }
 

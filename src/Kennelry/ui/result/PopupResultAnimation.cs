@@ -54,7 +54,7 @@ public sealed class PopupResultAnimation : Component
     internal LeaderboardFake? _leaderboardFake;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private List<Graphic> fadeObjs1 = [];
     private List<Graphic> fadeObjs2 = [];
@@ -346,7 +346,7 @@ public sealed class PopupResultAnimation : Component
     private void Play(AudioClip? clip)
     {
         if (clip is not null)
-            _soundManager?.PlayAudioClip(clip);
+            _soundManager.PlayAudioClip(clip);
     }
 
     private static List<Graphic> Visible(RectTransform? group) =>
