@@ -4,7 +4,7 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Network;
-using Raylib_cs;
+using Kennelry.Engine.Rendering;
 
 namespace Kennelry.App.Cli;
 
@@ -23,7 +23,7 @@ public static class WindowCommand
             var message = $"kennelry: the data folder {dataFolder} is in use by another copy of the game";
             Console.Error.WriteLine(message);
             Log.Error(message);
-            MessageScreen.Show("Kennelry is already running", FolderInUseLines(dataFolder), screenshot);
+            CrashScreen.ShowNotice("Kennelry is already running", FolderInUseLines(dataFolder), screenshot);
             return FolderInUseExitCode;
         }
 
@@ -43,14 +43,14 @@ public static class WindowCommand
 
     private static IReadOnlyList<(string Text, float Size, Color Color)> FolderInUseLines(string dataFolder) =>
     [
-        ("Kennelry is already running", 40, MessageScreen.Danger),
-        ("", 16, MessageScreen.Ink),
-        ("Another Kennelry window is open on the same progress.", 26, MessageScreen.Ink),
-        ("Please use that window, or close it and start the game again.", 26, MessageScreen.Ink),
-        ("", 16, MessageScreen.Ink),
-        ("Data folder:", 24, MessageScreen.Ink),
-        (dataFolder, 20, MessageScreen.Ink),
-        ("", 16, MessageScreen.Ink),
-        ("Press any key or click to close.", 24, MessageScreen.Ink),
+        ("Kennelry is already running", 40, CrashScreen.Danger),
+        ("", 16, CrashScreen.Ink),
+        ("Another Kennelry window is open on the same progress.", 26, CrashScreen.Ink),
+        ("Please use that window, or close it and start the game again.", 26, CrashScreen.Ink),
+        ("", 16, CrashScreen.Ink),
+        ("Data folder:", 24, CrashScreen.Ink),
+        (dataFolder, 20, CrashScreen.Ink),
+        ("", 16, CrashScreen.Ink),
+        ("Press any key or click to close.", 24, CrashScreen.Ink),
     ];
 }

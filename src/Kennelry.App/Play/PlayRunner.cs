@@ -71,7 +71,7 @@ public sealed class PlayRunner(PlayOptions options)
 
         // The run's own session: what it watches is this run's and no other's.
         var watch = GameSession.Of(runtime).Watch;
-        Log.Written += OnLog;
+        Log.WrittenInFlow += OnLog;
         watch.Posted += OnPosted;
         watch.Analytics += trace.Analytics;
         watch.PopupChanged += (popup, shown) => trace.Popup(popup.GameObject.Name, shown);
@@ -109,7 +109,7 @@ public sealed class PlayRunner(PlayOptions options)
         }
         finally
         {
-            Log.Written -= OnLog;
+            Log.WrittenInFlow -= OnLog;
             trace.Dispose();
         }
     }

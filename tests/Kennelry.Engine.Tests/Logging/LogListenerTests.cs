@@ -13,7 +13,7 @@ public sealed class LogListenerTests
 
     [Theory]
     [MemberData(nameof(Workers))]
-    public void A_warning_on_a_worker_started_by_the_run_reaches_the_run_s_listener(string what, Action<Action> runOnWorker)
+    public void A_warning_on_a_worker_started_by_the_run_reaches_the_run_s_flow_listener(string what, Action<Action> runOnWorker)
     {
         var heard = new List<string>();
         void Listen(LogEntry entry)
@@ -23,7 +23,7 @@ public sealed class LogListenerTests
         }
 
         var mark = Guid.NewGuid().ToString("N");
-        Log.Written += Listen;
+        Log.WrittenInFlow += Listen;
         try
         {
             runOnWorker(() => Log.Warning($"from {what} {mark}"));
@@ -31,7 +31,7 @@ public sealed class LogListenerTests
         }
         finally
         {
-            Log.Written -= Listen;
+            Log.WrittenInFlow -= Listen;
         }
 
         lock (heard)
@@ -55,8 +55,13 @@ public sealed class LogListenerTests
         other.Start();
         started.Wait();
 
-        void Listen(LogEntry entry) => heard.Add(entry.Text);
-        Log.Written += Listen;
+        void Listen(LogEntry entry)
+        {
+            lock (heard)
+                heard.Add(entry.Text);
+        }
+
+        Log.WrittenInFlow += Listen;
         try
         {
             go.Set();
@@ -64,7 +69,7 @@ public sealed class LogListenerTests
         }
         finally
         {
-            Log.Written -= Listen;
+            Log.WrittenInFlow -= Listen;
         }
 
         Assert.DoesNotContain(heard, t => t.EndsWith(mark, StringComparison.Ordinal));
