@@ -6,7 +6,7 @@ namespace Kennelry.ReleaseTests.CrashSafety;
 
 /// <summary>
 /// The game ending while the reward counts up after Collect: at the end of a headless run, by
-/// SIGKILL headless, and by SIGKILL in a window. The reward was stored when it was granted, so
+/// SIGKILL or SIGTERM headless, and in a window. The reward was stored when it was granted, so
 /// every one of these finds all 20 coins and the won level in the file.
 /// The number of kill trials is $KENNELRY_COUNT_UP_TRIALS (default 6 headless, a third of that windowed).
 /// </summary>
@@ -72,11 +72,16 @@ public sealed class CountUpEndTests(ITestOutputHelper output)
 
             // Headless, the second of game time passes in a few real milliseconds; in a window it is a real second.
             Thread.Sleep(random.Next(0, window ? 900 : 40));
-            game.Kill();
+            // Every other trial ends the way a shutdown does, the rest the way power loss does.
+            var how = trial % 2 == 0 ? "SIGKILL" : "SIGTERM";
+            if (how == "SIGKILL")
+                game.Kill();
+            else
+                game.Terminate(TimeSpan.FromSeconds(10));
             game.WaitForExit(TimeSpan.FromSeconds(10));
             var coins = StoreFile.IntOf(folder.Path, PlayerPrefKey.COIN) ?? 0;
             var won = (StoreFile.StringOf(folder.Path, PlayerPrefKey.PLAYED_LEVELS) ?? "").Contains("\"1\"", StringComparison.Ordinal);
-            tally.Add($"trial {trial + 1}: killed {watch.Elapsed.TotalMilliseconds:F0} ms in, {coins} of {FirstWin.Reward} coins stored, level 1 {(won ? "" : "not ")}recorded",
+            tally.Add($"trial {trial + 1}: {how} {watch.Elapsed.TotalMilliseconds:F0} ms in, {coins} of {FirstWin.Reward} coins stored, level 1 {(won ? "" : "not ")}recorded",
                 lost: coins != FirstWin.Reward || !won);
         }
 

@@ -106,6 +106,17 @@ internal sealed class KennelryProcess : IDisposable
     }
 
     /// <summary>SIGKILL: no finally block, no flush, no goodbye.</summary>
+    /// <summary>Asks the process to end, as the system does at shutdown (SIGTERM), and waits a while for it.</summary>
+    public void Terminate(TimeSpan wait)
+    {
+        if (_process.HasExited)
+            return;
+        using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false }))
+            kill?.WaitForExit();
+        if (!_process.WaitForExit(wait))
+            Kill();
+    }
+
     public void Kill()
     {
         if (_process.HasExited)
