@@ -41,7 +41,7 @@ public sealed class DesktopPlatform : IEngineSystem
         _httpLookup = new HttpAttributionLookup(options.Settings.AttributionLookupEndpoint, HttpAttributionLookup.DefaultTimeout);
         Lookup = _httpLookup;
         INotificationPresenter presenter = options.DesktopNotifications
-            ? FreedesktopNotificationPresenter.ForDesktop(AppName)
+            ? FreedesktopNotificationPresenter.ForDesktop(AppName, IconFile())
             : new LogNotificationPresenter();
         Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, presenter);
         if (options.DebugConsole)
@@ -50,6 +50,11 @@ public sealed class DesktopPlatform : IEngineSystem
             _consoleOverlay = new DebugConsoleOverlay(Console);
         }
     }
+
+    /// <summary>The published build's icon beside the executable, else the logo in the content folder; null without either.</summary>
+    public static string? IconFile() =>
+        new[] { Path.Combine(AppContext.BaseDirectory, "kennelry.png"), Path.Combine(AppContext.BaseDirectory, "content", "art", "logo", "kennelry_logo.svg") }
+            .FirstOrDefault(File.Exists);
 
     /// <summary>After the game's systems, so a frame's notifications follow the frame's own work.</summary>
     public int Order => 900;

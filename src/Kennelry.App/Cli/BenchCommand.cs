@@ -36,7 +36,13 @@ public static class BenchCommand
     public static Command Build()
     {
         var group = new Argument<string?>("GROUP") { Description = "Run one group: physics, startup, levels or memory", Arity = ArgumentArity.ZeroOrOne };
-        group.AcceptOnlyFromAmong(Groups);
+        // One line naming the word, as for every other bad argument.
+        group.Validators.Add(result =>
+        {
+            var value = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+            if (value is not null && !Groups.Contains(value))
+                result.AddError($"Unknown bench group '{value}': physics, startup, levels or memory.");
+        });
         var bench = new Command("bench", "Print performance figures, one \"name: value unit\" per line") { group };
         bench.SetAction(result => Run(result.GetValue(group)));
         return bench;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Kennelry.App.Play;
+using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 
 namespace Kennelry.App.Cli;
@@ -29,16 +30,26 @@ public static class KennelryCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" };
         var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 };
         var debugConsole = new Option<bool>("--debug-console") { Description = "Open the debug console (for testers)" };
+        var msaa = new Option<Antialiasing>("--msaa")
+        {
+            Description = "4x multisampling: auto (off on a software renderer), on or off",
+            DefaultValueFactory = _ => Antialiasing.Auto,
+            CustomParser = ParseAntialiasing,
+        };
+
+        var size = WindowSizeOption.Create();
 
         var root = new RootCommand("Kennelry: draw one line, keep the dogs safe from the bees.")
         {
-            dataDir, screenshot, after, debugConsole,
+            dataDir, screenshot, after, debugConsole, msaa, size,
         };
         root.SetAction(result => WindowCommand.Run(
             DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)),
             result.GetValue(screenshot),
             result.GetValue(after),
-            result.GetValue(debugConsole)));
+            result.GetValue(debugConsole),
+            result.GetValue(msaa),
+            result.GetValue(size)));
 
         root.Add(BuildPlay());
         root.Add(BuildPrefs());
@@ -47,7 +58,22 @@ public static class KennelryCommandLine
         root.Add(LevelsCommand.Build());
         root.Add(EditCommand.Build());
         root.Add(DesktopCommand.Build());
+        root.Add(RemindCommand.BuildRemind());
+        root.Add(RemindCommand.BuildReminders());
         return root;
+    }
+
+    private static Antialiasing ParseAntialiasing(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var word = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (var value in Enum.GetValues<Antialiasing>())
+        {
+            if (value.ToString().Equals(word, StringComparison.OrdinalIgnoreCase))
+                return value;
+        }
+
+        result.AddError($"--msaa takes auto, on or off, not '{word}'.");
+        return Antialiasing.Auto;
     }
 
     private static Command BuildPlay()
@@ -61,16 +87,22 @@ public static class KennelryCommandLine
         var drawHint = new Option<bool>("--draw-hint") { Description = "Draw the level's hint line once the level is ready" };
         var trace = new Option<string?>("--trace") { Description = "Write the trace to FILE, or - for standard output" };
         var until = new Option<string?>("--until") { Description = "Stop at the first post of any of these comma-separated events" };
-        var maxSeconds = new Option<double>("--max-seconds") { Description = "Stop after S seconds", DefaultValueFactory = _ => 120 };
+        var unlocked = new Option<int?>("--unlocked") { Description = "Unlock levels 1 to N in the data folder before the start" };
+        var maxSeconds = new Option<double>("--max-seconds")
+        {
+            Description = "Stop after S seconds of the run's own clock (frames of 1/60 s; a popup that pauses the game does not stop it)",
+            DefaultValueFactory = _ => 120,
+        };
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet" };
         var ads = new Option<string>("--ads") { Description = "Ad network stand-in: fill, none or flaky", DefaultValueFactory = _ => "fill" };
         ads.AcceptOnlyFromAmong("fill", "none", "flaky");
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration values (JSON file)" };
         var window = new Option<bool>("--window") { Description = "Show the same run in a window at real speed" };
+        var size = WindowSizeOption.Create();
 
         var play = new Command("play", "Run the game headless on fixed steps, as fast as the machine allows")
         {
-            dataDir, seed, level, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window,
+            dataDir, seed, level, unlocked, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window, size,
         };
         play.SetAction(result =>
         {
@@ -87,6 +119,12 @@ public static class KennelryCommandLine
             if (result.GetValue(level) is { } n && (n < LevelDefine.MinLevel || n > LevelDefine.MaxLevel))
             {
                 Console.Error.WriteLine($"kennelry play: --level must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
+                return 2;
+            }
+
+            if (result.GetValue(unlocked) is { } u && (u < LevelDefine.MinLevel || u > LevelDefine.MaxLevel))
+            {
+                Console.Error.WriteLine($"kennelry play: --unlocked must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
                 return 2;
             }
 
@@ -109,7 +147,9 @@ public static class KennelryCommandLine
                 result.GetValue(offline),
                 result.GetValue(ads)!,
                 result.GetValue(remoteConfig),
-                result.GetValue(window));
+                result.GetValue(window),
+                result.GetValue(unlocked),
+                result.GetValue(size));
             return new PlayRunner(options).Run();
         });
         return play;

@@ -14,7 +14,7 @@ public static class WindowCommand
     /// <summary>Exit code of a start refused because another copy of the game has the data folder.</summary>
     public const int FolderInUseExitCode = 2;
 
-    public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole)
+    public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole, Antialiasing antialiasing, (int Width, int Height)? size)
     {
         // One game per data folder: two copies would each keep and rewrite their own progress.
         using var folderLock = DataFolderLock.TryAcquire(dataFolder, TimeSpan.Zero);
@@ -34,8 +34,11 @@ public static class WindowCommand
             ScreenshotStem = GameProduct.Identity.FileStem,
             ContentRoot = new ContentAssets().Root,
             DataFolder = dataFolder,
+            Width = size?.Width ?? WindowedHostOptions.DefaultWidth,
+            Height = size?.Height ?? WindowedHostOptions.DefaultHeight,
             ScreenshotFile = screenshot,
             ScreenshotAfterSeconds = after,
+            Antialiasing = antialiasing,
         };
         return GameWindow.Run(runtime, options, "kennelry: {0}; `kennelry play` runs the game without a window.",
             () => GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener())));

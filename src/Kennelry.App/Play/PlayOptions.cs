@@ -14,4 +14,6 @@ public sealed record PlayOptions(
     bool Offline,
     string Ads,
     string? RemoteConfig,
-    bool Window);
+    bool Window,
+    int? Unlocked = null,
+    (int Width, int Height)? WindowSize = null);

@@ -58,7 +58,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         var backend = new RaylibAudioBackend();
         if (RaylibApi.IsAudioStreamValid(backend._stream))
+        {
+            Log.Info($"Audio device open: {SampleRate} Hz, one mixed stream.");
             return backend;
+        }
+
         backend.Dispose();
         Log.Info("The audio device refused a stream: the game runs silent.");
         return new SilentAudioBackend(SampleRate);

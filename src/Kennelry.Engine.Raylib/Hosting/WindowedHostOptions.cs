@@ -11,16 +11,22 @@ public sealed record WindowedHostOptions
     /// <summary>F12 pictures are named STEM-date-time.png.</summary>
     public string ScreenshotStem { get; init; } = "screenshot";
 
-    /// <summary>Window size in drawing units; shrunk (keeping its shape) when the monitor is smaller.</summary>
-    public int Width { get; init; } = 540;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
 
-    public int Height { get; init; } = 960;
+    /// <summary>Window size in drawing units; shrunk (keeping its shape) when the monitor is smaller.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
 
     public int MinWidth { get; init; } = 270;
 
     public int MinHeight { get; init; } = 480;
 
     public bool StartFullscreen { get; init; }
+
+    /// <summary>4x multisampling: on, off, or on unless the renderer draws in software (see <see cref="RendererRecord"/>).</summary>
+    public Antialiasing Antialiasing { get; init; } = Antialiasing.Auto;
 
     /// <summary>The folder that holds art/ (image paths are relative to it).</summary>
     public required string ContentRoot { get; init; }

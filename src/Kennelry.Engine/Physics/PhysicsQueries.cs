@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Mathematics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -19,8 +20,9 @@ internal sealed class PhysicsQueries
     private readonly PhysicsWorld _world;
     private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly BroadPhaseQueryCallback _collectCallback;
-    private readonly List<FixtureProxy> _candidates = [];
-    private FixtureProxy[] _ordered = new FixtureProxy[16];
+    // Broad-phase proxy ids: a proxy's stored copy keeps the bounds it was made with, the tree has them now.
+    private readonly List<int> _candidates = [];
+    private int[] _ordered = new int[16];
     private float[] _entries = new float[16];
     private readonly Vector2[] _probe = new Vector2[4];
     private int _probeCount;
@@ -130,8 +132,9 @@ internal sealed class PhysicsQueries
         _candidates.Clear();
         BroadPhase.Query(_collectCallback, ref box);
         Span<Vector2> outline = stackalloc Vector2[RoundedConvex.MaxHullPoints];
-        foreach (var proxy in _candidates)
+        foreach (var id in _candidates)
         {
+            var proxy = BroadPhase.GetProxy(id);
             var collider = (Collider2D)proxy.Fixture.Tag;
             if (results.Contains(collider))
                 continue;
@@ -169,9 +172,8 @@ internal sealed class PhysicsQueries
 
     private bool OnCollectProxy(int proxyId)
     {
-        var proxy = BroadPhase.GetProxy(proxyId);
-        if (Accepts(proxy.Fixture))
-            _candidates.Add(proxy);
+        if (Accepts(BroadPhase.GetProxy(proxyId).Fixture))
+            _candidates.Add(proxyId);
         return true;
     }
 
@@ -184,16 +186,17 @@ internal sealed class PhysicsQueries
     {
         if (_ordered.Length < _candidates.Count)
         {
-            _ordered = new FixtureProxy[_candidates.Count * 2];
+            _ordered = new int[_candidates.Count * 2];
             _entries = new float[_candidates.Count * 2];
         }
 
         var count = 0;
-        foreach (var proxy in _candidates)
+        foreach (var id in _candidates)
         {
-            if (!EntersBounds(proxy.AABB, reach, out var entry))
+            BroadPhase.GetFatAABB(id, out var bounds);
+            if (!EntersBounds(bounds, reach, out var entry))
                 continue;
-            _ordered[count] = proxy;
+            _ordered[count] = id;
             _entries[count] = entry;
             count++;
         }
@@ -201,7 +204,8 @@ internal sealed class PhysicsQueries
         Array.Sort(_entries, _ordered, 0, count);
         for (var i = 0; i < count && _entries[i] <= _bestDistance; i++)
         {
-            TestCast(_ordered[i].Fixture, _ordered[i].ChildIndex);
+            var proxy = BroadPhase.GetProxy(_ordered[i]);
+            TestCast(proxy.Fixture, proxy.ChildIndex);
             if (anyHit && _bestFixture is not null)
                 return;
         }
@@ -314,7 +318,7 @@ internal sealed class PhysicsQueries
     private static void BoxCorners(Vector2 size, float angleDegrees, Span<Vector2> corners)
     {
         var half = Vector2.Abs(size) * 0.5f;
-        var rotation = Matrix3x2.CreateRotation(angleDegrees * AetherConversions.DegToRad);
+        var rotation = DeterministicMath.Rotation(angleDegrees * AetherConversions.DegToRad);
         corners[0] = Vector2.TransformNormal(new Vector2(-half.X, -half.Y), rotation);
         corners[1] = Vector2.TransformNormal(new Vector2(half.X, -half.Y), rotation);
         corners[2] = Vector2.TransformNormal(new Vector2(half.X, half.Y), rotation);

@@ -271,6 +271,8 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
         panel.OffsetMin = new Vector2(Margin, 0f);
         panel.OffsetMax = new Vector2(-Margin, -Margin);
         _panel = panel.GameObject;
+        // While open the console takes every key: typing "r" must not restart the level under it.
+        _panel.AddComponent<KeyShortcutScope>();
         var back = _panel.AddComponent<RoundedBox>();
         back.Color = Panel;
         back.OutlineColor = PanelEdge;

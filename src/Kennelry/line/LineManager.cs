@@ -160,6 +160,9 @@ public sealed class LineManager : Component
 
         LineLength = GetLineLength();
         SetLineWeight(LineLength);
+        // The first-time guidance of level 1 is over for good once a player has done this.
+        if (_gameFlow is not null && _gameFlow.GameMode != GameMode.EditMode)
+            UserData.LineFinished = true;
     }
 
     /// <summary>The body's reset: parked far away, at the origin, static, trail in world space.</summary>

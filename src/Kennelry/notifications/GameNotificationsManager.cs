@@ -141,13 +141,14 @@ public sealed partial class GameNotificationsManager : Component, ILevelOneNotif
     }
 
     /// <summary>
-    /// The lobby proper is on screen: scene 0 has the lobby's name while it shows the loading screen
-    /// too, and an offer made over that screen would hold its bar or vanish under the no-internet notice.
+    /// The lobby proper is on screen with nothing over it: scene 0 has the lobby's name while it shows
+    /// the loading screen too, and an offer made over that screen would hold its bar or vanish under
+    /// the no-internet notice; an offer shown over another popup would hide it (a forced update).
     /// </summary>
     private static bool IsLobbyShown() =>
         SceneManager.ActiveScene is { IsLoaded: true, Name: GameScenes.LobbySceneName }
         && GameObject.FindObjectOfType<LoadingScreen>() is null
-        && PopupBase.PopupCurrent is not PopupNoInternet;
+        && PopupBase.PopupsActive == 0;
 
     /// <summary>Midnight of the day, then hours, minutes and seconds added in that order so they carry over.</summary>
     private static bool TryTimeOf(DateTime midnight, NotificationConfig record, out DateTime date)

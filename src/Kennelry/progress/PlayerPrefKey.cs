@@ -24,4 +24,7 @@ public static class PlayerPrefKey
     // The sound switches: 1 on, 0 off; a missing key is the shipped setting.
     public const string MUSIC_ENABLED = "MUSIC_ENABLED";
     public const string SFX_ENABLED = "SFX_ENABLED";
+
+    // 1 once the player has finished a line, ever; missing before.
+    public const string LINE_FINISHED = "LINE_FINISHED";
 }

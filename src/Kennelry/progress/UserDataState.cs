@@ -34,6 +34,7 @@ internal sealed class UserDataState(StoredProgressReader? stored, ContentAssets?
     public string? TriedSkin;
 
     public SettingDataConfig? Settings;
+    public bool? LineFinished;
 
     public Dictionary<GamePlayMode, int>? SpecialModeLevels;
     public Dictionary<GamePlayMode, bool> SpecialModeTutorials = UserData.DefaultTutorials();

@@ -6,6 +6,19 @@ namespace Kennelry;
 /// <summary>The desktop's keys on the game's buttons: one place, so the settings popup can list them as they are.</summary>
 internal static class DesktopKeys
 {
+    /// <summary>The keys as the settings popup and the README list them: keys, then what they do.</summary>
+    public static readonly (string Keys, string Does)[] Listed =
+    [
+        ("Esc / Backspace", "Back, close"),
+        ("Enter", "Main button"),
+        ("R", "Restart the level"),
+        ("H", "Hint"),
+        ("Space / Enter", "Collect"),
+        ("Mouse wheel", "Scroll lists"),
+        ("F11", "Full screen"),
+        ("F12", "Screenshot"),
+    ];
+
     /// <summary>Esc or Backspace: the control that closes a dialog or leaves a screen.</summary>
     public static Button GoesBack(this Button button)
     {

@@ -59,6 +59,25 @@ public class QueryTests
     }
 
     [Fact]
+    public void Box_casts_find_a_body_where_it_has_moved_to_not_where_it_was_made()
+    {
+        using var scene = new PhysicsTestScene();
+        scene.World.Gravity = Vector2.Zero;
+        var ball = Ball(new Vector2(-6f, 0f), radius: 0.3f);
+        ball.Velocity = new Vector2(5f, 0f);
+        scene.RunSteps(60);
+        var at = PositionOf(ball);
+
+        var hit = Physics2D.BoxCast(at - new Vector2(2f, 0f), new Vector2(0.2f, 0.2f), 0f, Vector2.UnitX, 3f);
+
+        Assert.InRange(at.X, -0.5f, 0.5f);
+        Assert.Equal("Ball", hit.Collider?.Name);
+        Assert.Equal(2f - 0.3f - 0.1f, hit.Distance, 2);
+        Assert.True(Physics2D.BoxCastAny(at - new Vector2(2f, 0f), new Vector2(0.2f, 0.2f), 0f, Vector2.UnitX, 3f));
+        Assert.False(Physics2D.BoxCastAny(new Vector2(-8f, 0f), new Vector2(0.2f, 0.2f), 0f, Vector2.UnitX, 4f));
+    }
+
+    [Fact]
     public void Box_cast_reports_where_the_probe_stops_and_the_wall_face()
     {
         using var scene = SceneWithThinWall();

@@ -146,6 +146,29 @@ public sealed class DebugConsoleOverlayTests
         Assert.Equal(control.KnobOnPosition, control.Knob!.AnchoredPosition);
     }
 
+    [Fact]
+    public void Keys_typed_into_the_open_console_press_no_button_of_the_dialog_under_it()
+    {
+        using var game = Game(debugConsole: true, out var input);
+        var settings = game.Get<PopupSetting>();
+        settings.Show(true, null);
+        game.Run(0.6);
+        input.TapKey(Key.Grave);
+        game.Run(0.1);
+
+        input.TypeText("help");
+        input.TapKey(Key.Enter);
+        input.TapKey(Key.Backspace);
+        game.Run(0.1);
+        Assert.True(settings.GameObject.ActiveSelf);
+
+        input.TapKey(Key.Grave);
+        game.Run(0.1);
+        input.TapKey(Key.Enter);
+        game.Run(0.1);
+        Assert.False(settings.GameObject.ActiveSelf);
+    }
+
     private static ServicesFixture Game(bool debugConsole, out ScriptedInputSource input)
     {
         var game = new ServicesFixture(o => o with { DebugConsole = debugConsole });

@@ -89,6 +89,21 @@ public sealed class SettingsAndNoticesTests
     }
 
     [Fact]
+    public void The_settings_list_every_key_the_game_answers()
+    {
+        using var run = new MenuRun();
+        run.Resolve<PopupSetting>().Show(true, null);
+        run.Seconds(0.6);
+
+        var shown = DesktopKeys.Listed.Select((_, i) =>
+            (Kennelry.Engine.UI.UiPath.Find($"PopupSetting/Keys/Key{i}").GetComponent<Kennelry.Engine.UI.Text>()!.Value,
+             Kennelry.Engine.UI.UiPath.Find($"PopupSetting/Keys/Does{i}").GetComponent<Kennelry.Engine.UI.Text>()!.Value));
+        Assert.Equal(DesktopKeys.Listed, shown);
+        Assert.Contains(DesktopKeys.Listed, row => row.Keys.Contains("Esc", StringComparison.Ordinal));
+        Assert.Contains(DesktopKeys.Listed, row => row.Keys == "R");
+    }
+
+    [Fact]
     public void The_settings_read_the_configured_switches_once_and_place_the_knobs()
     {
         using var run = new MenuRun();

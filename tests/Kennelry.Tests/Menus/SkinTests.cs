@@ -74,6 +74,29 @@ public sealed class SkinTests
             return (source, silhouette, text);
         }).ToList();
 
+    [Theory]
+    [InlineData(SkinStatus.Owned, "Use")]
+    [InlineData(SkinStatus.Locked, "Unlock")]
+    public void The_lobby_dog_wears_a_skin_put_on_in_the_shop_at_once(SkinStatus state, string button)
+    {
+        using var run = new MenuRun();
+        UserData.SetSkinData("Shiba", state);
+        run.Seconds(1.5);
+        var dog = run.Find<LobbyScreen>()!.GetComponentInChildren<DogPortrait>(includeInactive: true)!;
+        Assert.Equal(UserData.DefaultSkinId, dog.SkinId);
+        var shop = run.Resolve<PopupShopSkin>();
+        shop.Show(true, null);
+        run.Frames(2);
+
+        run.Click($"PopupShopSkin/SkinPanel1/{button}");
+        shop.Hide();
+        run.Seconds(0.5);
+
+        Assert.Equal("Shiba", UserData.CurrentSkin.ID);
+        Assert.Equal("Shiba", dog.SkinId);
+        Assert.True(dog.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Putting_a_skin_on_leaves_exactly_one_skin_worn_and_refreshes_every_tile()
     {

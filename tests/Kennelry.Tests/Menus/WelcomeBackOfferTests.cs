@@ -46,6 +46,18 @@ public sealed class WelcomeBackOfferTests
         Assert.Equal(1, run.PopupEvents.Count(e => e == "PopupNotificationReturn shown"));
     }
 
+    [Fact]
+    public void The_offer_does_not_hide_a_forced_update()
+    {
+        using var run = new MenuRun(skipLoading: false, stored: Returning, remoteConfig: """{"force_update": true}""");
+        var update = run.Resolve<PopupUpdate>();
+        // The update holds the game (and so the loading bar) for as long as it shows.
+        run.Seconds(15);
+
+        Assert.True(update.GameObject.ActiveSelf);
+        Assert.DoesNotContain("PopupNotificationReturn shown", run.PopupEvents);
+    }
+
     // The session counter of an earlier run: this run is the second on the device.
     private static void Returning(Engine.Storage.PreferenceStore store) => store.SetInt(TrackingManager.KEY_SESSION, 1);
 

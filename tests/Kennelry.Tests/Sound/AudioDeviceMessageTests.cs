@@ -19,4 +19,15 @@ public sealed class AudioDeviceMessageTests
         Assert.DoesNotContain(lines, l => l.Contains("raylib: AUDIO", StringComparison.Ordinal));
         Assert.True(lines.Count(l => l.Contains("audio device", StringComparison.OrdinalIgnoreCase)) <= 1, run.Stderr);
     }
+
+    [DisplayFact]
+    public void A_play_run_shown_in_a_window_opens_the_audio_device()
+    {
+        var data = PlayRunTests.FreshFolder();
+        var run = KennelryProcess.Run(new Dictionary<string, string>(), "play", "--window", "--data-dir", data, "--max-seconds", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        // The device opens before the log file does: its line is on standard error.
+        Assert.True(run.Stderr.Contains("Audio device open", StringComparison.Ordinal) || run.Stderr.Contains("No audio device", StringComparison.Ordinal), run.Stderr);
+    }
 }

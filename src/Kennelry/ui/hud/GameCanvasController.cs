@@ -204,6 +204,7 @@ public sealed class GameCanvasController : Component, ILevelHud
 
     protected override void Start()
     {
+        FollowKeysOfPlay();
         if (_successImage is not null)
             _scaleTo = _successImage.Transform.LocalScale;
         HideBanners();
@@ -226,6 +227,7 @@ public sealed class GameCanvasController : Component, ILevelHud
 
     protected override void Update()
     {
+        FollowKeysOfPlay();
         var state = _gameFlow.CurrentGameState;
         if (_btnReset is not null)
             _btnReset.Interactable = state is Gameflow.GameState.SpawningBees or Gameflow.GameState.Running;
@@ -291,15 +293,13 @@ public sealed class GameCanvasController : Component, ILevelHud
     }
 
     /// <summary>"LEVEL 5" in the normal mode; "DIVING MODE 3" and the like in the others.</summary>
-    public static string Caption(GamePlayMode mode, string number)
+    public static string Caption(GamePlayMode mode, string number) => LevelTitle.Of(mode, number).ToUpperInvariant();
+
+    // The editor has keys of its own (Esc, Backspace, R): the HUD's answer only in play.
+    private void FollowKeysOfPlay()
     {
-        if (mode == GamePlayMode.NormalMode)
-            return "LEVEL " + number;
-        var name = mode.ToString();
-        var cut = name.IndexOf("Mode", StringComparison.Ordinal);
-        if (cut >= 0)
-            name = name[..cut];
-        return (name + " Mode " + number).ToUpperInvariant();
+        if (GetComponent<KeyShortcutScope>() is { } scope)
+            scope.Enabled = _gameFlow is not { GameMode: not GameMode.PlayMode };
     }
 
     private void ShowHint()

@@ -13,7 +13,7 @@ namespace Kennelry;
 /// of the level just played after a return from a level, and starts the interstitial interval at the
 /// first lobby of the run. Its buttons play, open the chapter list, the settings and the skin shop,
 /// and give free coins for a rewarded ad.
-/// Listens to: the four ad-loading events, taking no action. Posts nothing.
+/// Listens to: SwitchSkin (the dog wears the skin just put on); the four ad-loading events, taking no action. Posts nothing.
 /// </summary>
 public sealed class LobbyScreen : Component
 {
@@ -134,6 +134,7 @@ public sealed class LobbyScreen : Component
         this.RegisterListener(EventID.OnLoadingIntertitialFailed, IgnoreAdLoading);
         this.RegisterListener(EventID.OnLoadingRewardVideoCompleted, IgnoreAdLoading);
         this.RegisterListener(EventID.OnLoadingRewardVideoFailed, IgnoreAdLoading);
+        this.RegisterListener(EventID.SwitchSkin, Handle_SwitchSkin);
 
         if (gameflow.backToChapterListCommand is not null)
         {
@@ -168,6 +169,7 @@ public sealed class LobbyScreen : Component
 
     protected override void OnDestroy()
     {
+        this.RemoveEvent(EventID.SwitchSkin, Handle_SwitchSkin);
         _gameStartTweenScale?.Kill();
         _tweenPlayDogHomeAnim?.Kill();
     }
@@ -204,6 +206,16 @@ public sealed class LobbyScreen : Component
             return;
         _skeleton.GameObject.SetActive(true);
         _skeleton.PlayAnimation(_homeMoveAnim, loop: true);
+    }
+
+    // A skin put on in the shop shows on the lobby's dog at once, still idling if it was.
+    private void Handle_SwitchSkin(object? payload)
+    {
+        if (_skeleton is null)
+            return;
+        _skeleton.SetSkin(UserData.CurrentSkin);
+        if (_skeleton.GameObject.ActiveSelf)
+            _skeleton.PlayAnimation(_homeMoveAnim, loop: true);
     }
 
     private void PlayClickSound() => _soundManager.PlayAudioClip(_clickSound);
