@@ -23,7 +23,7 @@ public static class WindowCommand
             var message = $"kennelry: the data folder {dataFolder} is in use by another copy of the game";
             Console.Error.WriteLine(message);
             Log.Error(message);
-            CrashScreen.ShowNotice("Kennelry is already running", FolderInUseLines(dataFolder), screenshot);
+            CrashScreen.ShowNotice($"{GameProduct.Identity.Name} is already running", FolderInUseLines(dataFolder), screenshot);
             return FolderInUseExitCode;
         }
 
@@ -46,9 +46,9 @@ public static class WindowCommand
 
     private static IReadOnlyList<(string Text, float Size, Color Color)> FolderInUseLines(string dataFolder) =>
     [
-        ("Kennelry is already running", 40, CrashScreen.Danger),
+        ($"{GameProduct.Identity.Name} is already running", 40, CrashScreen.Danger),
         ("", 16, CrashScreen.Ink),
-        ("Another Kennelry window is open on the same progress.", 26, CrashScreen.Ink),
+        ($"Another {GameProduct.Identity.Name} window is open on the same progress.", 26, CrashScreen.Ink),
         ("Please use that window, or close it and start the game again.", 26, CrashScreen.Ink),
         ("", 16, CrashScreen.Ink),
         ("Data folder:", 24, CrashScreen.Ink),
