@@ -69,6 +69,10 @@ public sealed class OneFolderTests(ITestOutputHelper output)
             UserData.UnlockNewLevel(level + 1);
             UserData.SetPlayedLevel(level, new LevelInfo(level, 1 + level % 3));
             UserData.AddCoins(20);
+            if (level <= UserData.SpecialModes.Count)
+                UserData.SetCompleteSpecialMode(UserData.SpecialModes[level - 1], true);
+            if (level < UserData.TotalSkins.Count)
+                UserData.SetSkinData(UserData.TotalSkins[level].ID, SkinStatus.Locked);
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
@@ -84,6 +88,11 @@ public sealed class OneFolderTests(ITestOutputHelper output)
         }
 
         tally.Add($"coins: {store.GetInt(PlayerPrefKey.COIN)} of {writers * 20}", lost: store.GetInt(PlayerPrefKey.COIN) != writers * 20);
+        var tutorials = StoreFile.StringOf(folder.Path, PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED) ?? "";
+        tally.Add($"tutorials completed: {tutorials}", lost: tutorials.Contains("false", StringComparison.Ordinal) || tutorials.Length == 0);
+        var skins = StoreFile.StringOf(folder.Path, PlayerPrefKey.SKIN_DATA) ?? "";
+        var locked = skins.Split(':').Count(part => part.StartsWith('2'));
+        tally.Add($"skins revealed: {locked} of 7 ({skins})", lost: locked != 7);
         tally.Report(output, "writers-on-one-store");
         Assert.True(tally.Lost == 0, tally.ToString());
     }
