@@ -8,7 +8,7 @@ namespace Kennelry.Engine.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "kennelry.lock";
+    public const string FileName = "in-use.lock";
 
     private readonly FileStream? _file;
 
