@@ -199,6 +199,7 @@ public sealed class StoredGarbageTests(ITestOutputHelper output)
         _ = UserData.RemainTrials;
         _ = UserData.RewardReceived;
         _ = UserData.LastPlayDate;
+        _ = UserData.LineFinished;
         foreach (var mode in UserData.SpecialModes)
         {
             _ = UserData.GetSpecialModeLevel(mode);
