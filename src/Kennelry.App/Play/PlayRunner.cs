@@ -88,7 +88,23 @@ public sealed class PlayRunner(PlayOptions options)
             using (var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig)))
             {
                 StartRequestedLevel(game);
-                bool Stop() => stopReason is not null || player.Failure is not null;
+                // SIGTERM or SIGINT ends the run at the end of a frame, as its other stops do.
+                using var signals = new TerminationSignals();
+                void NoteSignal()
+                {
+                    if (stopReason is null && signals.Received is { } signal)
+                    {
+                        Log.Info($"{signal} received: ending the run as its own end does");
+                        stopReason = signal + " received";
+                    }
+                }
+
+                bool Stop()
+                {
+                    NoteSignal();
+                    return stopReason is not null || player.Failure is not null;
+                }
+
                 if (window is null)
                 {
                     new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
@@ -99,6 +115,7 @@ public sealed class PlayRunner(PlayOptions options)
                 {
                     runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
                     window.Run(runtime);
+                    NoteSignal();
                     if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
                         stopReason = "max-seconds";
                 }
@@ -175,14 +192,14 @@ public sealed class PlayRunner(PlayOptions options)
         }
     }
 
-    // The level's own hint line, dragged as a player would at about 6 m/s.
+    // The level's own hint line, dragged at the speed the level checker proves it at.
     private static void DrawHint(EngineRuntime runtime, ScriptInput input)
     {
         if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
             return;
         var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
         var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
-        var seconds = Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0);
+        var seconds = LevelData.PolylineLength(data.hintPoints) / HandStroke.HintSpeed;
         runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
     }
 
