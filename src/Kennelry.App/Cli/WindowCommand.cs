@@ -5,6 +5,7 @@ using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Network;
 using Kennelry.Engine.Rendering;
+using Kennelry.Platform.Notifications;
 
 namespace Kennelry.App.Cli;
 
@@ -28,6 +29,8 @@ public static class WindowCommand
         }
 
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
+        // While the game is open it shows its own reminders; the desktop's timer waits.
+        using var open = GameOpenMark.Hold(dataFolder);
         var options = new WindowedHostOptions
         {
             Title = GameProduct.Identity.Name,
