@@ -25,10 +25,10 @@ public static class LevelsCommand
         return levels;
     }
 
-    private static Option<string?> ContentOption() => new("--content")
+    private static Option<string?> ContentOption() => new Option<string?>("--content")
     {
         Description = "The content folder to read (and with --write, to write); default: the one beside the executable, or for --write the repository's",
-    };
+    }.ExistingFolder();
 
     private static Option<int> JobsOption() => new("--jobs")
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.App.Cli;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
@@ -19,7 +20,7 @@ public sealed class PlayRunner(PlayOptions options)
         {
             script = options.ScriptPath is null
                 ? PlayScript.Empty
-                : PlayScript.Parse(File.ReadAllText(options.ScriptPath), name => Enum.TryParse<EventID>(name, out _));
+                : PlayScript.Parse(InputFile.ReadText(options.ScriptPath, ArgumentChecks.MaxInputBytes), name => Enum.TryParse<EventID>(name, out _));
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
@@ -27,7 +28,16 @@ public sealed class PlayRunner(PlayOptions options)
             return 2;
         }
 
-        using var output = OpenTrace(options.TracePath);
+        TextWriter output;
+        try
+        {
+            output = OpenTrace(options.TracePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"kennelry play: --trace: {e.Message}");
+            return 2;
+        }
         using var runtime = new EngineRuntime(options.Seed);
         var trace = new TraceWriter(output, runtime.Clock);
         var until = new HashSet<string>(options.Until, StringComparer.Ordinal);
@@ -84,7 +94,7 @@ public sealed class PlayRunner(PlayOptions options)
             if (runtime.GetSystem<AudioSystem>() is { } audio)
                 audio.Played += trace.Sound;
             StartRequestedLevel(game);
-            bool Stop() => stopReason is not null || player.Failure is not null;
+            bool Stop() => stopReason is not null || player.Failure is not null || trace.Failure is not null;
             if (window is null)
             {
                 new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
@@ -106,7 +116,14 @@ public sealed class PlayRunner(PlayOptions options)
             var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
             var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
             trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]));
+            trace.Flush();
             runtime.Quit();
+            if (trace.Failure is not null)
+            {
+                Console.Error.WriteLine($"kennelry play: {trace.Failure}");
+                return 2;
+            }
+
             return 0;
         }
         finally

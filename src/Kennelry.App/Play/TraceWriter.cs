@@ -6,11 +6,15 @@ namespace Kennelry.App.Play;
 
 /// <summary>
 /// Writes the run's trace as JSON Lines: each object carries game seconds (t), real seconds (rt)
-/// and the frame (f). Times are rounded so the same run prints the same text.
+/// and the frame (f). Times are rounded so the same run prints the same text. A trace that cannot
+/// be written (disk full, standard output closed) stops writing and says why in <see cref="Failure"/>;
+/// the game itself never sees the error.
 /// </summary>
 public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposable
 {
     private readonly MemoryStream _buffer = new();
+
+    public string? Failure { get; private set; }
 
     public void Event(string eventName, object? payload) => Line(w =>
     {
@@ -66,10 +70,25 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
         w.WriteEndObject();
     });
 
-    public void Dispose() => output.Flush();
+    public void Flush() => Guarded(output.Flush);
+
+    /// <summary>Closes the output (the writer owns it); a last write that fails only sets <see cref="Failure"/>.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            output.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            Failure ??= $"the trace cannot be written: {e.Message}";
+        }
+    }
 
     private void Line(Action<Utf8JsonWriter> body)
     {
+        if (Failure is not null)
+            return;
         _buffer.SetLength(0);
         using (var w = new Utf8JsonWriter(_buffer))
         {
@@ -81,6 +100,21 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
             w.WriteEndObject();
         }
 
-        output.WriteLine(Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length));
+        var text = Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+        Guarded(() => output.WriteLine(text));
+    }
+
+    private void Guarded(Action write)
+    {
+        if (Failure is not null)
+            return;
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            Failure = $"the trace cannot be written: {e.Message}";
+        }
     }
 }
