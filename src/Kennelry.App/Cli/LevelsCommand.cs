@@ -181,7 +181,8 @@ public static class LevelsCommand
             // Only replies go to standard output; anything else the game prints goes to standard error.
             Console.SetOut(Console.Error);
             using var playground = new GameLevelPlayground(ContentFolder.ForReading(result.GetValue(content)));
-            PlaygroundWorker.Serve(playground, Console.In, protocol);
+            // The parent's end of standard input closes when it ends in any way: the worker goes with it.
+            PlaygroundWorker.Serve(playground, Console.In, protocol, () => Environment.Exit(0));
             return 0;
         });
         return worker;
