@@ -57,13 +57,16 @@ public sealed class PlayRunner(PlayOptions options)
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
+        var hintDrawer = new HintDrawer(runtime, input);
+        if (options.DrawHint)
+            runtime.AddSystem(hintDrawer);
 
         void OnPosted(EventID id, object? payload)
         {
             trace.Event(id.ToString(), payload);
             player.OnEventPosted(id.ToString());
             if (options.DrawHint && id == EventID.UpdateState && payload is Gameflow.GameState.Start)
-                runtime.Post(() => DrawHint(runtime, input));
+                hintDrawer.Arm();
             if (stopReason is null && until.Contains(id.ToString()))
                 stopReason = "until " + id;
         }
@@ -171,17 +174,6 @@ public sealed class PlayRunner(PlayOptions options)
             Console.Error.WriteLine($"kennelry play: {e.Message}; running without a window");
             return null;
         }
-    }
-
-    // The level's own hint line, dragged as a player would at about 6 m/s.
-    private static void DrawHint(EngineRuntime runtime, ScriptInput input)
-    {
-        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
-            return;
-        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
-        var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
-        var seconds = Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0);
-        runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
     }
 
     private static TextWriter OpenTrace(string? path) => path switch
