@@ -105,6 +105,16 @@ internal sealed class KennelryProcess : IDisposable
         return false;
     }
 
+    /// <summary>Writes one line to the process's standard input.</summary>
+    public void WriteLine(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
+
+    /// <summary>Closes our end of its standard input, as the death of a parent that fed it does.</summary>
+    public void CloseInput() => _process.StandardInput.Close();
+
     /// <summary>SIGKILL: no finally block, no flush, no goodbye.</summary>
     public void Kill()
     {
