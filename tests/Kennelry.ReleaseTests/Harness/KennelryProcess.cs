@@ -39,7 +39,8 @@ internal sealed class KennelryProcess : IDisposable
 
     public IReadOnlyList<string> Stderr => _stderr.ToArray();
 
-    public static KennelryProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="dll">Another copy of the executable (with content of its own), else this build's.</param>
+    public static KennelryProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? dll = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -48,7 +49,7 @@ internal sealed class KennelryProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Dll);
+        start.ArgumentList.Add(dll ?? Dll);
         foreach (var a in args)
             start.ArgumentList.Add(a);
         // A developer's own data folder must never be touched by a test.
