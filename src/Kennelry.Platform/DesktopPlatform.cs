@@ -36,12 +36,12 @@ public sealed class DesktopPlatform : IEngineSystem
             View = options.AdOverlay ? new AdOverlayView() : null,
         };
         RemoteConfig = new LocalRemoteConfig(_work, Network, options.RemoteConfigPath, options.DataFolder);
-        Analytics = new LocalAnalytics(_work, RemoteConfig, options.DataFolder);
-        Attribution = new LocalAttribution(_work, options.DataFolder);
+        Analytics = new LocalAnalytics(_work, RemoteConfig, options.DataFolder, AnalyticsEvents);
+        Attribution = new LocalAttribution(_work, options.DataFolder, AnalyticsEvents);
         _httpLookup = new HttpAttributionLookup(options.Settings.AttributionLookupEndpoint, HttpAttributionLookup.DefaultTimeout);
         Lookup = _httpLookup;
         INotificationPresenter presenter = options.DesktopNotifications
-            ? FreedesktopNotificationPresenter.ForDesktop(AppName)
+            ? FreedesktopNotificationPresenter.ForDesktop(AppName, IconFile())
             : new LogNotificationPresenter();
         Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, presenter);
         if (options.DebugConsole)
@@ -50,6 +50,11 @@ public sealed class DesktopPlatform : IEngineSystem
             _consoleOverlay = new DebugConsoleOverlay(Console);
         }
     }
+
+    /// <summary>The published build's icon beside the executable, else the logo in the content folder; null without either.</summary>
+    public static string? IconFile() =>
+        new[] { Path.Combine(AppContext.BaseDirectory, "kennelry.png"), Path.Combine(AppContext.BaseDirectory, "content", "art", "logo", "kennelry_logo.svg") }
+            .FirstOrDefault(File.Exists);
 
     /// <summary>After the game's systems, so a frame's notifications follow the frame's own work.</summary>
     public int Order => 900;
@@ -67,6 +72,9 @@ public sealed class DesktopPlatform : IEngineSystem
     public LocalRemoteConfig RemoteConfig { get; }
 
     public LocalAnalytics Analytics { get; }
+
+    /// <summary>Every event the analytics and attribution stand-ins send.</summary>
+    public AnalyticsEvents AnalyticsEvents { get; } = new();
 
     public LocalAttribution Attribution { get; }
 

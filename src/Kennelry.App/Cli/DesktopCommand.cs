@@ -36,21 +36,12 @@ public static class DesktopCommand
 
             var folder = AppContext.BaseDirectory;
             var written = installer.Install(
-                LaunchCommand(),
+                LaunchCommand.ForThisCopy(),
                 Path.Combine(folder, "kennelry.png"),
                 Path.Combine(new ContentAssets().Root, "art", "logo", "kennelry_logo.svg"));
             Console.WriteLine(string.Join('\n', written.Select(f => $"wrote {f}")));
             return 0;
         });
         return command;
-    }
-
-    // The published build is its own executable; a development build runs through the dotnet host.
-    private static string[] LaunchCommand()
-    {
-        var process = Environment.ProcessPath ?? throw new InvalidOperationException("The executable's path is unknown.");
-        return Path.GetFileNameWithoutExtension(process) == "dotnet"
-            ? [process, Path.Combine(AppContext.BaseDirectory, "kennelry.dll")]
-            : [process];
     }
 }

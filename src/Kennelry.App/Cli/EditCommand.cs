@@ -55,7 +55,7 @@ public static class EditCommand
                 return 2;
             }
 
-            return Run(document, which, root, DataFolder.Resolve(result.GetValue(dataDir)), result.GetValue(showHint), result.GetValue(screenshot), result.GetValue(after));
+            return Run(document, which, root, DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)), result.GetValue(showHint), result.GetValue(screenshot), result.GetValue(after));
         });
         return edit;
     }
@@ -65,7 +65,8 @@ public static class EditCommand
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         var options = new WindowedHostOptions
         {
-            Title = $"Kennelry editor: {Path.GetFileName(document.RecordFile)}",
+            Title = $"{GameProduct.Identity.Name} editor: {Path.GetFileName(document.RecordFile)}",
+            ScreenshotStem = GameProduct.Identity.FileStem,
             ContentRoot = contentRoot,
             DataFolder = dataFolder,
             ScreenshotFile = screenshot,

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Kennelry.App.Play;
+using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Analytics;
 
@@ -30,16 +31,23 @@ public static class KennelryCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" }.OutputFile();
         var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 }.Finite(0, exclusive: false);
         var debugConsole = new Option<bool>("--debug-console") { Description = "Open the debug console (for testers)" };
+        var msaa = new Option<Antialiasing>("--msaa")
+        {
+            Description = "4x multisampling: auto (off on a software renderer), on or off",
+            DefaultValueFactory = _ => Antialiasing.Auto,
+            CustomParser = ParseAntialiasing,
+        };
 
         var root = new RootCommand("Kennelry: draw one line, keep the dogs safe from the bees.")
         {
-            dataDir, screenshot, after, debugConsole,
+            dataDir, screenshot, after, debugConsole, msaa,
         };
         root.SetAction(result => WindowCommand.Run(
-            DataFolder.Resolve(result.GetValue(dataDir)),
+            DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)),
             result.GetValue(screenshot),
             result.GetValue(after),
-            result.GetValue(debugConsole)));
+            result.GetValue(debugConsole),
+            result.GetValue(msaa)));
 
         root.Add(BuildPlay());
         root.Add(BuildPrefs());
@@ -48,7 +56,22 @@ public static class KennelryCommandLine
         root.Add(LevelsCommand.Build());
         root.Add(EditCommand.Build());
         root.Add(DesktopCommand.Build());
+        root.Add(RemindCommand.BuildRemind());
+        root.Add(RemindCommand.BuildReminders());
         return root;
+    }
+
+    private static Antialiasing ParseAntialiasing(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var word = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (var value in Enum.GetValues<Antialiasing>())
+        {
+            if (value.ToString().Equals(word, StringComparison.OrdinalIgnoreCase))
+                return value;
+        }
+
+        result.AddError($"--msaa takes auto, on or off, not '{word}'.");
+        return Antialiasing.Auto;
     }
 
     private static Command BuildPlay()
@@ -62,7 +85,12 @@ public static class KennelryCommandLine
         var drawHint = new Option<bool>("--draw-hint") { Description = "Draw the level's hint line once the level is ready" };
         var trace = new Option<string?>("--trace") { Description = "Write the trace to FILE, or - for standard output" }.OutputFile(allowStandardOutput: true);
         var until = new Option<string?>("--until") { Description = "Stop at the first post of any of these comma-separated events" };
-        var maxSeconds = new Option<double>("--max-seconds") { Description = "Stop after S seconds", DefaultValueFactory = _ => 120 }.Finite(0, exclusive: true);
+        var unlocked = new Option<int?>("--unlocked") { Description = "Unlock levels 1 to N in the data folder before the start" };
+        var maxSeconds = new Option<double>("--max-seconds")
+        {
+            Description = "Stop after S seconds of the run's own clock (frames of 1/60 s; a popup that pauses the game does not stop it)",
+            DefaultValueFactory = _ => 120,
+        }.Finite(0, exclusive: true);
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet" };
         var ads = new Option<string>("--ads") { Description = "Ad network stand-in: fill, none or flaky", DefaultValueFactory = _ => "fill" };
         ads.AcceptOnlyFromAmong("fill", "none", "flaky");
@@ -71,7 +99,7 @@ public static class KennelryCommandLine
 
         var play = new Command("play", "Run the game headless on fixed steps, as fast as the machine allows")
         {
-            dataDir, seed, level, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window,
+            dataDir, seed, level, unlocked, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window,
         };
         play.SetAction(result =>
         {
@@ -91,8 +119,14 @@ public static class KennelryCommandLine
                 return 2;
             }
 
+            if (result.GetValue(unlocked) is { } u && (u < LevelDefine.MinLevel || u > LevelDefine.MaxLevel))
+            {
+                Console.Error.WriteLine($"kennelry play: --unlocked must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
+                return 2;
+            }
+
             var options = new PlayOptions(
-                DataFolder.Resolve(result.GetValue(dataDir)),
+                DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)),
                 result.GetValue(seed),
                 result.GetValue(level),
                 result.GetValue(special),
@@ -104,7 +138,8 @@ public static class KennelryCommandLine
                 result.GetValue(offline),
                 result.GetValue(ads)!,
                 result.GetValue(remoteConfig),
-                result.GetValue(window));
+                result.GetValue(window),
+                result.GetValue(unlocked));
             return new PlayRunner(options).Run();
         });
         return play;
@@ -116,7 +151,7 @@ public static class KennelryCommandLine
         var dump = new Command("dump", "Print every stored key, one JSON object per line") { dataDir };
         dump.SetAction(result =>
         {
-            using var store = new PreferenceStore(DataFolder.Resolve(result.GetValue(dataDir)));
+            using var store = new PreferenceStore(DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)));
             PreferenceDump.Write(store.Entries(), Console.Out);
             return 0;
         });

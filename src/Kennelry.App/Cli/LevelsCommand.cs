@@ -117,9 +117,8 @@ public static class LevelsCommand
             var hint = data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
             using var playground = new GameLevelPlayground(root);
             void OnPosted(EventID id, object? payload) => Console.WriteLine($"  {id} {payload}");
-            EventManager.Posted += OnPosted;
+            playground.Posted += OnPosted;
             var outcome = playground.Play(which, result.GetValue(seed), result.GetValue(noLine) ? null : hint);
-            EventManager.Posted -= OnPosted;
             Console.WriteLine($"level {which}, seed {result.GetValue(seed)}: {outcome}");
             return outcome.Won ? 0 : 1;
         });
@@ -146,21 +145,27 @@ public static class LevelsCommand
             using var pool = NewPool(root, result.GetValue(jobs));
             var solver = new LevelSolver(pool);
             var rates = new List<(LevelRef, int, int)>();
-            Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, l =>
+            using (var progress = TerminalProgress.ForConsole("levels", list.Count))
             {
-                var plays = solver.Rate(l);
-                var wins = plays.Count(p => p.Outcome.Won);
-                lock (rates)
+                Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, l =>
                 {
-                    rates.Add((l, wins, plays.Count));
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {plays.Count} lines win ({(plays.Count == 0 ? 0 : 100.0 * wins / plays.Count):0}%)"));
-                    if (result.GetValue(detail))
+                    var plays = solver.Rate(l);
+                    var wins = plays.Count(p => p.Outcome.Won);
+                    lock (rates)
                     {
-                        foreach (var (line, outcome) in plays)
-                            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {(outcome.Won ? "wins " : "loses")} {line.Length,5:0.00} m  {line.Shape}: {outcome}"));
+                        rates.Add((l, wins, plays.Count));
+                        progress.Line(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {plays.Count} lines win ({(plays.Count == 0 ? 0 : 100.0 * wins / plays.Count):0}%)"));
+                        if (result.GetValue(detail))
+                        {
+                            foreach (var (line, outcome) in plays)
+                                progress.Line(string.Create(CultureInfo.InvariantCulture, $"  {(outcome.Won ? "wins " : "loses")} {line.Length,5:0.00} m  {line.Shape}: {outcome}"));
+                        }
+
+                        progress.Advance();
                     }
-                }
-            });
+                });
+            }
+
             foreach (var line in LevelRatingSummary.Lines(rates))
                 Console.WriteLine(line);
             return 0;
@@ -206,43 +211,46 @@ public static class LevelsCommand
         using var pool = NewPool(contentRoot, jobs);
         var solver = new LevelSolver(pool);
         var failed = 0;
-        var output = new object();
-        void Say(string line)
-        {
-            lock (output)
-                Console.WriteLine(line);
-        }
+        using var progress = TerminalProgress.ForConsole("levels", levels.Count);
+        void Say(string line) => progress.Line(line);
 
         Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, level =>
         {
-            var clock = Stopwatch.StartNew();
-            var result = solver.Solve(level, seeds, Say);
-            if (!result.Solved)
+            try
             {
-                Interlocked.Increment(ref failed);
-                Say($"level {level}: not solved: {result.Problem} ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)");
-                return;
-            }
+                var clock = Stopwatch.StartNew();
+                var result = solver.Solve(level, seeds, Say);
+                if (!result.Solved)
+                {
+                    Interlocked.Increment(ref failed);
+                    Say($"level {level}: not solved: {result.Problem} ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)");
+                    return;
+                }
 
-            var line = result.Line!;
-            Say(string.Create(CultureInfo.InvariantCulture,
-                $"level {level}: solved by {line.Shape}, {line.Length:0.00} m, {line.Points.Count} points ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)"));
-            if (!write)
-                return;
-            string? path;
-            string problem;
-            lock (source)
-                path = source.PathOf(level, out problem);
-            if (path is null)
+                var line = result.Line!;
+                Say(string.Create(CultureInfo.InvariantCulture,
+                    $"level {level}: solved by {line.Shape}, {line.Length:0.00} m, {line.Points.Count} points ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)"));
+                if (!write)
+                    return;
+                string? path;
+                string problem;
+                lock (source)
+                    path = source.PathOf(level, out problem);
+                if (path is null)
+                {
+                    Interlocked.Increment(ref failed);
+                    Say($"level {level}: not written: {problem}");
+                    return;
+                }
+
+                var file = LevelRecordWriter.FileOf(contentRoot, path);
+                LevelRecordWriter.WriteHint(file, line.Points);
+                Say($"level {level}: hint written to {file}");
+            }
+            finally
             {
-                Interlocked.Increment(ref failed);
-                Say($"level {level}: not written: {problem}");
-                return;
+                progress.Advance();
             }
-
-            var file = LevelRecordWriter.FileOf(contentRoot, path);
-            LevelRecordWriter.WriteHint(file, line.Points);
-            Say($"level {level}: hint written to {file}");
         });
 
         return failed == 0 ? 0 : 1;
@@ -254,7 +262,16 @@ public static class LevelsCommand
         var clock = Stopwatch.StartNew();
         var source = new LevelSetSource(new ContentAssets(contentRoot));
         using var pool = NewPool(contentRoot, jobs);
-        var checks = new LevelVerifier(source, pool).Verify(levels, seeds, check => Console.WriteLine(check));
+        List<LevelCheck> checks;
+        using (var progress = TerminalProgress.ForConsole("levels", levels.Count))
+        {
+            checks = new LevelVerifier(source, pool).Verify(levels, seeds, check =>
+            {
+                progress.Line(check.ToString()!);
+                progress.Advance();
+            });
+        }
+
         var passed = checks.Count(c => c.Passed);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels on {seeds} seeds with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
         Console.WriteLine($"{passed} passed, {checks.Count - passed} failed");

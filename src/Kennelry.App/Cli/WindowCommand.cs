@@ -8,15 +8,18 @@ namespace Kennelry.App.Cli;
 /// <summary>`kennelry` on its own: the game in a window at real speed.</summary>
 public static class WindowCommand
 {
-    public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole)
+    public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole, Antialiasing antialiasing)
     {
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         var options = new WindowedHostOptions
         {
+            Title = GameProduct.Identity.Name,
+            ScreenshotStem = GameProduct.Identity.FileStem,
             ContentRoot = new ContentAssets().Root,
             DataFolder = dataFolder,
             ScreenshotFile = screenshot,
             ScreenshotAfterSeconds = after,
+            Antialiasing = antialiasing,
         };
         return GameWindow.Run(runtime, options, "kennelry: {0}; `kennelry play` runs the game without a window.",
             () => GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener())));

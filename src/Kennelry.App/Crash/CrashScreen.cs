@@ -1,16 +1,20 @@
-using System.Diagnostics;
 using System.Numerics;
 using Kennelry.Engine.Diagnostics;
-using Kennelry.Engine.Raylib.Text;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
+using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
+using Kennelry.Engine.Raylib.Hosting;
+using Kennelry.Engine.Rendering;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Storage;
+using Kennelry.Engine.UI;
 
 namespace Kennelry.App.Crash;
 
 /// <summary>
 /// The short error screen after a crash of a windowed run: what happened, that progress is safe,
 /// where the report is. It stays until a key, a click or the window's close button; a run that
-/// asked for a screenshot gets a picture of this screen instead and it closes by itself.
+/// asked for a screenshot gets a picture of this screen instead and it closes by itself. It is a
+/// scene of its own in a fresh runtime, drawn by the engine like any other screen.
 /// </summary>
 public static class CrashScreen
 {
@@ -18,54 +22,48 @@ public static class CrashScreen
     private const int Height = 960;
     private const double ScreenshotAfterSeconds = 1.0;
 
-    private static readonly Color Sky = new(143, 211, 255, 255);
-    private static readonly Color Panel = new(255, 246, 229, 255);
-    private static readonly Color Rim = new(255, 159, 28, 255);
-    private static readonly Color Ink = new(59, 42, 32, 255);
-    private static readonly Color Danger = new(229, 72, 77, 255);
+    // The canvas is laid out at its reference size, twice the window's pixels.
+    private const float Scale = 2f;
+    private const float Margin = 30f * Scale;
+    private const float Padding = 28f * Scale;
+    private const float RimWidth = 6f * Scale;
+    private const float LineAdvance = 1.25f;
 
-    public static void Show(CrashReport report, string? reportFile, LaunchArguments launch)
+    private static readonly Color Sky = Color.FromHex("#8FD3FF");
+    private static readonly Color Panel = Color.FromHex("#FFF6E5");
+    private static readonly Color Rim = Color.FromHex("#FF9F1C");
+    private static readonly Color Ink = Color.FromHex("#3B2A20");
+    private static readonly Color Danger = Color.FromHex("#E5484D");
+
+    public static void Show(CrashReport report, string? reportFile, LaunchArguments launch) => Run(report, reportFile, launch, input: null);
+
+    /// <summary>Shows the screen until it closes; why it closed, or null when it could not be shown.</summary>
+    internal static string? Run(CrashReport report, string? reportFile, LaunchArguments launch, IInputSource? input)
     {
         try
         {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.InitWindow(Width, Height, "Kennelry: stopped");
-            if (!RL.IsWindowReady())
+            using var runtime = new EngineRuntime(seed: 1, deterministic: false);
+            using var host = new WindowedHost(new WindowedHostOptions
             {
-                Log.Warning("The error screen could not be shown: no window");
-                return;
-            }
-
-            RL.SetTargetFPS(30);
-            var fontFile = FontLocator.FindBoldSans();
-            var font = fontFile is null ? RL.GetFontDefault() : RL.LoadFontEx(fontFile, 48, null, 0);
-            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            var lines = Lines(report, reportFile);
-            var clock = Stopwatch.StartNew();
-            while (!RL.WindowShouldClose())
-            {
-                RL.BeginDrawing();
-                Draw(font, lines);
-                if (launch.ScreenshotFile is not null && clock.Elapsed.TotalSeconds >= ScreenshotAfterSeconds)
-                {
-                    WriteScreenshot(launch.ScreenshotFile);
-                    RL.EndDrawing();
-                    break;
-                }
-
-                RL.EndDrawing();
-                if (clock.Elapsed.TotalSeconds > 0.5 && (RL.GetKeyPressed() != 0 || RL.IsMouseButtonPressed(MouseButton.Left)))
-                    break;
-            }
-
-            if (fontFile is not null)
-                RL.UnloadFont(font);
-            RL.CloseWindow();
+                Title = $"{GameProduct.Identity.Name}: stopped",
+                ScreenshotStem = GameProduct.Identity.FileStem,
+                Width = Width,
+                Height = Height,
+                ContentRoot = new ContentAssets().Root,
+                ScreenshotFile = launch.ScreenshotFile,
+                ScreenshotAfterSeconds = ScreenshotAfterSeconds,
+                Input = input,
+            });
+            host.Attach(runtime);
+            runtime.TargetFrameRate = 30;
+            Build(host.UiRenderer, Lines(report, reportFile));
+            return host.Run(runtime).EndReason;
         }
         catch (Exception e)
         {
             // The report is written already; a screen that cannot be drawn must not hide that.
             Log.Warning($"The error screen could not be shown: {e.Message}");
+            return null;
         }
     }
 
@@ -84,43 +82,66 @@ public static class CrashScreen
         ("Press any key or click to close.", 24, Ink),
     ];
 
-    private static void Draw(Font font, IReadOnlyList<(string Text, float Size, Color Color)> lines)
+    private static void Build(ITextMeasurer measurer, IReadOnlyList<(string Text, float Size, Color Color)> lines)
     {
-        RL.ClearBackground(Sky);
-        const float margin = 30;
-        const float padding = 28;
-        var maxWidth = Width - 2 * (margin + padding);
+        var cameraObject = new GameObject("CrashCamera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().BackgroundColor = Sky;
+        cameraObject.AddComponent<CrashScreenDismissal>();
+
+        var root = new GameObject("CrashScreen");
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Canvas>();
+
+        var width = CanvasScaler.DefaultReferenceResolution.X - 2 * Margin;
+        var textWidth = width - 2 * Padding;
         var rows = new List<(string Text, float Size, Color Color, float Advance)>();
         foreach (var (text, size, color) in lines)
         {
+            var canvasSize = size * Scale;
             if (text.Length == 0)
-                rows.Add(("", size, color, size));
+                rows.Add(("", canvasSize, color, canvasSize));
             else
-                rows.AddRange(Wrap(font, text, size, maxWidth).Select(row => (row, size, color, size * 1.25f)));
+                rows.AddRange(Wrap(measurer, text, canvasSize, textWidth).Select(row => (row, canvasSize, color, canvasSize * LineAdvance)));
         }
 
         // The panel fits its text and sits in the middle of the window.
-        var height = rows.Sum(r => r.Advance) + 2 * padding;
-        var panel = new Rectangle(margin, (Height - height) / 2, Width - 2 * margin, height);
-        RL.DrawRectangleRounded(panel, 0.08f, 12, Panel);
-        RL.DrawRectangleRoundedLinesEx(panel, 0.08f, 12, 6, Rim);
-        var y = panel.Y + padding;
+        var height = rows.Sum(r => r.Advance) + 2 * Padding;
+        var panel = RectTransform.Create("Panel", root.Transform);
+        panel.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(width, height));
+        var box = panel.GameObject.AddComponent<RoundedBox>();
+        box.Color = Panel;
+        box.CornerRadius = 0.04f * MathF.Min(width, height);
+        box.OutlineColor = Rim;
+        box.OutlineWidth = RimWidth;
+
+        var y = Padding;
         foreach (var (text, size, color, advance) in rows)
         {
             if (text.Length > 0)
-                RL.DrawTextEx(font, text, new Vector2(panel.X + padding, y), size, 1, color);
+            {
+                var row = RectTransform.Create("Line", panel.Transform);
+                row.Place(new Vector2(0f, 1f), new Vector2(Padding, -y), new Vector2(textWidth, advance));
+                var label = row.GameObject.AddComponent<Text>();
+                label.Value = text;
+                label.FontSize = size;
+                label.Wrap = false;
+                label.AutoSize = false;
+                label.Alignment = UiAlignment.UpperLeft;
+                label.Color = color;
+            }
+
             y += advance;
         }
     }
 
     // Long paths have no spaces; they break at any character that no longer fits.
-    private static IEnumerable<string> Wrap(Font font, string text, float size, float maxWidth)
+    private static IEnumerable<string> Wrap(ITextMeasurer measurer, string text, float size, float maxWidth)
     {
         var row = "";
         foreach (var word in text.Split(' '))
         {
             var candidate = row.Length == 0 ? word : row + " " + word;
-            if (RL.MeasureTextEx(font, candidate, size, 1).X <= maxWidth)
+            if (measurer.MeasureWidth(candidate, size) <= maxWidth)
             {
                 row = candidate;
                 continue;
@@ -131,7 +152,7 @@ public static class CrashScreen
             row = "";
             foreach (var ch in word)
             {
-                if (RL.MeasureTextEx(font, row + ch, size, 1).X > maxWidth && row.Length > 0)
+                if (measurer.MeasureWidth(row + ch, size) > maxWidth && row.Length > 0)
                 {
                     yield return row;
                     row = "";
@@ -143,25 +164,5 @@ public static class CrashScreen
 
         if (row.Length > 0)
             yield return row;
-    }
-
-    private static void WriteScreenshot(string file)
-    {
-        // Drawing is batched: what is still queued must reach the frame buffer before it is read.
-        Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
-        try
-        {
-            var full = Path.GetFullPath(file);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (RL.ExportImage(image, full))
-                Log.Info($"Screenshot of the error screen written: {full}");
-            else
-                Log.Error($"Screenshot of the error screen not written to {full}");
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
     }
 }

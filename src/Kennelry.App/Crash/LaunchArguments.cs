@@ -18,7 +18,7 @@ public sealed record LaunchArguments(string? DataDir, bool Windowed, string? Scr
     }
 
     /// <summary>The data folder the run used, resolved as the commands resolve it.</summary>
-    public string ResolveDataFolder() => DataFolder.Resolve(DataDir);
+    public string ResolveDataFolder() => DataFolder.Resolve(GameProduct.Identity, DataDir);
 
     // The command line accepts "--name value", "--name=value" and "--name:value".
     private static string? ValueOf(IReadOnlyList<string> args, string name)

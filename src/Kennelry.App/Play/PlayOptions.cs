@@ -14,4 +14,5 @@ public sealed record PlayOptions(
     bool Offline,
     string Ads,
     string? RemoteConfig,
-    bool Window);
+    bool Window,
+    int? Unlocked = null);

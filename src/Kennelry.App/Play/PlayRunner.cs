@@ -1,9 +1,9 @@
-using System.Numerics;
 using Kennelry.App.Cli;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
+using Kennelry.Engine.Raylib.Audio;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Analytics;
@@ -38,6 +38,7 @@ public sealed class PlayRunner(PlayOptions options)
             Console.Error.WriteLine($"kennelry play: --trace: {e.Message}");
             return 2;
         }
+
         using var runtime = new EngineRuntime(options.Seed);
         var trace = new TraceWriter(output, runtime.Clock);
         var until = new HashSet<string>(options.Until, StringComparer.Ordinal);
@@ -53,6 +54,9 @@ public sealed class PlayRunner(PlayOptions options)
         using var window = options.Window ? OpenWindow(scripted) : null;
         // The window's drawing goes in first, so the headless stand-ins are not added.
         window?.Attach(runtime);
+        // A run shown in a window is heard too; headless runs stay silent.
+        if (window is not null)
+            runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
         EngineSystems.Install(runtime, scripted);
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
@@ -71,56 +75,51 @@ public sealed class PlayRunner(PlayOptions options)
                 stopReason = "until " + id;
         }
 
-        void OnAnalytics(string name, IReadOnlyDictionary<string, object?> parameters) => trace.Analytics(name, parameters);
-
-        void OnPopup(PopupBase popup, bool shown)
-        {
-            if (ReferenceEquals(EngineRuntime.Current, runtime))
-                trace.Popup(popup.GameObject.Name, shown);
-        }
-
-        void OnToast(string text)
-        {
-            if (ReferenceEquals(EngineRuntime.Current, runtime))
-                trace.Toast(text);
-        }
-
+        // The run's own session: what it watches is this run's and no other's.
+        var watch = GameSession.Of(runtime).Watch;
         Log.Written += OnLog;
-        EventManager.Posted += OnPosted;
-        AnalyticsEvents.Sent += OnAnalytics;
-        PopupBase.VisibilityChanged += OnPopup;
-        NotificationText.Shown += OnToast;
+        watch.Posted += OnPosted;
+        watch.Analytics += trace.Analytics;
+        watch.PopupChanged += (popup, shown) => trace.Popup(popup.GameObject.Name, shown);
+        watch.Toast += trace.Toast;
+        watch.Sound += trace.Sound;
         runtime.World.SceneLoaded += scene => trace.Scene(scene.Name);
         try
         {
-            using var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
-            if (runtime.GetSystem<AudioSystem>() is { } audio)
-                audio.Played += trace.Sound;
-            StartRequestedLevel(game);
-            bool Stop() => stopReason is not null || player.Failure is not null || trace.Failure is not null;
-            if (window is null)
+            RunSummary summary;
+            using (var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig)))
             {
-                new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
-            }
-            else
-            {
-                runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
-                window.Run(runtime);
-                if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
-                    stopReason = "max-seconds";
+                StartRequestedLevel(game);
+                bool Stop() => stopReason is not null || player.Failure is not null || trace.Failure is not null;
+                if (window is null)
+                {
+                    new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
+                    // The end of a headless run is a window closing: the app pauses (last play date, session result).
+                    runtime.SetPaused(true);
+                }
+                else
+                {
+                    runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
+                    window.Run(runtime);
+                    if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
+                        stopReason = "max-seconds";
+                }
+
+                if (player.Failure is not null)
+                {
+                    Console.Error.WriteLine($"kennelry play: {player.Failure}");
+                    return 2;
+                }
+
+                var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
+                var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
+                summary = new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]);
+                runtime.Quit();
             }
 
-            if (player.Failure is not null)
-            {
-                Console.Error.WriteLine($"kennelry play: {player.Failure}");
-                return 2;
-            }
-
-            var reason = stopReason ?? (runtime.QuitRequested ? "quit" : "max-seconds");
-            var state = game.Project.Resolve<Gameflow>()?.CurrentGameState ?? Gameflow.GameState.Pause;
-            trace.End(new RunSummary(reason, state.ToString(), UserData.CurrentLevel, UserData.Coin, UserData.CurrentStar, LevelManager.CurrentLevelStar, [.. UserData.UnlockedLevels]));
+            // Once the game has closed its store, so what closing logs (a write the disk refused) comes before the end line.
+            trace.End(summary);
             trace.Flush();
-            runtime.Quit();
             if (trace.Failure is not null)
             {
                 Console.Error.WriteLine($"kennelry play: {trace.Failure}");
@@ -131,23 +130,28 @@ public sealed class PlayRunner(PlayOptions options)
         }
         finally
         {
-            EventManager.Posted -= OnPosted;
-            AnalyticsEvents.Sent -= OnAnalytics;
-            PopupBase.VisibilityChanged -= OnPopup;
-            NotificationText.Shown -= OnToast;
             Log.Written -= OnLog;
             trace.Dispose();
         }
     }
 
-    /// <summary>--level and --special skip the loading screen and the lobby, as a menu would.</summary>
+    /// <summary>
+    /// --unlocked opens levels first; --level and --special skip the loading screen and the lobby, as
+    /// a menu would. A locked level is the game's own rule (level 1 is played), said once on standard error.
+    /// </summary>
     private void StartRequestedLevel(GameBootstrap game)
     {
+        for (var unlock = LevelDefine.MinLevel; unlock <= (options.Unlocked ?? 0); unlock++)
+            UserData.UnlockNewLevel(unlock);
         var flow = game.Project.Resolve<Gameflow>();
         if (flow is null)
             return;
         if (options.Level is { } level)
+        {
+            if (level != LevelDefine.MinLevel && !UserData.UnlockedLevels.Contains(level))
+                Console.Error.WriteLine($"kennelry play: level {level} is locked in this data folder, so level {LevelDefine.MinLevel} is played (--unlocked {level} opens it)");
             flow.StartGame(level);
+        }
         else if (options.Special is { } special)
         {
             var mode = Enum.Parse<GamePlayMode>(special + "Mode");
@@ -162,6 +166,8 @@ public sealed class PlayRunner(PlayOptions options)
         {
             return new WindowedHost(new WindowedHostOptions
             {
+                Title = GameProduct.Identity.Name,
+                ScreenshotStem = GameProduct.Identity.FileStem,
                 ContentRoot = new ContentAssets().Root,
                 DataFolder = options.DataFolder,
                 Input = scripted,

@@ -14,6 +14,10 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
 {
     private readonly MemoryStream _buffer = new();
 
+    // Log lines arrive from worker threads too; a line written after the end is dropped.
+    private readonly object _gate = new();
+    private bool _closed;
+
     public string? Failure { get; private set; }
 
     public void Event(string eventName, object? payload) => Line(w =>
@@ -70,25 +74,43 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
         w.WriteEndObject();
     });
 
-    public void Flush() => Guarded(output.Flush);
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (!_closed)
+                Guarded(output.Flush);
+        }
+    }
 
     /// <summary>Closes the output (the writer owns it); a last write that fails only sets <see cref="Failure"/>.</summary>
     public void Dispose()
     {
-        try
+        lock (_gate)
         {
-            output.Dispose();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
-        {
-            Failure ??= $"the trace cannot be written: {e.Message}";
+            _closed = true;
+            try
+            {
+                output.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                Failure ??= $"the trace cannot be written: {e.Message}";
+            }
         }
     }
 
     private void Line(Action<Utf8JsonWriter> body)
     {
-        if (Failure is not null)
-            return;
+        lock (_gate)
+        {
+            if (!_closed && Failure is null)
+                WriteLine(body);
+        }
+    }
+
+    private void WriteLine(Action<Utf8JsonWriter> body)
+    {
         _buffer.SetLength(0);
         using (var w = new Utf8JsonWriter(_buffer))
         {

@@ -47,6 +47,9 @@ public sealed class GameLevelPlayground : ILevelPlayground
 
     private EngineRuntime Runtime => _runtime!;
 
+    /// <summary>Every post of every game this playground plays, from the game's start on.</summary>
+    public event Action<EventID, object?>? Posted;
+
     public LevelGeometry? Scan(LevelRef level, out string problem)
     {
         if (!Start(level, 1, out problem))
@@ -102,12 +105,12 @@ public sealed class GameLevelPlayground : ILevelPlayground
 
     public bool CanDraw(IReadOnlyList<Vector2> points)
     {
-        if (points.Count == 0 || Physics2D.BoxCast(points[0], new Vector2(ProbeSize), 0f, Vector2.Zero, 1000f))
+        if (points.Count == 0 || Physics2D.BoxCastAny(points[0], new Vector2(ProbeSize), 0f, Vector2.Zero, 1000f))
             return false;
         for (var i = 1; i < points.Count; i++)
         {
             var step = points[i] - points[i - 1];
-            if (Physics2D.BoxCast(points[i - 1], new Vector2(ProbeSize), 0f, step, step.Length()))
+            if (Physics2D.BoxCastAny(points[i - 1], new Vector2(ProbeSize), 0f, step, step.Length()))
                 return false;
         }
 
@@ -131,14 +134,14 @@ public sealed class GameLevelPlayground : ILevelPlayground
         // The first ending posted decides: a later state change (the last bee leaving after a dog
         // died) must not hide a loss.
         TrialEnding? ending = null;
-        var thread = Environment.CurrentManagedThreadId;
         void OnPosted(EventID id, object? payload)
         {
-            if (ending is null && Environment.CurrentManagedThreadId == thread)
+            if (ending is null)
                 ending = id switch { EventID.EndGame_Win => TrialEnding.Won, EventID.EndGame_Lose => TrialEnding.Lost, _ => null };
         }
 
-        EventManager.Posted += OnPosted;
+        var watch = GameSession.Of(Runtime).Watch;
+        watch.Posted += OnPosted;
         try
         {
             while (ending is null && Runtime.Clock.GameTime - started < MaxSecondsAfterLine)
@@ -146,7 +149,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
         }
         finally
         {
-            EventManager.Posted -= OnPosted;
+            watch.Posted -= OnPosted;
         }
 
         if (ending is { } end)
@@ -170,6 +173,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
         _runtime = new EngineRuntime(seed);
         _input = new ScriptedInputSource();
         _runtime.AddSystem(new InputSystem(_input));
+        GameSession.Of(_runtime).Watch.Posted += (id, payload) => Posted?.Invoke(id, payload);
         _game = GameBootstrap.Start(_runtime, new GameOptions(_dataFolder, seed, ContentRoot: _contentRoot));
         _gameflow = _game.Project.Resolve<Gameflow>() ?? throw new InvalidOperationException("the game has no game flow");
         Frames(1);

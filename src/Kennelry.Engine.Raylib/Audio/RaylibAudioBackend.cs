@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Raylib.Hosting;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Kennelry.Engine.Raylib.Audio;
@@ -43,16 +44,25 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (Volatile.Read(ref _streamMixer) is not null)
             throw new InvalidOperationException("The audio device is already open.");
-        RaylibApi.InitAudioDevice();
+        // Raylib's own warning would only repeat the line below.
+        RaylibApi.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        var alsaMessages = AlsaErrorSilencer.While(RaylibApi.InitAudioDevice);
+        RaylibApi.SetTraceLogLevel(RaylibLog.Level);
         if (!RaylibApi.IsAudioDeviceReady())
         {
-            Log.Info("No audio device: the game runs silent.");
+            Log.Info(alsaMessages > 0
+                ? $"No audio device: the game runs silent ({alsaMessages} messages from ALSA left out)."
+                : "No audio device: the game runs silent.");
             return new SilentAudioBackend(SampleRate);
         }
 
         var backend = new RaylibAudioBackend();
         if (RaylibApi.IsAudioStreamValid(backend._stream))
+        {
+            Log.Info($"Audio device open: {SampleRate} Hz, one mixed stream.");
             return backend;
+        }
+
         backend.Dispose();
         Log.Info("The audio device refused a stream: the game runs silent.");
         return new SilentAudioBackend(SampleRate);

@@ -39,14 +39,19 @@ public static class ArtGallery
         return root;
     }
 
-    /// <summary>Opens the window on the gallery and runs it until closed (or until the screenshot in the options).</summary>
-    public static WindowedRunResult Run(WindowedHostOptions options, string folder = "art", int page = 0)
+    /// <summary>
+    /// Opens the window on the gallery and runs it until closed (or until the screenshot in the
+    /// options). Page is 0-based; a page past the end closes the window at once and comes back in
+    /// <see cref="GalleryRun.PageCount"/> with <see cref="GalleryRun.PageFound"/> false.
+    /// </summary>
+    public static GalleryRun Run(WindowedHostOptions options, string folder = "art", int page = 0)
     {
         using var runtime = new EngineRuntime(seed: 1, deterministic: false);
         using var host = new WindowedHost(options);
         host.Attach(runtime);
-        Build(host.Art, folder, page);
-        return host.Run(runtime);
+        var layout = Build(host.Art, folder, page).GetComponent<GalleryLayout>()!;
+        var result = host.Run(runtime);
+        return new GalleryRun(result, layout.MissingPage is null, layout.PageCount);
     }
 
     private static List<GalleryItem> PictureItems(ArtLocator art, string folder) =>

@@ -33,6 +33,9 @@ internal sealed class GalleryLayout : Component
 
     public int PageCount { get; private set; } = 1;
 
+    /// <summary>The page asked for at the start when the grid has fewer pages (0-based); the window then closes.</summary>
+    public int? MissingPage { get; private set; }
+
     protected override void Update()
     {
         if (PlayerInput.GetKeyDown(Key.Right) || PlayerInput.GetKeyDown(Key.PageDown))
@@ -59,6 +62,14 @@ internal sealed class GalleryLayout : Component
         var (columns, rows, cellSize) = Grid(area, Items.Count);
         var perPage = Math.Max(1, columns * rows);
         PageCount = Math.Max(1, (Items.Count + perPage - 1) / perPage);
+        if (_laidOutPage < 0 && Page >= PageCount)
+        {
+            // Asked for a page that is not there: show nothing rather than another page.
+            MissingPage = Page;
+            Application.Quit();
+            return;
+        }
+
         Page = Math.Clamp(Page, 0, PageCount - 1);
         _laidOutPage = Page;
 

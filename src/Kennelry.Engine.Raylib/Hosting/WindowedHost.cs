@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
@@ -17,9 +19,11 @@ namespace Kennelry.Engine.Raylib.Hosting;
 /// The game's window and its real-time frame loop around <see cref="EngineRuntime.Frame"/>.
 /// F11 toggles fullscreen, F12 writes a screenshot to the data folder; losing focus or being
 /// minimised pauses the app (and regaining it resumes); closing the window pauses, quits and
-/// ends the loop. Open one per process, on the thread that will run the frames.
+/// ends the loop, and so does SIGTERM or SIGINT (the runtime would otherwise end the process on the
+/// spot, with no pause, no quit and the scratch folder left behind). Open one per process, on the
+/// thread that will run the frames.
 /// </summary>
-public sealed class WindowedHost : IDisposable
+public sealed partial class WindowedHost : IDisposable
 {
     // A frame longer than this (a debugger stop, a dragged window) counts as this long.
     private const double LongestFrameSeconds = 0.25;
@@ -30,6 +34,8 @@ public sealed class WindowedHost : IDisposable
     private readonly WindowedHostOptions _options;
     private readonly string _captureFolder;
     private readonly HashSet<EngineRuntime> _attached = [];
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private volatile string? _signalReceived;
     private bool _disposed;
     private bool _hadFocus;
 
@@ -41,17 +47,21 @@ public sealed class WindowedHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("The window could not be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
         RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var msaa = RendererRecord.Wants4xMsaa(options.Antialiasing, RendererRecord.Read(options.DataFolder));
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
 
         // Raylib has its own F12 capture, always on, writing into the working directory it saw at
         // start-up. Point that at a scratch folder we empty at exit; our F12 writes the real picture.
-        _captureFolder = Path.Combine(options.DataFolder ?? Path.GetTempPath(), "cache", $"window-capture-{Environment.ProcessId}");
+        var cache = Path.Combine(options.DataFolder ?? Path.GetTempPath(), "cache");
+        RemoveOrphanCaptureFolders(cache);
+        _captureFolder = Path.Combine(cache, $"window-capture-{Environment.ProcessId}");
         Directory.CreateDirectory(_captureFolder);
+        ListenForSignals();
         var workingDirectory = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(_captureFolder);
         try
         {
-            RL.InitWindow(options.Width, options.Height, options.Title);
+            RaylibLog.ListeningForRenderer(() => RL.InitWindow(options.Width, options.Height, options.Title));
         }
         finally
         {
@@ -67,12 +77,17 @@ public sealed class WindowedHost : IDisposable
             RL.ToggleBorderlessWindowed();
 
         var font = FontLocator.FindBoldSans();
-        var cache = options.DataFolder is null ? null : Path.Combine(options.DataFolder, "cache", "art");
+        var artCache = options.DataFolder is null ? null : Path.Combine(options.DataFolder, "cache", "art");
         Art = new ArtLocator(options.ContentRoot);
-        Backend = new RaylibRenderBackend(Art, cache, font);
+        Backend = new RaylibRenderBackend(Art, artCache, font);
         UiRenderer = new RaylibUiRenderer(Backend);
         Input = options.Input ?? new RaylibInputSource();
         Log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()} units, {RL.GetRenderWidth()}x{RL.GetRenderHeight()} pixels, font {Backend.FontDescription}");
+        if (RaylibLog.Renderer is { } renderer)
+        {
+            Log.Info($"Renderer: {renderer}; 4x multisampling {(msaa ? "on" : "off")} ({options.Antialiasing.ToString().ToLowerInvariant()})");
+            RendererRecord.Write(options.DataFolder, renderer);
+        }
     }
 
     public RaylibRenderBackend Backend { get; }
@@ -100,6 +115,8 @@ public sealed class WindowedHost : IDisposable
             runtime.AddSystem(new UiRenderSystem(UiRenderer, UiRenderer));
         if (runtime.GetSystem<EventSystem>() is null)
             runtime.AddSystem(new EventSystem(new InputPointerSource()));
+        if (runtime.GetSystem<KeyShortcutSystem>() is null)
+            runtime.AddSystem(new KeyShortcutSystem());
         runtime.UnusedAssetsReleased += Backend.ReleaseUnusedTextures;
     }
 
@@ -125,6 +142,13 @@ public sealed class WindowedHost : IDisposable
             if (RL.WindowShouldClose())
             {
                 reason = "window closed";
+                break;
+            }
+
+            if (_signalReceived is { } signal)
+            {
+                Log.Info($"{signal} received: closing as the window's close button does");
+                reason = signal + " received";
                 break;
             }
 
@@ -206,6 +230,8 @@ public sealed class WindowedHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        foreach (var registration in _signals)
+            registration.Dispose();
         Backend.Dispose();
         RL.CloseWindow();
         try
@@ -217,6 +243,68 @@ public sealed class WindowedHost : IDisposable
             Log.Warning($"Scratch folder {_captureFolder} not removed: {e.Message}");
         }
     }
+
+    // Asked from the runtime's signal thread; the frame loop sees it at its next turn.
+    private void ListenForSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    _signalReceived = context.Signal.ToString();
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every system delivers every signal; the window's close button still works.
+            }
+        }
+    }
+
+    /// <summary>Scratch folders of earlier windows whose process is gone (killed, crashed) are removed.</summary>
+    private static void RemoveOrphanCaptureFolders(string cache)
+    {
+        if (!Directory.Exists(cache))
+            return;
+        foreach (var folder in Directory.EnumerateDirectories(cache, "window-capture-*"))
+        {
+            var match = CaptureFolderName().Match(Path.GetFileName(folder));
+            if (!match.Success || !int.TryParse(match.Groups[1].Value, out var pid) || pid == Environment.ProcessId || IsRunning(pid))
+                continue;
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                Log.Info($"Removed the scratch folder {folder} of an earlier window that did not close");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Scratch folder {folder} not removed: {e.Message}");
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    [GeneratedRegex(@"^window-capture-(\d+)$")]
+    private static partial Regex CaptureFolderName();
 
     private static double SinceProcessStart()
     {
@@ -237,7 +325,7 @@ public sealed class WindowedHost : IDisposable
     private string NextScreenshotFile()
     {
         var folder = _options.DataFolder is null ? Directory.GetCurrentDirectory() : Path.Combine(_options.DataFolder, "screenshots");
-        return Path.Combine(folder, $"kennelry-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        return Path.Combine(folder, $"{_options.ScreenshotStem}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
 
     private void FitToMonitor()

@@ -5,7 +5,11 @@ namespace Kennelry.Engine.Raylib.Hosting;
 /// <summary>How the window opens and what the host does besides running frames.</summary>
 public sealed record WindowedHostOptions
 {
-    public string Title { get; init; } = "Kennelry";
+    /// <summary>The window's title; the host names its product here.</summary>
+    public string Title { get; init; } = "";
+
+    /// <summary>F12 pictures are named STEM-date-time.png.</summary>
+    public string ScreenshotStem { get; init; } = "screenshot";
 
     /// <summary>Window size in drawing units; shrunk (keeping its shape) when the monitor is smaller.</summary>
     public int Width { get; init; } = 540;
@@ -17,6 +21,9 @@ public sealed record WindowedHostOptions
     public int MinHeight { get; init; } = 480;
 
     public bool StartFullscreen { get; init; }
+
+    /// <summary>4x multisampling: on, off, or on unless the renderer draws in software (see <see cref="RendererRecord"/>).</summary>
+    public Antialiasing Antialiasing { get; init; } = Antialiasing.Auto;
 
     /// <summary>The folder that holds art/ (image paths are relative to it).</summary>
     public required string ContentRoot { get; init; }

@@ -214,7 +214,7 @@ internal sealed class SkeletonJsonReader
         if (size.X <= 0f || size.Y <= 0f)
             throw Error(at, "size must be positive");
         var pivot = element.TryGetProperty("pivot", out _) ? RequiredVector(element, "pivot", at) : new Vector2(0.5f, 0.5f);
-        var offset = new Vector2(OptionalFloat(element, "x", 0f, at), OptionalFloat(element, "y", 0f, at));
+        var offset = OptionalXY(element, 0f, at);
         return new Attachment(name, path, pivot, size, offset, OptionalFloat(element, "rotation", 0f, at));
     }
 
@@ -234,25 +234,12 @@ internal sealed class SkeletonJsonReader
                 var bone = _bones.Find(b => b.Name == boneProperty.Name) ?? throw Error(boneAt, "unknown bone");
                 RequireObject(boneProperty.Value, boneAt);
                 CheckFields(boneProperty.Value, BoneTimelineFields, boneAt);
-                if (boneProperty.Value.TryGetProperty("rotate", out var rotate))
-                {
-                    var keys = ReadKeys(rotate, $"{boneAt}.rotate", RotateKeyFields, true, (k, kat) => RequiredFloat(k, "value", kat));
-                    timelines.Add(new BoneRotateTimeline(bone.Index, SkeletonData.BoneRotateProperty(bone.Index), keys.Times, keys.Curves, keys.Values));
-                }
-
-                if (boneProperty.Value.TryGetProperty("translate", out var translate))
-                {
-                    var keys = ReadKeys(translate, $"{boneAt}.translate", VectorKeyFields, true,
-                        (k, kat) => new Vector2(OptionalFloat(k, "x", 0f, kat), OptionalFloat(k, "y", 0f, kat)));
-                    timelines.Add(new BoneTranslateTimeline(bone.Index, SkeletonData.BoneTranslateProperty(bone.Index), keys.Times, keys.Curves, keys.Values));
-                }
-
-                if (boneProperty.Value.TryGetProperty("scale", out var scale))
-                {
-                    var keys = ReadKeys(scale, $"{boneAt}.scale", VectorKeyFields, true,
-                        (k, kat) => new Vector2(OptionalFloat(k, "x", 1f, kat), OptionalFloat(k, "y", 1f, kat)));
-                    timelines.Add(new BoneScaleTimeline(bone.Index, SkeletonData.BoneScaleProperty(bone.Index), keys.Times, keys.Curves, keys.Values));
-                }
+                AddTimeline(timelines, boneProperty.Value, "rotate", boneAt, RotateKeyFields, true, (k, kat) => RequiredFloat(k, "value", kat),
+                    keys => new BoneRotateTimeline(bone.Index, SkeletonData.BoneRotateProperty(bone.Index), keys.Times, keys.Curves, keys.Values));
+                AddTimeline(timelines, boneProperty.Value, "translate", boneAt, VectorKeyFields, true, (k, kat) => OptionalXY(k, 0f, kat),
+                    keys => new BoneTranslateTimeline(bone.Index, SkeletonData.BoneTranslateProperty(bone.Index), keys.Times, keys.Curves, keys.Values));
+                AddTimeline(timelines, boneProperty.Value, "scale", boneAt, VectorKeyFields, true, (k, kat) => OptionalXY(k, 1f, kat),
+                    keys => new BoneScaleTimeline(bone.Index, SkeletonData.BoneScaleProperty(bone.Index), keys.Times, keys.Curves, keys.Values));
             }
         }
 
@@ -265,23 +252,16 @@ internal sealed class SkeletonJsonReader
                 var slot = _slots.Find(s => s.Name == slotProperty.Name) ?? throw Error(slotAt, "unknown slot");
                 RequireObject(slotProperty.Value, slotAt);
                 CheckFields(slotProperty.Value, SlotTimelineFields, slotAt);
-                if (slotProperty.Value.TryGetProperty("attachment", out var attachment))
-                {
-                    var keys = ReadKeys(attachment, $"{slotAt}.attachment", AttachmentKeyFields, false, (k, kat) =>
+                AddTimeline(timelines, slotProperty.Value, "attachment", slotAt, AttachmentKeyFields, false, (k, kat) =>
                     {
                         var shown = OptionalString(k, "name", kat);
                         if (shown is null)
                             return -1;
                         return provided[slot.Index].Contains(shown) ? slot.FindAttachmentKey(shown) : throw Error(kat, $"attachment '{shown}' is in no skin of slot '{slot.Name}'");
-                    });
-                    timelines.Add(new SlotAttachmentTimeline(slot.Index, SkeletonData.SlotAttachmentProperty(_bones.Count, slot.Index), keys.Times, keys.Values));
-                }
-
-                if (slotProperty.Value.TryGetProperty("color", out var color))
-                {
-                    var keys = ReadKeys(color, $"{slotAt}.color", ColorKeyFields, true, (k, kat) => ParseColor(Required(k, "color", kat), $"{kat}.color"));
-                    timelines.Add(new SlotColorTimeline(slot.Index, SkeletonData.SlotColorProperty(_bones.Count, slot.Index), keys.Times, keys.Curves, keys.Values));
-                }
+                    },
+                    keys => new SlotAttachmentTimeline(slot.Index, SkeletonData.SlotAttachmentProperty(_bones.Count, slot.Index), keys.Times, keys.Values));
+                AddTimeline(timelines, slotProperty.Value, "color", slotAt, ColorKeyFields, true, (k, kat) => ParseColor(Required(k, "color", kat), $"{kat}.color"),
+                    keys => new SlotColorTimeline(slot.Index, SkeletonData.SlotColorProperty(_bones.Count, slot.Index), keys.Times, keys.Curves, keys.Values));
             }
         }
 
@@ -291,6 +271,17 @@ internal sealed class SkeletonJsonReader
             throw Error(at, "duration must not be negative");
         return new AnimationClip(name, duration, timelines, propertyCount);
     }
+
+    /// <summary>The owner's timeline of one property, when the owner has it: its keys read and checked, then built.</summary>
+    private void AddTimeline<T>(List<Timeline> timelines, JsonElement owner, string property, string ownerAt, string[] fields, bool curves,
+        Func<JsonElement, string, T> readValue, Func<ParsedKeys<T>, Timeline> build)
+    {
+        if (owner.TryGetProperty(property, out var element))
+            timelines.Add(build(ReadKeys(element, $"{ownerAt}.{property}", fields, curves, readValue)));
+    }
+
+    private Vector2 OptionalXY(JsonElement element, float fallback, string at) =>
+        new(OptionalFloat(element, "x", fallback, at), OptionalFloat(element, "y", fallback, at));
 
     private ParsedKeys<T> ReadKeys<T>(JsonElement element, string at, string[] fields, bool curves, Func<JsonElement, string, T> readValue)
     {

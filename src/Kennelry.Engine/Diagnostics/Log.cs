@@ -15,16 +15,33 @@ public static class Log
     private static readonly ConcurrentQueue<LogEntry> Ring = new();
     private static StreamWriter? _file;
 
-    // Listeners hear the entries written on their own thread (the run's main thread), so parallel
-    // runs such as tests never hear each other; the file, the ring and stderr get everything.
-    [ThreadStatic]
-    private static Action<LogEntry>? _written;
+    // Listeners hear the entries written in their own flow of execution: the run's main thread and
+    // every worker thread or task started from it after they subscribed. Parallel runs such as tests
+    // never hear each other; the file, the ring and stderr get everything.
+    private static readonly AsyncLocal<Action<LogEntry>?> WrittenHere = new();
 
-    /// <summary>Raised for every entry written on the listener's thread; the trace writer listens.</summary>
+    // The listeners of this thread, for a subscription made where the flow's value does not last
+    // (a constructor called from an awaiting method).
+    [ThreadStatic]
+    private static Action<LogEntry>? _writtenOnThisThread;
+
+    /// <summary>
+    /// Raised for every entry written on the listener's thread or on work started from it after
+    /// subscribing (possibly on another thread); the trace writer listens.
+    /// </summary>
     public static event Action<LogEntry>? Written
     {
-        add => _written += value;
-        remove => _written -= value;
+        add
+        {
+            WrittenHere.Value += value;
+            _writtenOnThisThread += value;
+        }
+
+        remove
+        {
+            WrittenHere.Value -= value;
+            _writtenOnThisThread -= value;
+        }
     }
 
     /// <summary>Raised for every entry of every thread, on the writing thread; handlers must be thread-safe.</summary>
@@ -66,21 +83,35 @@ public static class Log
             }
         }
 
-        _written?.Invoke(entry);
+        Notify(entry);
         WrittenOnAnyThread?.Invoke(entry);
+    }
+
+    private static void Notify(LogEntry entry)
+    {
+        var thread = _writtenOnThisThread;
+        thread?.Invoke(entry);
+        if (WrittenHere.Value is not { } flow || ReferenceEquals(flow, thread))
+            return;
+        var heard = thread?.GetInvocationList();
+        foreach (var listener in flow.GetInvocationList())
+        {
+            if (heard is null || Array.IndexOf(heard, listener) < 0)
+                ((Action<LogEntry>)listener)(entry);
+        }
     }
 
     /// <summary>Recent entries, oldest first.</summary>
     public static IReadOnlyList<LogEntry> Recent() => Ring.ToArray();
 
-    /// <summary>Starts writing to logs/kennelry.log under the data folder; failures leave the file log off.</summary>
-    public static void OpenFile(string dataFolder)
+    /// <summary>Starts writing to logs/STEM.log under the data folder; failures leave the file log off.</summary>
+    public static void OpenFile(string dataFolder, string fileStem)
     {
         try
         {
             var dir = Path.Combine(dataFolder, "logs");
             Directory.CreateDirectory(dir);
-            var stream = new FileStream(Path.Combine(dir, "kennelry.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var stream = new FileStream(Path.Combine(dir, fileStem + ".log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             lock (Gate)
             {
                 _file?.Dispose();

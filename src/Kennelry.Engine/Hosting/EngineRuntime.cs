@@ -22,6 +22,7 @@ public sealed class EngineRuntime : IDisposable
     private readonly List<IEngineSystem> _systems = [];
     private readonly Queue<Action> _posted = new();
     private readonly object _postGate = new();
+    private readonly Dictionary<Type, object> _locals = [];
     private bool _disposed;
 
     public EngineRuntime(int seed = 1, bool deterministic = true)
@@ -94,6 +95,29 @@ public sealed class EngineRuntime : IDisposable
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>
+    /// This run's one value of type T, made by <paramref name="create"/> on first use and kept until
+    /// the runtime is gone. The state that belongs to a run lives here, never in a static.
+    /// </summary>
+    public T Local<T>(Func<EngineRuntime, T> create) where T : class
+    {
+        lock (_locals)
+        {
+            if (_locals.TryGetValue(typeof(T), out var value))
+                return (T)value;
+        }
+
+        // Made outside the lock: the factory may ask for other values of this run.
+        var made = create(this);
+        lock (_locals)
+        {
+            if (_locals.TryGetValue(typeof(T), out var raced))
+                return (T)raced;
+            _locals[typeof(T)] = made;
+            return made;
+        }
+    }
 
     /// <summary>Runs the action on the main thread at the start of the next frame. Any thread may call it.</summary>
     public void Post(Action action)

@@ -6,7 +6,7 @@ using Kennelry.Engine.UI;
 namespace Kennelry.Engine.Hosting;
 
 /// <summary>
-/// The systems every run needs, in frame order: input, physics, the UI's event system, drawing of the
+/// The systems every run needs, in frame order: input, physics, the UI's event system and key shortcuts, drawing of the
 /// world and of the UI. A windowed host adds its own input and drawing first; headless runs get
 /// the null backends, which draw nothing and load no textures.
 /// </summary>
@@ -20,6 +20,8 @@ public static class EngineSystems
             PhysicsWorld.Install(runtime);
         if (runtime.GetSystem<EventSystem>() is null)
             runtime.AddSystem(new EventSystem(new InputPointerSource()));
+        if (runtime.GetSystem<KeyShortcutSystem>() is null)
+            runtime.AddSystem(new KeyShortcutSystem());
         if (runtime.GetSystem<RenderSystem>() is null)
             runtime.AddSystem(new RenderSystem(new NullRenderBackend()));
         if (runtime.GetSystem<UiRenderSystem>() is null)

@@ -8,10 +8,13 @@ public sealed class HeadlessHost(EngineRuntime runtime)
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    /// <summary>Runs until the stop test holds, a quit is requested, or the game-time limit passes.</summary>
-    public void Run(double maxGameSeconds, Func<bool>? stop = null)
+    /// <summary>
+    /// Runs until the stop test holds, a quit is requested, or the run's own clock (frames × 1/60 s,
+    /// which a zero time scale does not stop) reaches the limit.
+    /// </summary>
+    public void Run(double maxRunSeconds, Func<bool>? stop = null)
     {
-        while (!runtime.QuitRequested && runtime.Clock.RealTime < maxGameSeconds - 1e-9)
+        while (!runtime.QuitRequested && runtime.Clock.RealTime < maxRunSeconds - 1e-9)
         {
             runtime.Frame(FrameSeconds);
             if (stop?.Invoke() == true)

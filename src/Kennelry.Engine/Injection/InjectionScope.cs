@@ -1,4 +1,3 @@
-using Kennelry.Engine.Diagnostics;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Kennelry.Engine.Injection;
@@ -34,21 +33,30 @@ public sealed class InjectionScope : IDisposable
         return Parent?.Resolve(type);
     }
 
-    /// <summary>Fills the target's [Inject] members from this scope and its parents.</summary>
+    /// <summary>Whether this scope or a parent binds the type, without creating anything.</summary>
+    public bool Binds(Type type) => (!IsDisposed && _bound.Contains(type)) || Parent?.Binds(type) == true;
+
+    /// <summary>
+    /// Fills the target's [Inject] members from this scope and its parents. A required member that
+    /// nothing fills throws, naming every such member; optional ones are left empty. A Lazy member
+    /// resolves its service on first use, from this scope.
+    /// </summary>
     public void Inject(object target)
     {
+        List<string>? missing = null;
         foreach (var member in FieldInjector.MembersOf(target.GetType()))
         {
-            var type = FieldInjector.MemberType(member);
-            var value = Resolve(type);
-            if (value is null)
-            {
-                Log.Warning($"Inject: nothing bound for {type.Name} ({target.GetType().Name}.{member.Name}) in scope {Name}");
-                continue;
-            }
-
-            FieldInjector.Set(member, target, value);
+            // A lazy member always gets its handle; it is filled when something is bound to answer it.
+            var value = member.Later ? FieldInjector.LaterFrom(this, member.Type) : Resolve(member.Type);
+            if (value is not null)
+                FieldInjector.Set(member.Member, target, value);
+            var filled = member.Later ? Binds(member.Type) : value is not null;
+            if (!filled && member.Required)
+                (missing ??= []).Add($"{member.Type.Name} ({member.Describe(target)})");
         }
+
+        if (missing is not null)
+            throw new MissingServiceException($"Scope {Name} has nothing bound for what {target.GetType().Name} requires: {string.Join(", ", missing)}");
     }
 
     public void Dispose()

@@ -35,6 +35,9 @@ public static class Input
         return through?.ScreenToWorld(PointerPosition);
     }
 
+    /// <summary>Every key that went down this frame.</summary>
+    public static KeySet PressedKeys => Current.KeysPressed;
+
     public static bool GetKeyDown(Key key) => Current.KeysPressed.Contains(key);
 
     public static bool GetKey(Key key) => Current.KeysHeld.Contains(key);

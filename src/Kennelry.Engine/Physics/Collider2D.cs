@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Mathematics;
 using Kennelry.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -302,7 +303,7 @@ public abstract class Collider2D : Component
     {
         var owner = _ownBody is not null ? Transform : _attached!.Transform;
         var ownerPosition = owner.Position;
-        var frame = Matrix3x2.CreateRotation(owner.Rotation * AetherConversions.DegToRad)
+        var frame = DeterministicMath.Rotation(owner.Rotation * AetherConversions.DegToRad)
                     * Matrix3x2.CreateTranslation(ownerPosition.X, ownerPosition.Y);
         Matrix3x2.Invert(frame, out var toBody);
         return Matrix3x2.CreateTranslation(_offset) * Transform.LocalToWorld * toBody;

@@ -179,76 +179,62 @@ internal sealed class ContactTracker
         pair.BodyObjectB = pair.B.AttachedRigidbody?.GameObject;
     }
 
+    private delegate void Delivery<TReport>(Component listener, ref TReport report);
+
+    private static readonly Delivery<(Collider2D Other, bool Enter)> DeliverTrigger = static (Component c, ref (Collider2D Other, bool Enter) report) =>
+    {
+        if (report.Enter && c is ITriggerEnter2D enterListener)
+            enterListener.OnTriggerEnter2D(report.Other);
+        else if (!report.Enter && c is ITriggerExit2D exitListener)
+            exitListener.OnTriggerExit2D(report.Other);
+    };
+
+    private static readonly Delivery<(Collider2D Other, bool Enter)> DeliverStay = static (Component c, ref (Collider2D Other, bool Enter) report) =>
+    {
+        if (c is ITriggerStay2D listener)
+            listener.OnTriggerStay2D(report.Other);
+    };
+
+    // The collision is built once, for the first listener, and shared by the rest.
+    private static readonly Delivery<(ContactPair Pair, bool ForA, bool Enter, Collision2D? Collision)> DeliverCollision =
+        static (Component c, ref (ContactPair Pair, bool ForA, bool Enter, Collision2D? Collision) report) =>
+        {
+            if (report.Enter && c is ICollisionEnter2D enterListener)
+                enterListener.OnCollisionEnter2D(report.Collision ??= Build(report.Pair, report.ForA));
+            else if (!report.Enter && c is ICollisionExit2D exitListener)
+                exitListener.OnCollisionExit2D(report.Collision ??= Build(report.Pair, report.ForA));
+        };
+
     private static void SendTrigger(Collider2D self, Collider2D other, GameObject? bodyObject, bool enter)
     {
-        SendTriggerTo(self.GameObject, other, enter);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.GameObject))
-            SendTriggerTo(bodyObject, other, enter);
-    }
-
-    private static void SendTriggerTo(GameObject target, Collider2D other, bool enter)
-    {
-        if (target.IsDestroyed)
-            return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsEnabledNow || c.IsDestroyed)
-                continue;
-            try
-            {
-                if (enter && c is ITriggerEnter2D enterListener)
-                    enterListener.OnTriggerEnter2D(other);
-                else if (!enter && c is ITriggerExit2D exitListener)
-                    exitListener.OnTriggerExit2D(other);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Exception in {c} on a trigger report: {e}");
-            }
-        }
+        var report = (other, enter);
+        Send(self, bodyObject, ref report, DeliverTrigger, "trigger");
     }
 
     private static void SendStay(Collider2D self, Collider2D other, GameObject? bodyObject)
     {
-        SendStayTo(self.GameObject, other);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.GameObject))
-            SendStayTo(bodyObject, other);
-    }
-
-    private static void SendStayTo(GameObject target, Collider2D other)
-    {
-        if (target.IsDestroyed)
-            return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is not ITriggerStay2D listener || !c.IsEnabledNow || c.IsDestroyed)
-                continue;
-            try
-            {
-                listener.OnTriggerStay2D(other);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Exception in {c} on a trigger report: {e}");
-            }
-        }
+        var report = (other, true);
+        Send(self, bodyObject, ref report, DeliverStay, "trigger");
     }
 
     private static void SendCollision(ContactPair pair, bool forA, bool enter)
     {
-        var self = forA ? pair.A : pair.B;
-        var bodyObject = forA ? pair.BodyObjectA : pair.BodyObjectB;
-        Collision2D? collision = null;
-        SendCollisionTo(self.GameObject, pair, forA, enter, ref collision);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.GameObject))
-            SendCollisionTo(bodyObject, pair, forA, enter, ref collision);
+        var report = (pair, forA, enter, (Collision2D?)null);
+        Send(forA ? pair.A : pair.B, forA ? pair.BodyObjectA : pair.BodyObjectB, ref report, DeliverCollision, "collision");
     }
 
-    private static void SendCollisionTo(GameObject target, ContactPair pair, bool forA, bool enter, ref Collision2D? collision)
+    /// <summary>
+    /// A report goes to the collider's object and, when its body sits on another object, to that one
+    /// too: every enabled component is offered it, and one listener's exception stops no other.
+    /// </summary>
+    private static void Send<TReport>(Collider2D self, GameObject? bodyObject, ref TReport report, Delivery<TReport> deliver, string kind)
+    {
+        SendTo(self.GameObject, ref report, deliver, kind);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.GameObject))
+            SendTo(bodyObject, ref report, deliver, kind);
+    }
+
+    private static void SendTo<TReport>(GameObject target, ref TReport report, Delivery<TReport> deliver, string kind)
     {
         if (target.IsDestroyed)
             return;
@@ -260,14 +246,11 @@ internal sealed class ContactTracker
                 continue;
             try
             {
-                if (enter && c is ICollisionEnter2D enterListener)
-                    enterListener.OnCollisionEnter2D(collision ??= Build(pair, forA));
-                else if (!enter && c is ICollisionExit2D exitListener)
-                    exitListener.OnCollisionExit2D(collision ??= Build(pair, forA));
+                deliver(c, ref report);
             }
             catch (Exception e)
             {
-                Log.Error($"Exception in {c} on a collision report: {e}");
+                Log.Error($"Exception in {c} on a {kind} report: {e}");
             }
         }
     }

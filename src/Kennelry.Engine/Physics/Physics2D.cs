@@ -64,6 +64,17 @@ public static class Physics2D
         return world.Queries.BoxCast(origin, size, angle, direction, distance, Mask(layerMask), queryTriggers ?? world.QueriesHitTriggers);
     }
 
+    /// <summary>
+    /// Whether a box moving from the origin along the direction meets anything: stops at the first hit it
+    /// finds, which need not be the nearest, so it costs less than <see cref="BoxCast"/>.
+    /// </summary>
+    public static bool BoxCastAny(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity,
+        LayerMask? layerMask = null, bool? queryTriggers = null)
+    {
+        var world = World;
+        return world.Queries.BoxCast(origin, size, angle, direction, distance, Mask(layerMask), queryTriggers ?? world.QueriesHitTriggers, anyHit: true);
+    }
+
     /// <summary>A collider that contains the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, LayerMask? layerMask = null, bool? queryTriggers = null) =>
         OverlapCircle(point, 0f, layerMask, queryTriggers);

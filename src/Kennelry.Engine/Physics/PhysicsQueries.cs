@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Mathematics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -19,7 +20,10 @@ internal sealed class PhysicsQueries
     private readonly PhysicsWorld _world;
     private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly BroadPhaseQueryCallback _collectCallback;
-    private readonly List<FixtureProxy> _candidates = [];
+    // Broad-phase proxy ids: a proxy's stored copy keeps the bounds it was made with, the tree has them now.
+    private readonly List<int> _candidates = [];
+    private int[] _ordered = new int[16];
+    private float[] _entries = new float[16];
     private readonly Vector2[] _probe = new Vector2[4];
     private int _probeCount;
     private float _probeRadius;
@@ -47,11 +51,12 @@ internal sealed class PhysicsQueries
     public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int mask, bool hitTriggers) =>
         Cast(origin, direction, distance, mask, hitTriggers, [], MathF.Max(0f, radius));
 
-    public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance, int mask, bool hitTriggers)
+    /// <summary>The nearest hit, or with <paramref name="anyHit"/> whichever hit is found first (for a yes or no).</summary>
+    public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance, int mask, bool hitTriggers, bool anyHit = false)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         BoxCorners(size, angle, corners);
-        return Cast(origin, direction, distance, mask, hitTriggers, corners, 0f);
+        return Cast(origin, direction, distance, mask, hitTriggers, corners, 0f, anyHit);
     }
 
     public void OverlapCircle(Vector2 point, float radius, int mask, bool hitTriggers, List<Collider2D> results, bool firstOnly) =>
@@ -65,7 +70,7 @@ internal sealed class PhysicsQueries
     }
 
     private RaycastHit2D Cast(Vector2 origin, Vector2 direction, float distance, int mask, bool hitTriggers,
-        ReadOnlySpan<Vector2> probe, float probeRadius)
+        ReadOnlySpan<Vector2> probe, float probeRadius, bool anyHit = false)
     {
         var lengthOfDirection = direction.Length();
         if (lengthOfDirection < 1e-6f || distance <= 0f || float.IsNaN(distance))
@@ -106,8 +111,7 @@ internal sealed class PhysicsQueries
                 new AVector2(MathF.Max(origin.X, end.X) + reach, MathF.Max(origin.Y, end.Y) + reach));
             _candidates.Clear();
             BroadPhase.Query(_collectCallback, ref box);
-            foreach (var proxy in _candidates)
-                TestCast(proxy.Fixture, proxy.ChildIndex);
+            TestNearestFirst(reach, anyHit);
         }
 
         if (_bestFixture is null)
@@ -128,8 +132,9 @@ internal sealed class PhysicsQueries
         _candidates.Clear();
         BroadPhase.Query(_collectCallback, ref box);
         Span<Vector2> outline = stackalloc Vector2[RoundedConvex.MaxHullPoints];
-        foreach (var proxy in _candidates)
+        foreach (var id in _candidates)
         {
+            var proxy = BroadPhase.GetProxy(id);
             var collider = (Collider2D)proxy.Fixture.Tag;
             if (results.Contains(collider))
                 continue;
@@ -167,9 +172,73 @@ internal sealed class PhysicsQueries
 
     private bool OnCollectProxy(int proxyId)
     {
-        var proxy = BroadPhase.GetProxy(proxyId);
-        if (Accepts(proxy.Fixture))
-            _candidates.Add(proxy);
+        if (Accepts(BroadPhase.GetProxy(proxyId).Fixture))
+            _candidates.Add(proxyId);
+        return true;
+    }
+
+    /// <summary>
+    /// Orders the candidates by where the cast enters their bounds grown by the probe, drops those it
+    /// never enters, and tests them in that order until the next one starts beyond the best hit; so a
+    /// cast builds the outline of only the few nearest candidates.
+    /// </summary>
+    private void TestNearestFirst(float reach, bool anyHit)
+    {
+        if (_ordered.Length < _candidates.Count)
+        {
+            _ordered = new int[_candidates.Count * 2];
+            _entries = new float[_candidates.Count * 2];
+        }
+
+        var count = 0;
+        foreach (var id in _candidates)
+        {
+            BroadPhase.GetFatAABB(id, out var bounds);
+            if (!EntersBounds(bounds, reach, out var entry))
+                continue;
+            _ordered[count] = id;
+            _entries[count] = entry;
+            count++;
+        }
+
+        Array.Sort(_entries, _ordered, 0, count);
+        for (var i = 0; i < count && _entries[i] <= _bestDistance; i++)
+        {
+            var proxy = BroadPhase.GetProxy(_ordered[i]);
+            TestCast(proxy.Fixture, proxy.ChildIndex);
+            if (anyHit && _bestFixture is not null)
+                return;
+        }
+    }
+
+    /// <summary>Where along the cast it enters the box grown by reach on every side (a slab test).</summary>
+    private bool EntersBounds(in AABB bounds, float reach, out float entry)
+    {
+        var near = 0f;
+        var far = _length;
+        entry = 0f;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var start = axis == 0 ? _origin.X : _origin.Y;
+            var step = axis == 0 ? _direction.X : _direction.Y;
+            var low = (axis == 0 ? bounds.LowerBound.X : bounds.LowerBound.Y) - reach;
+            var high = (axis == 0 ? bounds.UpperBound.X : bounds.UpperBound.Y) + reach;
+            if (MathF.Abs(step) < 1e-9f)
+            {
+                if (start < low || start > high)
+                    return false;
+                continue;
+            }
+
+            var t1 = (low - start) / step;
+            var t2 = (high - start) / step;
+            near = MathF.Max(near, MathF.Min(t1, t2));
+            far = MathF.Min(far, MathF.Max(t1, t2));
+            if (near > far)
+                return false;
+        }
+
+        entry = near;
         return true;
     }
 
@@ -249,7 +318,7 @@ internal sealed class PhysicsQueries
     private static void BoxCorners(Vector2 size, float angleDegrees, Span<Vector2> corners)
     {
         var half = Vector2.Abs(size) * 0.5f;
-        var rotation = Matrix3x2.CreateRotation(angleDegrees * AetherConversions.DegToRad);
+        var rotation = DeterministicMath.Rotation(angleDegrees * AetherConversions.DegToRad);
         corners[0] = Vector2.TransformNormal(new Vector2(-half.X, -half.Y), rotation);
         corners[1] = Vector2.TransformNormal(new Vector2(half.X, -half.Y), rotation);
         corners[2] = Vector2.TransformNormal(new Vector2(half.X, half.Y), rotation);

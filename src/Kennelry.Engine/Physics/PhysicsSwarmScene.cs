@@ -67,15 +67,29 @@ public sealed class PhysicsSwarmScene : IDisposable
     public PhysicsWorld World => _runtime.GetSystem<PhysicsWorld>()!;
 
     /// <summary>Builds the scene, warms it up, then times the steps with a stopwatch; microseconds per step.</summary>
-    public static double MeasureMicrosecondsPerStep(int swarmSize, int warmUpSteps = WarmUpSteps, int timedSteps = TimedSteps, int seed = 1)
+    public static double MeasureMicrosecondsPerStep(int swarmSize, int warmUpSteps = WarmUpSteps, int timedSteps = TimedSteps, int seed = 1) =>
+        MeasureChunks(swarmSize, 1, timedSteps, warmUpSteps, seed)[0];
+
+    /// <summary>
+    /// Builds the scene, warms it up, then times several chunks of steps one after another; microseconds
+    /// per step of each chunk. On a shared machine the fastest chunk is the figure that repeats: other
+    /// work only ever makes a chunk slower.
+    /// </summary>
+    public static double[] MeasureChunks(int swarmSize, int chunks, int chunkSteps, int warmUpSteps = WarmUpSteps, int seed = 1)
     {
         WarmUpCode();
         using var scene = new PhysicsSwarmScene(swarmSize, seed);
         scene.Run(warmUpSteps);
-        var watch = Stopwatch.StartNew();
-        scene.Run(timedSteps);
-        watch.Stop();
-        return watch.Elapsed.TotalMicroseconds / Math.Max(1, timedSteps);
+        var figures = new double[Math.Max(1, chunks)];
+        var watch = new Stopwatch();
+        for (var i = 0; i < figures.Length; i++)
+        {
+            watch.Restart();
+            scene.Run(chunkSteps);
+            figures[i] = watch.Elapsed.TotalMicroseconds / Math.Max(1, chunkSteps);
+        }
+
+        return figures;
     }
 
     /// <summary>

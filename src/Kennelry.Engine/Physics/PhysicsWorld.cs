@@ -18,12 +18,6 @@ public sealed class PhysicsWorld : IEngineSystem
 {
     private static readonly object AetherGate = new();
 
-    [ThreadStatic]
-    private static EngineRuntime? _cachedRuntime;
-
-    [ThreadStatic]
-    private static PhysicsWorld? _cachedWorld;
-
     private readonly List<Rigidbody2D> _bodies = [];
     private readonly List<Collider2D> _staticColliders = [];
     private readonly List<Joint2D> _joints = [];
@@ -111,15 +105,7 @@ public sealed class PhysicsWorld : IEngineSystem
         return world;
     }
 
-    internal static PhysicsWorld For(EngineRuntime runtime)
-    {
-        if (ReferenceEquals(runtime, _cachedRuntime) && _cachedWorld is not null)
-            return _cachedWorld;
-        var world = Install(runtime);
-        _cachedRuntime = runtime;
-        _cachedWorld = world;
-        return world;
-    }
+    internal static PhysicsWorld For(EngineRuntime runtime) => runtime.Local(Install);
 
     /// <summary>Sets whether colliders on the two layers pass through each other.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -201,11 +187,6 @@ public sealed class PhysicsWorld : IEngineSystem
         _staticColliders.Clear();
         _joints.Clear();
         Aether.Clear();
-        if (ReferenceEquals(_cachedWorld, this))
-        {
-            _cachedWorld = null;
-            _cachedRuntime = null;
-        }
     }
 
     private bool AnyBodySweeps()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Mathematics;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -152,8 +153,8 @@ internal sealed class ShapeBuilder
         if (la < 1e-4f || lb < 1e-4f)
             return float.PositiveInfinity;
         var cos = Math.Clamp(Vector2.Dot(a, b) / (la * lb), -1f, 1f);
-        var halfTurn = 0.5f * MathF.Acos(cos);
-        return radius * (1f - MathF.Cos(halfTurn));
+        var halfTurn = 0.5f * DeterministicMath.Acos(cos);
+        return radius * (1f - DeterministicMath.Cos(halfTurn));
     }
 
     private AVector2 ToBody(Vector2 local) => Vector2.Transform(local, _pose).ToAether();

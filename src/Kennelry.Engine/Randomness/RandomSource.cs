@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Mathematics;
 
 namespace Kennelry.Engine.Randomness;
 
@@ -53,7 +54,7 @@ public sealed class RandomSource
         {
             var angle = Value * MathF.Tau;
             var radius = MathF.Sqrt(Value);
-            return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+            return new Vector2(DeterministicMath.Cos(angle) * radius, DeterministicMath.Sin(angle) * radius);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Mathematics;
 
 namespace Kennelry.Engine.Scenes;
 
@@ -229,7 +230,7 @@ public sealed class Transform
         if (!_dirty)
             return;
         var local = Matrix3x2.CreateScale(_localScale)
-                    * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
+                    * DeterministicMath.Rotation(_localRotation * (MathF.PI / 180f))
                     * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
         if (Parent is null)
         {

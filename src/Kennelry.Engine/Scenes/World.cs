@@ -11,6 +11,11 @@ public sealed class World
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
+    // Starts that add components, and OnDestroy handlers that destroy more, repeat within a frame up
+    // to these; what is left waits for the next frame, and the first time that happens is logged.
+    internal const int MaxStartPasses = 8;
+    internal const int MaxDestroyPasses = 16;
+
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _updates = [];
     private readonly List<Component> _lateUpdates = [];
@@ -24,6 +29,8 @@ public sealed class World
     private int _nextInstanceId = 1;
     private int? _pendingSceneLoad;
     private bool _listsDirty;
+    private bool _startCapReported;
+    private bool _destroyCapReported;
 
     internal World(RoutineScheduler routines)
     {
@@ -40,6 +47,8 @@ public sealed class World
 
     /// <summary>Exceptions thrown by components and caught by the frame loop so far.</summary>
     public int CaughtExceptions { get; private set; }
+
+    private readonly RepeatedFailures _failures = new();
 
     public int ObjectCount => _objects.Count;
 
@@ -193,7 +202,7 @@ public sealed class World
 
     internal void RunStart()
     {
-        for (var pass = 0; pass < 8 && _pendingStart.Count > 0; pass++)
+        for (var pass = 0; pass < MaxStartPasses && _pendingStart.Count > 0; pass++)
         {
             _startBatch.Clear();
             _startBatch.AddRange(_pendingStart);
@@ -205,6 +214,12 @@ public sealed class World
                 c.IsStarted = true;
                 Call(c, static x => x.InvokeStart());
             }
+        }
+
+        if (_pendingStart.Count > 0 && !_startCapReported)
+        {
+            _startCapReported = true;
+            Log.Warning($"Starts added more starts for {MaxStartPasses} passes: {_pendingStart.Count} component(s) start next frame (reported once)");
         }
     }
 
@@ -227,7 +242,7 @@ public sealed class World
     /// <summary>Applies queued destruction; repeats while OnDestroy handlers destroy more.</summary>
     internal void FlushDestroyQueue()
     {
-        for (var pass = 0; pass < 16 && _destroyQueue.Count > 0; pass++)
+        for (var pass = 0; pass < MaxDestroyPasses && _destroyQueue.Count > 0; pass++)
         {
             var batch = _destroyQueue.ToArray();
             _destroyQueue.Clear();
@@ -238,6 +253,12 @@ public sealed class World
                 else if (target is Component c)
                     DestroyNow(c);
             }
+        }
+
+        if (_destroyQueue.Count > 0 && !_destroyCapReported)
+        {
+            _destroyCapReported = true;
+            Log.Warning($"OnDestroy handlers destroyed more for {MaxDestroyPasses} passes: {_destroyQueue.Count} object(s) wait for the next flush (reported once)");
         }
 
         if (_listsDirty)
@@ -371,7 +392,8 @@ public sealed class World
         catch (Exception e)
         {
             CaughtExceptions++;
-            Log.Error($"Exception in {c}: {e}");
+            // A fault in an update comes back every frame: the first is logged in full, then counts.
+            _failures.Report($"Exception in {c.GetType().Name} ({e.GetType().Name} at {e.TargetSite?.DeclaringType?.Name}.{e.TargetSite?.Name})", () => $"Exception in {c}: {e}");
         }
     }
 

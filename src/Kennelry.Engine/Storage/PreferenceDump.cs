@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Kennelry.Engine.Storage;
 
 /// <summary>
-/// The text of "kennelry prefs dump": one JSON object per stored key and line,
+/// The text of the prefs dump command: one JSON object per stored key and line,
 /// {"key": K, "int": N} or {"key": K, "string": S}, in the order given.
 /// </summary>
 public static class PreferenceDump

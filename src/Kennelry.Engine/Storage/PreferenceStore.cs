@@ -6,15 +6,22 @@ namespace Kennelry.Engine.Storage;
 /// <summary>
 /// Integer and string values by key, kept in prefs.db (SQLite, WAL journal) in the data folder.
 /// Reads come from memory; every write goes to disk at once as its own committed transaction, so a
-/// crash loses at most the write under way. A file that is not a valid store is moved aside and a
-/// fresh one started; when the folder cannot be written at all, the store carries on in memory
-/// and says so once. No storage failure reaches the caller. Safe to call from any thread.
+/// crash loses at most the write under way. <see cref="Change"/> reads and writes several keys in
+/// one transaction against the file itself, so two writers on one folder never undo each other.
+/// A file that is not a valid store is moved aside and a fresh one started; a table of a near
+/// shape is migrated. When the file cannot be written (locked by another process, read-only, disk
+/// full), the writes are held in memory and retried in the background until they are on disk; the
+/// first such failure is logged and announced once through <see cref="SavingFailed"/>. No storage
+/// failure reaches the caller. Safe to call from any thread.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.db";
 
-    // A lock held by another process is waited for this long before the store gives up on the disk.
+    /// <summary>How often held writes are tried again.</summary>
+    public static readonly TimeSpan DefaultRetryInterval = TimeSpan.FromSeconds(2);
+
+    // A lock held by another process is waited for this long before the write is held for later.
     private const int BusyTimeoutSeconds = 2;
 
     private const int SqliteCorrupt = 11;
@@ -22,34 +29,82 @@ public sealed class PreferenceStore : IDisposable
 
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
 
+    // The connection and the file; always taken before _gate, never while holding it.
+    private readonly object _fileGate = new();
+
+    // The values in memory and the writes held for later.
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
 
+    // Writes not on disk yet, by key; null means deleted.
+    private readonly Dictionary<string, PreferenceEntry?> _held = new(StringComparer.Ordinal);
+
     // Keys whose type mismatch has been logged; a key read every frame must not flood the log.
     private readonly HashSet<string> _mismatchLogged = new(StringComparer.Ordinal);
+    private readonly TimeSpan _retryInterval;
 
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
+    private Timer? _retry;
+    private volatile bool _holding;
+    private int _heldClears;
+    private int _failedAttempts;
+    private bool _announced;
+    private Action? _savingFailed;
     private bool _disposed;
 
     public PreferenceStore(string dataFolder)
+        : this(dataFolder, DefaultRetryInterval)
+    {
+    }
+
+    public PreferenceStore(string dataFolder, TimeSpan retryInterval)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         FilePath = Path.Combine(Path.GetFullPath(dataFolder), FileName);
-        Open();
+        _retryInterval = retryInterval;
+        lock (_fileGate)
+            Open();
+    }
+
+    /// <summary>
+    /// Raised once per store, on the first write that cannot reach the disk (on the writing thread,
+    /// inside the store's lock: handlers only hand the news on). A handler added after that failure
+    /// hears of it at once.
+    /// </summary>
+    public event Action? SavingFailed
+    {
+        add
+        {
+            lock (_gate)
+            {
+                _savingFailed += value;
+                if (_announced)
+                    value?.Invoke();
+            }
+        }
+
+        remove
+        {
+            lock (_gate)
+                _savingFailed -= value;
+        }
     }
 
     public string FilePath { get; }
 
-    /// <summary>False once the store keeps values in memory only.</summary>
-    public bool IsPersistent
+    /// <summary>False while some values are held in memory only, waiting to be written.</summary>
+    public bool IsPersistent => !_holding;
+
+    /// <summary>Values waiting for the disk.</summary>
+    public int HeldCount
     {
         get
         {
             lock (_gate)
-                return _connection is not null;
+                return _held.Count;
         }
     }
 
@@ -119,25 +174,68 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            if (!_entries.Remove(key))
+            if (!_entries.ContainsKey(key))
                 return;
-            _mismatchLogged.Remove(key);
-            if (_delete is null)
-                return;
-            _delete.Parameters["$key"].Value = key;
-            Execute(_delete, $"deleting \"{key}\"");
         }
+
+        Change(transaction => transaction.Delete(key));
     }
 
     public void DeleteAll()
     {
+        if (!_holding)
+        {
+            lock (_fileGate)
+            {
+                if (!_holding && _deleteAll is not null && TryOnDisk(() => _deleteAll.ExecuteNonQuery(), "deleting every key"))
+                {
+                    lock (_gate)
+                        ForgetAll();
+                    return;
+                }
+            }
+        }
+
         lock (_gate)
         {
             ThrowIfDisposed();
-            _entries.Clear();
-            _mismatchLogged.Clear();
-            if (_deleteAll is not null)
-                Execute(_deleteAll, "deleting every key");
+            ForgetAll();
+            _held.Clear();
+            _heldClears++;
+            Hold();
+        }
+    }
+
+    /// <summary>
+    /// Reads and writes keys in one transaction: <paramref name="change"/> reads the values the file
+    /// holds now (not a copy held in memory) and its writes are committed together. While the file
+    /// cannot be written it runs on the values in memory, and its writes wait for the disk.
+    /// </summary>
+    public void Change(Action<PreferenceTransaction> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        if (!_holding)
+        {
+            lock (_fileGate)
+            {
+                if (!_holding && _connection is not null && TryChangeOnDisk(change))
+                    return;
+            }
+        }
+
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            var transaction = new PreferenceTransaction(key => _entries.GetValueOrDefault(key));
+            change(transaction);
+            foreach (var (key, entry) in transaction.Writes)
+            {
+                Remember(key, entry);
+                _held[key] = entry;
+            }
+
+            if (transaction.Writes.Count > 0)
+                Hold();
         }
     }
 
@@ -147,7 +245,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Flush()
     {
-        lock (_gate)
+        lock (_fileGate)
         {
             ThrowIfDisposed();
             if (_connection is null)
@@ -176,13 +274,30 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Tries the held writes once more; they are lost only if this last try fails too.</summary>
     public void Dispose()
     {
+        Timer? retry;
         lock (_gate)
         {
             if (_disposed)
                 return;
-            _disposed = true;
+            retry = _retry;
+            _retry = null;
+        }
+
+        retry?.Dispose();
+        lock (_fileGate)
+        {
+            if (_holding)
+                WriteHeld();
+            lock (_gate)
+            {
+                if (_held.Count > 0 || _heldClears > 0)
+                    Log.Error($"Preference store {FilePath}: {_held.Count} values could not be written before the game ended ({_failedAttempts} attempts failed)");
+                _disposed = true;
+            }
+
             CloseConnection();
         }
     }
@@ -194,27 +309,210 @@ public sealed class PreferenceStore : IDisposable
             ThrowIfDisposed();
             if (_entries.TryGetValue(entry.Key, out var held) && held == entry)
                 return;
-            _entries[entry.Key] = entry;
-            _mismatchLogged.Remove(entry.Key);
-            if (_upsert is null)
-                return;
-            _upsert.Parameters["$key"].Value = entry.Key;
-            _upsert.Parameters["$int"].Value = entry.IntValue is { } number ? number : (object)DBNull.Value;
-            _upsert.Parameters["$string"].Value = entry.StringValue ?? (object)DBNull.Value;
-            Execute(_upsert, $"writing \"{entry.Key}\"");
         }
+
+        Change(transaction =>
+        {
+            if (entry.IntValue is { } number)
+                transaction.SetInt(entry.Key, number);
+            else
+                transaction.SetString(entry.Key, entry.StringValue!);
+        });
     }
 
-    private void Execute(SqliteCommand command, string what)
+    // Under _fileGate. False when the file cannot be written now; nothing is changed then.
+    private bool TryChangeOnDisk(Action<PreferenceTransaction> change)
     {
+        lock (_gate)
+            ThrowIfDisposed();
+        if (!TryOnDisk(() => Run("BEGIN IMMEDIATE"), "starting a write"))
+            return false;
+
+        var read = new Dictionary<string, PreferenceEntry?>(StringComparer.Ordinal);
+        PreferenceTransaction transaction;
         try
         {
-            command.ExecuteNonQuery();
+            transaction = new PreferenceTransaction(key => read.TryGetValue(key, out var known) ? known : read[key] = ReadRow(key));
+            change(transaction);
+            foreach (var (key, entry) in transaction.Writes)
+                WriteRow(key, entry);
+            Run("COMMIT");
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {
-            CloseConnection();
-            LogMemoryOnly($"{what} failed: {e.Message}");
+            RollBack();
+            lock (_gate)
+                StartHolding($"a write failed: {e.Message}");
+            return false;
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+
+        lock (_gate)
+        {
+            // What another writer committed is what this process sees from now on.
+            foreach (var (key, entry) in read)
+                Remember(key, entry);
+            foreach (var (key, entry) in transaction.Writes)
+                Remember(key, entry);
+        }
+
+        return true;
+    }
+
+    // Under _fileGate.
+    private bool TryOnDisk(Action action, string what)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            lock (_gate)
+                StartHolding($"{what} failed: {e.Message}");
+            return false;
+        }
+    }
+
+    private PreferenceEntry? ReadRow(string key)
+    {
+        using var select = _connection!.CreateCommand();
+        select.CommandText = "SELECT key, typeof(int_value), int_value, typeof(string_value), string_value FROM preferences WHERE key = $key";
+        select.Parameters.AddWithValue("$key", key);
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? PreferenceSchema.RowOf(reader) : null;
+    }
+
+    private void WriteRow(string key, PreferenceEntry? entry)
+    {
+        if (entry is null)
+        {
+            _delete!.Parameters["$key"].Value = key;
+            _delete.ExecuteNonQuery();
+            return;
+        }
+
+        _upsert!.Parameters["$key"].Value = key;
+        _upsert.Parameters["$int"].Value = entry.IntValue is { } number ? number : DBNull.Value;
+        _upsert.Parameters["$string"].Value = entry.StringValue ?? (object)DBNull.Value;
+        _upsert.ExecuteNonQuery();
+    }
+
+    // Under _gate.
+    private void Remember(string key, PreferenceEntry? entry)
+    {
+        if (entry is null)
+            _entries.Remove(key);
+        else
+            _entries[key] = entry;
+        _mismatchLogged.Remove(key);
+    }
+
+    // Under _gate.
+    private void ForgetAll()
+    {
+        _entries.Clear();
+        _mismatchLogged.Clear();
+    }
+
+    // Under _gate: writes from now on wait in memory until a retry gets them on disk.
+    private void Hold()
+    {
+        if (!_holding)
+            StartHolding("the file cannot be opened for writing");
+    }
+
+    // Under _gate.
+    private void StartHolding(string reason)
+    {
+        if (_disposed)
+            return;
+        if (!_holding)
+        {
+            _holding = true;
+            Log.Error($"Preference store {FilePath} cannot be written ({reason}); progress is kept in memory only until it can be written, "
+                + $"tried again every {_retryInterval.TotalSeconds:0.#} s");
+        }
+
+        _retry ??= new Timer(_ => Retry(), null, _retryInterval, _retryInterval);
+        if (_announced)
+            return;
+        _announced = true;
+        _savingFailed?.Invoke();
+    }
+
+    private void Retry()
+    {
+        lock (_fileGate)
+        {
+            lock (_gate)
+            {
+                if (_disposed || !_holding)
+                    return;
+            }
+
+            WriteHeld();
+        }
+    }
+
+    // Under _fileGate: one attempt to get every held write on disk in one transaction.
+    private void WriteHeld()
+    {
+        Dictionary<string, PreferenceEntry?> snapshot;
+        int clears;
+        lock (_gate)
+        {
+            snapshot = new Dictionary<string, PreferenceEntry?>(_held, StringComparer.Ordinal);
+            clears = _heldClears;
+        }
+
+        try
+        {
+            if (_connection is null)
+                OpenForRetry();
+            Run("BEGIN IMMEDIATE");
+            try
+            {
+                if (clears > 0)
+                    _deleteAll!.ExecuteNonQuery();
+                foreach (var (key, entry) in snapshot)
+                    WriteRow(key, entry);
+                Run("COMMIT");
+            }
+            catch
+            {
+                RollBack();
+                throw;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            lock (_gate)
+                _failedAttempts++;
+            return;
+        }
+
+        lock (_gate)
+        {
+            foreach (var (key, entry) in snapshot)
+            {
+                if (_held.TryGetValue(key, out var now) && now == entry)
+                    _held.Remove(key);
+            }
+
+            _heldClears -= clears;
+            if (_held.Count > 0 || _heldClears > 0)
+                return;
+            _holding = false;
+            _retry?.Dispose();
+            _retry = null;
+            Log.Info($"Preference store {FilePath} can be written again; {snapshot.Count} held values written after {_failedAttempts} failed attempts");
+            _failedAttempts = 0;
         }
     }
 
@@ -227,7 +525,8 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogMemoryOnly($"the folder cannot be created: {e.Message}");
+            lock (_gate)
+                StartHolding($"the folder cannot be created: {e.Message}");
             return;
         }
 
@@ -237,7 +536,7 @@ public sealed class PreferenceStore : IDisposable
             string? brokenBecause;
             try
             {
-                brokenBecause = TryOpenFile();
+                brokenBecause = TryOpenFile(load: true);
             }
             catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
             {
@@ -250,7 +549,8 @@ public sealed class PreferenceStore : IDisposable
                 CloseConnection();
                 if (_entries.Count == 0)
                     LoadFromCopy();
-                LogMemoryOnly($"it cannot be opened: {e.Message}");
+                lock (_gate)
+                    StartHolding($"it cannot be opened: {e.Message}");
                 return;
             }
 
@@ -260,14 +560,37 @@ public sealed class PreferenceStore : IDisposable
             _entries.Clear();
             if (attempt > 0 || !MoveAside(brokenBecause))
             {
-                LogMemoryOnly($"it is not a valid preference store: {brokenBecause}");
+                lock (_gate)
+                    StartHolding($"it is not a valid preference store: {brokenBecause}");
                 return;
             }
         }
     }
 
-    /// <summary>Opens, checks and loads the file; returns why it is not a valid store, or null when it is.</summary>
-    private string? TryOpenFile()
+    // A retry opens the file again without reading it: the values in memory are this run's.
+    private void OpenForRetry()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        string? problem;
+        try
+        {
+            problem = TryOpenFile(load: false);
+        }
+        catch
+        {
+            CloseConnection();
+            throw;
+        }
+
+        if (problem is not null)
+        {
+            CloseConnection();
+            throw new IOException(problem);
+        }
+    }
+
+    /// <summary>Opens, checks and (when asked) loads the file; returns why it is not a valid store, or null when it is.</summary>
+    private string? TryOpenFile(bool load)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -279,15 +602,22 @@ public sealed class PreferenceStore : IDisposable
         }.ToString();
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
+        Run($"PRAGMA busy_timeout={BusyTimeoutSeconds * 1000}");
 
         var check = Scalar("PRAGMA quick_check");
         if (check != "ok")
             return $"integrity check reports \"{check}\"";
 
-        var schemaProblem = SchemaProblem(out var hasTable);
+        var schemaProblem = PreferenceSchema.Problem(_connection, out var shape);
         if (schemaProblem is not null)
             return schemaProblem;
-        if (hasTable)
+        if (shape == PreferenceSchema.Shape.Migratable)
+        {
+            KeepCopyBeforeMigration();
+            PreferenceSchema.Migrate(_connection, FilePath);
+        }
+
+        if (load && shape != PreferenceSchema.Shape.Missing)
             LoadEntries();
 
         // WAL keeps every earlier commit intact when a write is cut short; FULL syncs each commit
@@ -296,42 +626,24 @@ public sealed class PreferenceStore : IDisposable
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             Log.Warning($"Preference store {FilePath} runs with journal mode {mode}, not WAL");
         Run("PRAGMA synchronous=FULL");
-        if (!hasTable)
-            Run("CREATE TABLE preferences(key TEXT PRIMARY KEY, int_value INTEGER, string_value TEXT, "
-                + "CHECK ((int_value IS NULL) <> (string_value IS NULL)))");
+        PreferenceSchema.Create(_connection);
 
         PrepareCommands();
         return null;
     }
 
-    private string? SchemaProblem(out bool hasTable)
+    // The file as it was, in case the migration guessed wrong about a row.
+    private void KeepCopyBeforeMigration()
     {
-        var tables = new List<string>();
-        using (var list = _connection!.CreateCommand())
+        var copy = $"{FilePath}.before-migration-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        try
         {
-            list.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite!_%' ESCAPE '!'";
-            using var reader = list.ExecuteReader();
-            while (reader.Read())
-                tables.Add(reader.GetString(0));
+            Run($"VACUUM INTO '{copy.Replace("'", "''", StringComparison.Ordinal)}'");
         }
-
-        hasTable = tables.Contains("preferences");
-        if (!hasTable)
-            return tables.Count == 0 ? null : $"it holds other tables ({string.Join(", ", tables)}) and no preferences table";
-
-        var columns = new List<string>();
-        using (var info = _connection.CreateCommand())
+        catch (SqliteException e)
         {
-            info.CommandText = "SELECT name, upper(type), pk FROM pragma_table_info('preferences') ORDER BY cid";
-            using var reader = info.ExecuteReader();
-            while (reader.Read())
-                columns.Add($"{reader.GetString(0)} {reader.GetString(1)}{(reader.GetInt64(2) == 1 ? " PRIMARY KEY" : "")}");
+            Log.Warning($"Preference store {FilePath}: no copy kept before the migration: {e.Message}");
         }
-
-        var found = string.Join(", ", columns);
-        return found == "key TEXT PRIMARY KEY, int_value INTEGER, string_value TEXT"
-            ? null
-            : $"the preferences table has the columns ({found})";
     }
 
     private void LoadEntries()
@@ -341,21 +653,8 @@ public sealed class PreferenceStore : IDisposable
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0))
-            {
-                Log.Warning("Preference store row without a key skipped");
-                continue;
-            }
-
-            var key = reader.GetString(0);
-            var intType = reader.GetString(1);
-            var stringType = reader.GetString(3);
-            if (intType == "integer" && stringType == "null")
-                _entries[key] = new PreferenceEntry(key, reader.GetInt64(2), null);
-            else if (intType == "null" && stringType == "text")
-                _entries[key] = new PreferenceEntry(key, null, reader.GetString(4));
-            else
-                Log.Warning($"Preference \"{key}\" skipped: it holds int_value of type {intType} and string_value of type {stringType}");
+            if (PreferenceSchema.RowOf(reader) is { } entry)
+                _entries[entry.Key] = entry;
         }
     }
 
@@ -387,7 +686,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (!File.Exists(FilePath))
             return;
-        var copyFolder = Path.Combine(Path.GetTempPath(), $"kennelry-prefs-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var copyFolder = Path.Combine(Path.GetTempPath(), $"prefs-copy-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
             Directory.CreateDirectory(copyFolder);
@@ -397,7 +696,7 @@ public sealed class PreferenceStore : IDisposable
                 File.Copy(FilePath + "-wal", copy + "-wal");
             _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
             _connection.Open();
-            if (SchemaProblem(out var hasTable) is null && hasTable)
+            if (PreferenceSchema.Problem(_connection, out var shape) is null && shape != PreferenceSchema.Shape.Missing)
                 LoadEntries();
             Log.Warning($"Preference store {FilePath} read from a copy: {_entries.Count} values");
         }
@@ -461,6 +760,19 @@ public sealed class PreferenceStore : IDisposable
         command.ExecuteNonQuery();
     }
 
+    private void RollBack()
+    {
+        try
+        {
+            if (_connection is not null)
+                Run("ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // No transaction was left open.
+        }
+    }
+
     private void CloseConnection()
     {
         _upsert?.Dispose();
@@ -470,9 +782,6 @@ public sealed class PreferenceStore : IDisposable
         _upsert = _delete = _deleteAll = null;
         _connection = null;
     }
-
-    private void LogMemoryOnly(string reason) =>
-        Log.Error($"Preference store {FilePath} unavailable ({reason}); progress is kept in memory only for this run");
 
     private void LogMismatch(string key, string what)
     {

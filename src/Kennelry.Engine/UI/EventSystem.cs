@@ -11,7 +11,7 @@ namespace Kennelry.Engine.UI;
 /// A press goes to the top-most raycast target and from there up to the nearest down handler; a
 /// release clicks when it lands on the same click handler and the press did not become a drag; a
 /// press that moves beyond <see cref="DragThreshold"/> drags the nearest drag handler (a scroll view)
-/// and cancels the press. Pressing a usable control selects it; pressing anything else clears the
+/// and cancels the press. The wheel goes to the nearest scroll handler under the pointer. Pressing a usable control selects it; pressing anything else clears the
 /// selection. Handlers that throw are logged and do not stop the others.
 /// </summary>
 public sealed class EventSystem : IEngineSystem
@@ -79,6 +79,9 @@ public sealed class EventSystem : IEngineSystem
         var target = hit?.GameObject;
         UpdateHover(target);
 
+        _data.ScrollDelta = _pointer.ScrollDelta;
+        if (_data.ScrollDelta != 0f)
+            ExecuteUp<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
         if (_pointer.PressedThisFrame)
             Press(target);
         if (_pointer.IsDown || _pointer.PressedThisFrame)

@@ -16,4 +16,7 @@ public interface IPointerSource
     bool PressedThisFrame { get; }
 
     bool ReleasedThisFrame { get; }
+
+    /// <summary>Wheel movement this frame; positive away from the user (scroll up).</summary>
+    float ScrollDelta { get; }
 }

@@ -12,4 +12,6 @@ public sealed class InputPointerSource : IPointerSource
     public bool PressedThisFrame => Input.Input.PointerPressed;
 
     public bool ReleasedThisFrame => Input.Input.PointerReleased;
+
+    public float ScrollDelta => Input.Input.ScrollDelta;
 }

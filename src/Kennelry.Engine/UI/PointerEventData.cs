@@ -16,6 +16,9 @@ public sealed class PointerEventData(EventSystem eventSystem)
 
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>Wheel movement this frame; positive away from the user (scroll up).</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>The top-most graphic under the pointer this frame.</summary>
     public Graphic? Hit { get; internal set; }
 

@@ -10,10 +10,12 @@ namespace Kennelry.Engine.UI;
 /// content's top has moved above the viewport's top, 0 to <see cref="MaxOffset"/>, in the viewport's
 /// units. Motion runs in real time. The node needs a raycast target (a clear image will do) to be
 /// dragged where no row covers it; give the viewport a <see cref="RectMask"/> to clip the rows.
+/// The mouse wheel glides it by <see cref="WheelStep"/> of the viewport's height a notch.
 /// </summary>
-public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private const float StopSpeed = 1f;
+    private const float WheelGlideSeconds = 0.12f;
 
     private RectTransform? _viewport;
     private float _previousOffset;
@@ -33,6 +35,9 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
     }
 
     public bool Inertia { get; set; } = true;
+
+    /// <summary>Share of the viewport's height one wheel notch moves.</summary>
+    public float WheelStep { get; set; } = 0.2f;
 
     /// <summary>Share of the speed kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
@@ -92,6 +97,15 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IBeginDragHandl
         var now = Viewport.ScreenToLocal(data.Position);
         var before = Viewport.ScreenToLocal(data.Position - data.Delta);
         VerticalOffset += now.Y - before.Y;
+    }
+
+    void IScrollHandler.OnScroll(PointerEventData data)
+    {
+        if (Content is null || IsDragging)
+            return;
+        // Notches that come while the last one still glides add to where it was going.
+        var from = IsAnimating ? _animationTo : VerticalOffset;
+        ScrollTo(from - data.ScrollDelta * WheelStep * Viewport.Rect.Height, WheelGlideSeconds);
     }
 
     void IEndDragHandler.OnEndDrag(PointerEventData data) => IsDragging = false;

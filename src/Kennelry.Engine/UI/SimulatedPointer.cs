@@ -13,6 +13,7 @@ public sealed class SimulatedPointer : IPointerSource, IEngineSystem
     private Vector2 _nextPosition;
     private bool _pressQueued;
     private bool _releaseQueued;
+    private float _scrollQueued;
 
     public int Order => EventSystem.DefaultOrder - 1;
 
@@ -24,6 +25,8 @@ public sealed class SimulatedPointer : IPointerSource, IEngineSystem
 
     public bool ReleasedThisFrame { get; private set; }
 
+    public float ScrollDelta { get; private set; }
+
     public void MoveTo(Vector2 screenPosition) => _nextPosition = screenPosition;
 
     public void Press(Vector2 screenPosition)
@@ -33,6 +36,9 @@ public sealed class SimulatedPointer : IPointerSource, IEngineSystem
     }
 
     public void Release() => _releaseQueued = true;
+
+    /// <summary>Turns the wheel by this many notches (positive away from the user) in the next frame.</summary>
+    public void Scroll(float notches) => _scrollQueued += notches;
 
     public void Tap(Vector2 screenPosition)
     {
@@ -46,7 +52,9 @@ public sealed class SimulatedPointer : IPointerSource, IEngineSystem
         PressedThisFrame = _pressQueued && !IsDown;
         ReleasedThisFrame = _releaseQueued && (IsDown || PressedThisFrame);
         IsDown = (IsDown || PressedThisFrame) && !ReleasedThisFrame;
+        ScrollDelta = _scrollQueued;
         _pressQueued = false;
         _releaseQueued = false;
+        _scrollQueued = 0f;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kennelry.Engine.Input;
 using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.UI;
@@ -110,6 +111,8 @@ public sealed class AdOverlayView : IAdOverlayView
         var full = RectTransform.Create("Fullscreen", _root.Transform);
         full.Stretch();
         _fullscreen = full.GameObject;
+        // Above every dialog while shown; Esc closes it only once its close button is awake.
+        _fullscreen.AddComponent<KeyShortcutScope>();
         var backdrop = _fullscreen.AddComponent<RoundedBox>();
         backdrop.CornerRadius = 0f;
         backdrop.Color = Backdrop;
@@ -118,6 +121,7 @@ public sealed class AdOverlayView : IAdOverlayView
         _closeBox = Box("Close", full.Transform, new Vector2(1f, 1f), new Vector2(-60f, -55f), new Vector2(250f, 90f), WaitingButton, 45f);
         _closeButton = _closeBox.GameObject.AddComponent<Button>();
         _closeButton.OnClick.AddListener(() => _shown?.RequestClose());
+        KeyShortcut.Add(_closeButton, Key.Escape, Key.Backspace);
         _closeLabel = Label("Label", _closeBox.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 70f), 44f, WaitingLabel);
 
         _heading = Label("Heading", full.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 100f), 64f, Color.White);

@@ -1,21 +1,14 @@
 namespace Kennelry.Platform.Analytics;
 
 /// <summary>
-/// Every event the analytics and attribution stand-ins send, for the run's trace. Per thread, like
-/// the runtime: a listener hears the events of the runs on its own thread only.
+/// Every event the analytics and attribution stand-ins of one platform send, for the run's trace.
+/// One per platform, so a listener hears its own run and no other.
 /// </summary>
-public static class AnalyticsEvents
+public sealed class AnalyticsEvents
 {
-    [ThreadStatic]
-    private static Action<string, IReadOnlyDictionary<string, object?>>? _sent;
-
     /// <summary>The full event name ("fb_mission_end") and its parameters in the order they were given.</summary>
-    public static event Action<string, IReadOnlyDictionary<string, object?>>? Sent
-    {
-        add => _sent += value;
-        remove => _sent -= value;
-    }
+    public event Action<string, IReadOnlyDictionary<string, object?>>? Sent;
 
-    internal static void Raise(string name, IReadOnlyDictionary<string, object?> parameters) =>
-        ListenerCall.Run("Analytics trace", () => _sent?.Invoke(name, parameters));
+    internal void Raise(string name, IReadOnlyDictionary<string, object?> parameters) =>
+        ListenerCall.Run("Analytics trace", () => Sent?.Invoke(name, parameters));
 }

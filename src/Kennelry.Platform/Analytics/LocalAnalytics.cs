@@ -5,7 +5,7 @@ namespace Kennelry.Platform.Analytics;
 /// <summary>
 /// The desktop's analytics SDK: its dependencies are always available; events and user properties
 /// go to analytics.jsonl in the data folder, one JSON object per line, and every event to
-/// <see cref="AnalyticsEvents"/> for the trace.
+/// the platform's <see cref="AnalyticsEvents"/> for the trace.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsSdk
 {
@@ -14,10 +14,12 @@ public sealed class LocalAnalytics : IAnalyticsSdk
     private readonly DelayedCompletions _work;
     private readonly EventLogFile _file;
     private readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
+    private readonly AnalyticsEvents _events;
 
-    internal LocalAnalytics(DelayedCompletions work, LocalRemoteConfig remoteConfig, string? dataFolder)
+    internal LocalAnalytics(DelayedCompletions work, LocalRemoteConfig remoteConfig, string? dataFolder, AnalyticsEvents events)
     {
         _work = work;
+        _events = events;
         RemoteConfig = remoteConfig;
         _file = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, FileName));
     }
@@ -52,7 +54,7 @@ public sealed class LocalAnalytics : IAnalyticsSdk
 
             w.WriteEndObject();
         });
-        AnalyticsEvents.Raise(name, new OrderedParameters(pairs));
+        _events.Raise(name, new OrderedParameters(pairs));
     }
 
     public void SetUserProperty(string name, string value)

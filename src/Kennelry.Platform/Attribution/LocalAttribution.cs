@@ -16,13 +16,15 @@ public sealed class LocalAttribution : IAttributionSdk
     private readonly DelayedCompletions _work;
     private readonly string? _dataFolder;
     private readonly EventLogFile _file;
+    private readonly AnalyticsEvents _events;
     private IConversionDataListener? _listener;
     private string _installationId = "";
     private bool _initialized;
 
-    internal LocalAttribution(DelayedCompletions work, string? dataFolder)
+    internal LocalAttribution(DelayedCompletions work, string? dataFolder, AnalyticsEvents events)
     {
         _work = work;
+        _events = events;
         _dataFolder = dataFolder;
         _file = new EventLogFile(dataFolder is null ? null : Path.Combine(dataFolder, FileName));
     }
@@ -75,7 +77,7 @@ public sealed class LocalAttribution : IAttributionSdk
                 w.WriteString(key, value);
             w.WriteEndObject();
         });
-        AnalyticsEvents.Raise(name, new OrderedParameters(pairs));
+        _events.Raise(name, new OrderedParameters(pairs));
     }
 
     public void Log(string tag, string message) => EngineLog.Info($"[attribution] {tag}: {message}");

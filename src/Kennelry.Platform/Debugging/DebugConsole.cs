@@ -16,12 +16,16 @@ public sealed class DebugConsole
     public const int MaxInputLength = 200;
 
     private readonly List<DebugCommand> _commands = [];
+    private readonly List<DebugSwitch> _switches = [];
     private readonly List<string> _history = [];
     private int _recalled = -1;
 
     public IReadOnlyList<DebugCommand> Commands => _commands;
 
     public IReadOnlyList<string> History => _history;
+
+    /// <summary>The on/off settings shown as switches on the console's panel.</summary>
+    public IReadOnlyList<DebugSwitch> Switches => _switches;
 
     public bool IsOpen { get; set; }
 
@@ -90,6 +94,17 @@ public sealed class DebugConsole
 
         _commands.RemoveAll(c => c.Name == trimmed);
         _commands.Add(new DebugCommand(trimmed, description, run));
+    }
+
+    /// <summary>Adds an on/off switch to the panel, and a command of the same name that flips it.</summary>
+    public void AddSwitch(string name, string label, Func<bool> isOn, Action<bool> set)
+    {
+        var entry = new DebugSwitch(name.Trim(), label, isOn, set);
+        AddCommand(name, $"Switch {label.ToLowerInvariant()} on or off", () => entry.Change(!entry.IsOn()));
+        if (!_commands.Exists(c => c.Name == entry.Name))
+            return;
+        _switches.RemoveAll(s => s.Name == entry.Name);
+        _switches.Add(entry);
     }
 
     /// <summary>Runs the command typed so far and clears the line.</summary>

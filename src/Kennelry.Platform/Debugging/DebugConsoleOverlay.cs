@@ -14,7 +14,8 @@ namespace Kennelry.Platform.Debugging;
 /// The debug console on screen: backquote or F1 opens and closes a panel over the top of the
 /// screen with the newest log lines and a command line. Typed text goes to the line, Enter runs it,
 /// Backspace deletes, Up and Down walk the history, Page Up and Page Down (or the wheel) scroll the
-/// log, Escape closes. It exists only where the console model does, that is in runs started with
+/// log, Escape closes. The console's on/off settings are switches at the right of the footer, clicked
+/// with the pointer. It exists only where the console model does, that is in runs started with
 /// --debug-console. Built on first opening, above the ads, on a canvas that survives scene changes.
 /// </summary>
 public sealed class DebugConsoleOverlay(DebugConsole console)
@@ -30,6 +31,9 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
     private const float FooterHeight = 76f;
     private const int MaxRows = 48;
     private const int PageLines = 10;
+    private const float SwitchWidth = 250f;
+    private static readonly Vector2 TrackSize = new(100f, 52f);
+    private const float KnobSize = 42f;
 
     private static readonly Color Panel = Color.FromHex("#0E1220").WithAlpha(0.94f);
     private static readonly Color PanelEdge = Color.FromHex("#3C4A6B");
@@ -42,6 +46,7 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
     private static readonly Color CommandInk = Color.FromHex("#7CE07A");
 
     private readonly List<Text> _rows = [];
+    private readonly List<(DebugSwitch Entry, Switch Control)> _switches = [];
     private GameObject? _root;
     private Canvas _canvas = null!;
     private CanvasScaler _scaler = null!;
@@ -50,6 +55,7 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
     private Text _hint = null!;
     private Text _line = null!;
     private Text _commands = null!;
+    private RectTransform _footer = null!;
     private int _scrollBack;
     private LayoutKey _laidOut;
 
@@ -119,6 +125,7 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
         var caret = (long)(Time.RealTime * 2.0) % 2 == 0 ? "_" : " ";
         _line.Value = "> " + console.Input + caret;
         _commands.Value = "Commands: " + string.Join("  ·  ", console.Commands.Select(c => c.Name).Append(DebugConsole.HelpCommand));
+        RefreshSwitches();
 
         var entries = DebugConsole.Lines;
         _scrollBack = Math.Clamp(_scrollBack, 0, Math.Max(0, entries.Count - 1));
@@ -130,6 +137,80 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
             return;
         _laidOut = key;
         LayOutRows(entries);
+    }
+
+    /// <summary>One switch per console setting, each showing the value in force (a command may have changed it).</summary>
+    private void RefreshSwitches()
+    {
+        if (_switches.Count != console.Switches.Count || _switches.Where((s, i) => !ReferenceEquals(s.Entry, console.Switches[i])).Any())
+            BuildSwitches();
+        foreach (var (entry, control) in _switches)
+        {
+            if (control.IsOn != entry.IsOn())
+                control.SetIsOnWithoutNotify(entry.IsOn());
+        }
+    }
+
+    private void BuildSwitches()
+    {
+        foreach (var (_, control) in _switches)
+            GameObject.Destroy(control.Transform.Parent!.GameObject);
+        _switches.Clear();
+        var count = console.Switches.Count;
+        _commands.RectTransform.OffsetMax = new Vector2(-count * SwitchWidth, 0f);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = console.Switches[i];
+            _switches.Add((entry, BuildSwitch(entry, count - 1 - i)));
+        }
+    }
+
+    /// <summary>A label and a sliding switch, <paramref name="fromRight"/> places from the footer's right end.</summary>
+    private Switch BuildSwitch(DebugSwitch entry, int fromRight)
+    {
+        var slot = RectTransform.Create("Switch_" + entry.Name, _footer.Transform);
+        slot.AnchorMin = new Vector2(1f, 0f);
+        slot.AnchorMax = Vector2.One;
+        slot.Pivot = new Vector2(1f, 0.5f);
+        slot.OffsetMin = new Vector2(-(fromRight + 1) * SwitchWidth, 0f);
+        slot.OffsetMax = new Vector2(-fromRight * SwitchWidth, 0f);
+
+        var label = RectTransform.Create("Label", slot.Transform);
+        label.Stretch(new UiInsets(0f, 0f, TrackSize.X + 12f, 0f));
+        var text = label.GameObject.AddComponent<Text>();
+        text.FontSize = 30f;
+        text.Wrap = false;
+        text.Alignment = UiAlignment.MiddleRight;
+        text.Color = InfoInk;
+        text.Value = entry.Label;
+
+        var track = RectTransform.Create("Toggle", slot.Transform);
+        track.AnchorMin = track.AnchorMax = new Vector2(1f, 0.5f);
+        track.Pivot = new Vector2(1f, 0.5f);
+        track.SizeDelta = TrackSize;
+        track.AnchoredPosition = Vector2.Zero;
+        var trackBox = track.GameObject.AddComponent<RoundedBox>();
+        trackBox.CornerRadius = TrackSize.Y / 2f;
+        trackBox.OutlineColor = FieldEdge;
+        trackBox.OutlineWidth = 2f;
+
+        var knob = RectTransform.Create("Knob", track.Transform);
+        knob.SizeDelta = new Vector2(KnobSize);
+        var knobBox = knob.GameObject.AddComponent<RoundedBox>();
+        knobBox.CornerRadius = KnobSize / 2f;
+        knobBox.Color = Color.White;
+
+        var control = track.GameObject.AddComponent<Switch>();
+        var travel = (TrackSize.X - TrackSize.Y) / 2f;
+        control.Knob = knob;
+        control.KnobOffPosition = new Vector2(-travel, 0f);
+        control.KnobOnPosition = new Vector2(travel, 0f);
+        control.Track = trackBox;
+        control.TrackOffColor = Field;
+        control.TrackOnColor = CommandInk;
+        control.SetIsOnWithoutNotify(entry.IsOn());
+        control.OnValueChanged.AddListener(entry.Change);
+        return control;
     }
 
     /// <summary>Stacks the newest lines (before the scroll position) up from the bottom of the log area, wrapped to its width.</summary>
@@ -190,6 +271,8 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
         panel.OffsetMin = new Vector2(Margin, 0f);
         panel.OffsetMax = new Vector2(-Margin, -Margin);
         _panel = panel.GameObject;
+        // While open the console takes every key: typing "r" must not restart the level under it.
+        _panel.AddComponent<KeyShortcutScope>();
         var back = _panel.AddComponent<RoundedBox>();
         back.Color = Panel;
         back.OutlineColor = PanelEdge;
@@ -225,13 +308,16 @@ public sealed class DebugConsoleOverlay(DebugConsole console)
         _line.Alignment = UiAlignment.MiddleLeft;
         _line.Color = Color.White;
 
-        var footer = RectTransform.Create("Commands", panel.Transform);
-        footer.AnchorMin = Vector2.Zero;
-        footer.AnchorMax = new Vector2(1f, 0f);
-        footer.Pivot = new Vector2(0.5f, 0f);
-        footer.OffsetMin = new Vector2(Padding, Padding);
-        footer.OffsetMax = new Vector2(-Padding, Padding + FooterHeight - 8f);
-        _commands = footer.GameObject.AddComponent<Text>();
+        _switches.Clear();
+        _footer = RectTransform.Create("Footer", panel.Transform);
+        _footer.AnchorMin = Vector2.Zero;
+        _footer.AnchorMax = new Vector2(1f, 0f);
+        _footer.Pivot = new Vector2(0.5f, 0f);
+        _footer.OffsetMin = new Vector2(Padding, Padding);
+        _footer.OffsetMax = new Vector2(-Padding, Padding + FooterHeight - 8f);
+        var commands = RectTransform.Create("Commands", _footer.Transform);
+        commands.Stretch(new UiInsets(0f, 0f, 0f, 0f));
+        _commands = commands.GameObject.AddComponent<Text>();
         _commands.FontSize = 26f;
         _commands.MinFontSize = 16f;
         _commands.Alignment = UiAlignment.MiddleLeft;

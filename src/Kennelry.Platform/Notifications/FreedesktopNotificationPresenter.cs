@@ -17,6 +17,9 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
     public const string ObjectPath = "/org/freedesktop/Notifications";
     public const string Interface = "org.freedesktop.Notifications";
 
+    /// <summary>The menu entry's name (kennelry.desktop), by which the desktop finds the game's name and icon.</summary>
+    public const string DesktopEntry = "kennelry";
+
     /// <summary>The action a notification service invokes when the notification itself is clicked.</summary>
     public const string DefaultAction = "default";
 
@@ -24,19 +27,23 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
 
     private readonly DBusConnection _connection;
     private readonly string _appName;
+    private readonly string _iconUri;
     private readonly INotificationPresenter _fallback;
     private readonly Task<bool> _ready;
     private readonly ConcurrentDictionary<uint, int> _gameIds = new();
     private readonly ConcurrentDictionary<int, uint> _serviceIds = new();
     private readonly List<IDisposable> _watches = [];
+    private readonly List<Task> _sending = [];
     private bool _markup;
     private int _failureLogged;
     private bool _disposed;
 
-    public FreedesktopNotificationPresenter(string busAddress, string appName, INotificationPresenter fallback)
+    /// <param name="iconFile">The game's icon (PNG or SVG) shown with each notification; null for none.</param>
+    public FreedesktopNotificationPresenter(string busAddress, string appName, INotificationPresenter fallback, string? iconFile = null)
     {
         _connection = new DBusConnection(busAddress);
         _appName = appName;
+        _iconUri = iconFile is null ? "" : new Uri(Path.GetFullPath(iconFile)).AbsoluteUri;
         _fallback = fallback;
         _ready = ConnectAsync();
     }
@@ -44,7 +51,7 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
     public event Action<int>? Opened;
 
     /// <summary>The presenter of this desktop: its notification service when it has a session bus, else the log.</summary>
-    public static INotificationPresenter ForDesktop(string appName)
+    public static INotificationPresenter ForDesktop(string appName, string? iconFile)
     {
         var fallback = new LogNotificationPresenter();
         var address = DBusAddress.Session;
@@ -54,7 +61,7 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
             return fallback;
         }
 
-        return new FreedesktopNotificationPresenter(address, appName, fallback);
+        return new FreedesktopNotificationPresenter(address, appName, fallback, iconFile);
     }
 
     /// <summary>Completes with whether the notification service can be used.</summary>
@@ -78,7 +85,19 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
             return;
         }
 
-        _ = ShowAsync(notification);
+        var sending = ShowAsync(notification);
+        lock (_sending)
+        {
+            _sending.RemoveAll(t => t.IsCompleted);
+            _sending.Add(sending);
+        }
+    }
+
+    /// <summary>Completes once every notification handed over so far has reached the service (or the fallback).</summary>
+    public Task Sent()
+    {
+        lock (_sending)
+            return Task.WhenAll(_sending.ToArray());
     }
 
     public void Close(int notificationId)
@@ -175,11 +194,22 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
         writer.WriteMethodCallHeader(Service, ObjectPath, Interface, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(_appName);
         writer.WriteUInt32(0);
-        writer.WriteString("");
+        writer.WriteString(_iconUri);
         writer.WriteString(notification.Title);
         writer.WriteString(body);
         writer.WriteArray(new[] { DefaultAction, "Open" });
         var hints = writer.WriteDictionaryStart();
+        writer.WriteDictionaryEntryStart();
+        writer.WriteString("desktop-entry");
+        writer.WriteVariantString(DesktopEntry);
+        if (_iconUri.Length > 0)
+        {
+            // The picture beside the text, for services that show the image rather than the app icon.
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("image-path");
+            writer.WriteVariantString(_iconUri);
+        }
+
         writer.WriteDictionaryEnd(hints);
         writer.WriteInt32(-1);
         return writer.CreateMessage();

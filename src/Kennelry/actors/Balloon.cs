@@ -17,7 +17,7 @@ public sealed class Balloon : Component, ICollisionEnter2D
     private const float BobOffset = 0.05f;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private Rigidbody2D _rigidbody2D = null!;
     private SpringJoint2D? _springJoint2d;
@@ -43,7 +43,7 @@ public sealed class Balloon : Component, ICollisionEnter2D
                      || collision.Collider.GetComponent<DamageableObj>() is not null;
         if (!deadly)
             return;
-        _soundManager?.PlayAudioClip(_balloonPopSound);
+        _soundManager.PlayAudioClip(_balloonPopSound);
         if (_popEffectTemplate is not null && Templates.Instantiate(_popEffectTemplate) is { } burst)
             burst.Transform.Position = Transform.Position;
         GameObject.SetActive(false);

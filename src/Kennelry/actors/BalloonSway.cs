@@ -1,3 +1,4 @@
+using Kennelry.Engine.Mathematics;
 using Kennelry.Engine.Physics;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Timing;
@@ -25,6 +26,6 @@ public sealed class BalloonSway : Component
     {
         _phase += Time.DeltaTime * SwaySpeed;
         var lean = Math.Clamp((_body?.Velocity.X ?? 0f) * LeanPerMetrePerSecond, -MaxLean, MaxLean);
-        Transform.LocalRotation = MathF.Sin(_phase) * SwayDegrees + lean;
+        Transform.LocalRotation = DeterministicMath.Sin(_phase) * SwayDegrees + lean;
     }
 }

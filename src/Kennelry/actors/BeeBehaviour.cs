@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kennelry.Engine.Animation;
 using Kennelry.Engine.Injection;
+using Kennelry.Engine.Mathematics;
 using Kennelry.Engine.Physics;
 using Kennelry.Engine.Randomness;
 using Kennelry.Engine.Scenes;
@@ -280,7 +281,7 @@ public sealed partial class BeeBehaviour : Component, ICollisionEnter2D
         _count -= Time.DeltaTime;
         if (CurrentBeeState == BeeState.Start)
         {
-            var t = Math.Clamp(0.5f + 0.5f * MathF.Sin((1f - _count + 0.75f) * 6.28f), 0f, 1f);
+            var t = Math.Clamp(0.5f + 0.5f * DeterministicMath.Sin((1f - _count + 0.75f) * 6.28f), 0f, 1f);
             randomDirStartCur = randomDirStartValue * t;
         }
 

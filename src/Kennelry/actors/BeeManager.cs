@@ -29,10 +29,10 @@ public sealed class BeeManager : Component
     private LineManager? _lineManager;
 
     [Inject]
-    private Gameflow? _gameFlow;
+    private Gameflow _gameFlow = null!;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private readonly List<BeeBehaviour> _beeList = [];
     private List<DogBehaviour> _listDogs = [];
@@ -99,7 +99,7 @@ public sealed class BeeManager : Component
                 bee.queenMass = _queenMass;
                 bee.queenForce = _queenForce;
                 _beeList.Add(bee);
-                _gameFlow?.DictBees.TryAdd(go.InstanceId, bee);
+                _gameFlow.DictBees.TryAdd(go.InstanceId, bee);
             }
         }
     }
@@ -120,12 +120,12 @@ public sealed class BeeManager : Component
 
     public void EndBeesAction()
     {
-        _soundManager?.StopLoopAudioClip();
+        _soundManager.StopLoopAudioClip();
         foreach (var bee in _beeList)
             bee.StopAction();
     }
 
-    public void PLayStingSound() => _soundManager?.PlayAudioClip(_beeStingSound, StingVolumeScale);
+    public void PLayStingSound() => _soundManager.PlayAudioClip(_beeStingSound, StingVolumeScale);
 
     protected override void Start() => StartRoutine(StartUp());
 
@@ -187,7 +187,7 @@ public sealed class BeeManager : Component
 
     private void EnableSpawnBee(object? payload)
     {
-        _soundManager?.PlayLoopAudioClip(_beeFlySound, BuzzVolumeScale);
+        _soundManager.PlayLoopAudioClip(_beeFlySound, BuzzVolumeScale);
         StopRoutine(_releaseRoutine);
         _releaseRoutine = StartRoutine(ReleaseBees());
     }

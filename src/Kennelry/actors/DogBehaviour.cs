@@ -24,10 +24,10 @@ public sealed partial class DogBehaviour : Component
     private LevelManager? _levelManager;
 
     [Inject]
-    private Gameflow? _gameFlow;
+    private Gameflow _gameFlow = null!;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
     private ParticleManager? _particleManager;
@@ -135,7 +135,7 @@ public sealed partial class DogBehaviour : Component
             var clip = stung[GameRandom.Range(0, stung.Count)];
             if (_canDogCry)
             {
-                _soundManager?.PlayAudioClip(Clip(clip));
+                _soundManager.PlayAudioClip(Clip(clip));
                 _canDogCry = false;
             }
         }
@@ -191,7 +191,7 @@ public sealed partial class DogBehaviour : Component
     public void HandleOnScared()
     {
         _currentDogState = DogState.Scared;
-        _soundManager?.PlayAudioClip(Clip(UserData.CurrentSkin.ScaredSound), ScaredVolumeScale);
+        _soundManager.PlayAudioClip(Clip(UserData.CurrentSkin.ScaredSound), ScaredVolumeScale);
         _skeletonAnim.State.SetAnimation(0, _scareAnim, true);
         _currentDogBehaviourMode?.OnScared();
     }
@@ -271,7 +271,7 @@ public sealed partial class DogBehaviour : Component
 
     protected override void Start()
     {
-        _gameFlow?.DictDogs.TryAdd(GameObject.InstanceId, this);
+        _gameFlow.DictDogs.TryAdd(GameObject.InstanceId, this);
         IsDie = false;
         _currentDogState = DogState.Normal;
         _maxNumHits = _levelManager?.DogDurationHits ?? 1;

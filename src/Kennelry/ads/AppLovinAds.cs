@@ -27,8 +27,9 @@ public sealed class AppLovinAds : AdsManager
     [Inject]
     private ServiceSettings _settings = null!;
 
+    // Only the banner's refresh interval comes from it; without remote configuration the SDK's own stays.
     [Inject]
-    private FirebaseManager _firebase = null!;
+    private FirebaseManager? _firebase;
 
     private AppLovinBanner? banner;
 
@@ -151,7 +152,9 @@ public sealed class AppLovinAds : AdsManager
 
     private IEnumerator SetBannerRefreshWhenConfigured()
     {
-        yield return new WaitUntil(() => _firebase.configFetched);
-        _sdk.Banners.SetExtraParameter(bannerAdUnitId, RefreshParameter, _firebase.RefreshBannerInterval);
+        if (_firebase is not { } firebase)
+            yield break;
+        yield return new WaitUntil(() => firebase.configFetched);
+        _sdk.Banners.SetExtraParameter(bannerAdUnitId, RefreshParameter, firebase.RefreshBannerInterval);
     }
 }

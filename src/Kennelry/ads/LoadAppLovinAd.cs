@@ -1,3 +1,4 @@
+using Kennelry.Engine.Hosting;
 using Kennelry.Platform.Ads;
 
 namespace Kennelry.Core.Ads;

@@ -45,64 +45,27 @@ public sealed class AppsFlyerManager : Component, IConversionDataListener
         _sdk.Initialize(_settings.AttributionDevKey, _settings.StoreId, this);
         yield return WaitForEndOfFrame.Instance;
         _sdk.Start();
-        tracking.Log_AdsPromt += SendAdsPrompt;
-        tracking.Log_AdsStart += SendAdsStart;
-        tracking.Log_AdsComplete += SendAdsComplete;
-        tracking.Log_SessionResult += SendSessionResult;
-        tracking.Log_MissionEnd += SendMissionEnd;
-        tracking.Log_BuySkin += SendBuySkin;
-        tracking.Log_EquipSkin += SendEquipSkin;
-        tracking.Log_UnlockSkin += SendUnlockSkin;
+        TrackingCatalogue.Attach(tracking, Send);
         yield return WaitForEndOfFrame.Instance;
         tracking.appsflyerId = _sdk.GetInstallationId();
     }
 
     private string Prefixed(string word) => TRACKING_EVENT.Name(_prefix, word);
 
-    private void Send(string eventWord, params (string Word, string Value)[] values)
+    /// <summary>The attribution SDK takes text only: numbers as decimal text, both durations in whole seconds.</summary>
+    private static string Encode(TrackingValueKind kind, object value) => kind switch
+    {
+        TrackingValueKind.Number or TrackingValueKind.NumberText => Text(Convert.ToInt64(value, CultureInfo.InvariantCulture)),
+        TrackingValueKind.Revenue => Convert.ToDouble(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
+        TrackingValueKind.WholeSeconds or TrackingValueKind.Seconds => WholeSeconds(Convert.ToSingle(value, CultureInfo.InvariantCulture)),
+        _ => (string)value,
+    };
+
+    private void Send(TrackingEvent report, object[] values)
     {
         helper.Clear();
-        foreach (var (word, value) in values)
-            helper.Add(new KeyValuePair<string, string>(Prefixed(word), value));
-        _sdk.SendEvent(Prefixed(eventWord), helper);
+        for (var i = 0; i < report.Fields.Count; i++)
+            helper.Add(new KeyValuePair<string, string>(Prefixed(report.Fields[i].Word), Encode(report.Fields[i].Kind, values[i])));
+        _sdk.SendEvent(Prefixed(report.Word), helper);
     }
-
-    private void SendAdsPrompt(string placement, int session, int mission) => Send(
-        TRACKING_EVENT.AD_PROMPT,
-        (TRACKING_EVENT.AD_PLACEMENT, placement),
-        (TRACKING_EVENT.SESSION_ID, Text(session)),
-        (TRACKING_EVENT.MISSION_ID, Text(mission)));
-
-    private void SendAdsStart(string placement, int session, int mission) => Send(
-        TRACKING_EVENT.AD_START,
-        (TRACKING_EVENT.AD_PLACEMENT, placement),
-        (TRACKING_EVENT.SESSION_ID, Text(session)),
-        (TRACKING_EVENT.MISSION_ID, Text(mission)));
-
-    private void SendAdsComplete(string placement, int session, int mission, double revenue, string network, string unit) => Send(
-        TRACKING_EVENT.AD_COMPLETE,
-        (TRACKING_EVENT.AD_PLACEMENT, placement),
-        (TRACKING_EVENT.SESSION_ID, Text(session)),
-        (TRACKING_EVENT.MISSION_ID, Text(mission)),
-        (TRACKING_EVENT.AD_REVENUE, revenue.ToString(CultureInfo.InvariantCulture)),
-        (TRACKING_EVENT.AD_NETWORK, network),
-        (TRACKING_EVENT.AD_UNIT, unit));
-
-    private void SendSessionResult(int session, float duration) => Send(
-        TRACKING_EVENT.SESSION_RESULT,
-        (TRACKING_EVENT.SESSION_ID, Text(session)),
-        (TRACKING_EVENT.SESSION_DURATION, WholeSeconds(duration)));
-
-    private void SendMissionEnd(Gameflow.GameState result, int star, int mission, float duration) => Send(
-        TRACKING_EVENT.MISSION_END,
-        (TRACKING_EVENT.MISSION_RESULT, result.ToString()),
-        (TRACKING_EVENT.STAR, Text(star)),
-        (TRACKING_EVENT.MISSION_ID, Text(mission)),
-        (TRACKING_EVENT.MISSION_DURATION, WholeSeconds(duration)));
-
-    private void SendBuySkin(string skinId) => Send(TRACKING_EVENT.BUY_SKIN, (TRACKING_EVENT.SKIN_ID, skinId));
-
-    private void SendEquipSkin(string skinId) => Send(TRACKING_EVENT.EQUIP_SKIN, (TRACKING_EVENT.SKIN_ID, skinId));
-
-    private void SendUnlockSkin(string skinId) => Send(TRACKING_EVENT.UNLOCK_SKIN, (TRACKING_EVENT.SKIN_ID, skinId));
 }

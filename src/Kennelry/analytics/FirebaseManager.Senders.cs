@@ -15,46 +15,24 @@ public sealed partial class FirebaseManager
     /// <summary>The float's own decimal value as a double, not its binary widening (12.75, not 12.7500000001).</summary>
     private static double Seconds(float seconds) => double.Parse(seconds.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 
+    /// <summary>The analytics SDK's encoding: integers and fractional seconds where the catalogue asks for them, text elsewhere.</summary>
+    private static AnalyticsParameter Encode(string name, TrackingValueKind kind, object value) => kind switch
+    {
+        TrackingValueKind.Number => AnalyticsParameter.Of(name, Convert.ToInt64(value, CultureInfo.InvariantCulture)),
+        TrackingValueKind.NumberText => AnalyticsParameter.Of(name, Text(Convert.ToInt64(value, CultureInfo.InvariantCulture))),
+        TrackingValueKind.Revenue => AnalyticsParameter.Of(name, Text(Convert.ToDouble(value, CultureInfo.InvariantCulture))),
+        TrackingValueKind.WholeSeconds => AnalyticsParameter.Of(name, WholeSeconds(Convert.ToSingle(value, CultureInfo.InvariantCulture))),
+        TrackingValueKind.Seconds => AnalyticsParameter.Of(name, Seconds(Convert.ToSingle(value, CultureInfo.InvariantCulture))),
+        _ => AnalyticsParameter.Of(name, (string)value),
+    };
+
     private string Prefixed(string word) => TRACKING_EVENT.Name(_prefix, word);
 
-    private void Send(string eventWord, params AnalyticsParameter[] parameters) => _analytics.LogEvent(Prefixed(eventWord), parameters);
-
-    private void SendAdsPrompt(string placement, int session, int mission) => Send(
-        TRACKING_EVENT.AD_PROMPT,
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.AD_PLACEMENT), placement),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.SESSION_ID), session),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.MISSION_ID), mission));
-
-    private void SendAdsStart(string placement, int session, int mission) => Send(
-        TRACKING_EVENT.AD_START,
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.AD_PLACEMENT), placement),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.SESSION_ID), session),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.MISSION_ID), mission));
-
-    private void SendAdsComplete(string placement, int session, int mission, double revenue, string network, string unit) => Send(
-        TRACKING_EVENT.AD_COMPLETE,
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.AD_PLACEMENT), placement),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.SESSION_ID), Text(session)),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.MISSION_ID), Text(mission)),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.AD_REVENUE), Text(revenue)),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.AD_NETWORK), network),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.AD_UNIT), unit));
-
-    private void SendSessionResult(int session, float duration) => Send(
-        TRACKING_EVENT.SESSION_RESULT,
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.SESSION_ID), Text(session)),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.SESSION_DURATION), WholeSeconds(duration)));
-
-    private void SendMissionEnd(Gameflow.GameState result, int star, int mission, float duration) => Send(
-        TRACKING_EVENT.MISSION_END,
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.MISSION_RESULT), result.ToString()),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.STAR), Text(star)),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.MISSION_ID), Text(mission)),
-        AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.MISSION_DURATION), Seconds(duration)));
-
-    private void SendBuySkin(string skinId) => Send(TRACKING_EVENT.BUY_SKIN, AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.SKIN_ID), skinId));
-
-    private void SendEquipSkin(string skinId) => Send(TRACKING_EVENT.EQUIP_SKIN, AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.SKIN_ID), skinId));
-
-    private void SendUnlockSkin(string skinId) => Send(TRACKING_EVENT.UNLOCK_SKIN, AnalyticsParameter.Of(Prefixed(TRACKING_EVENT.SKIN_ID), skinId));
+    private void Send(TrackingEvent report, object[] values)
+    {
+        var parameters = new AnalyticsParameter[report.Fields.Count];
+        for (var i = 0; i < parameters.Length; i++)
+            parameters[i] = Encode(Prefixed(report.Fields[i].Word), report.Fields[i].Kind, values[i]);
+        _analytics.LogEvent(Prefixed(report.Word), parameters);
+    }
 }

@@ -58,6 +58,12 @@ public sealed partial class FirebaseManager : MonoSingletonExt<FirebaseManager>
     /// <summary>The analytics SDK is usable: its dependencies are available and initialisation ran.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>
+    /// The remote configuration has been read, or its start-up stopped: the values in force now
+    /// (remote or defaults) stay for the run, so what is scheduled and offered can use them.
+    /// </summary>
+    public bool RemoteConfigSettled { get; private set; }
+
     public NotificationConfig NotiDogSOSConfigData_1 { get; private set; } = new();
 
     public NotificationConfig NotiDogSOSConfigData_2 { get; private set; } = new();
@@ -140,20 +146,27 @@ public sealed partial class FirebaseManager : MonoSingletonExt<FirebaseManager>
     {
         yield return new WaitUntil(() => defaultsSet.IsCompleted);
         if (defaultsSet.IsCanceled)
+        {
+            RemoteConfigSettled = true;
             yield break;
+        }
 
         var fetch = _analytics.RemoteConfig.FetchAsync(TimeSpan.Zero);
         yield return new WaitUntil(() => fetch.IsCompleted);
         if (fetch.IsCanceled)
+        {
+            RemoteConfigSettled = true;
             yield break;
+        }
+
         if (fetch.IsFaulted)
             Log.Info($"Remote configuration not fetched ({fetch.Exception?.InnerException?.Message}); defaults stay in force");
 
         var activate = _analytics.RemoteConfig.ActivateAsync();
         yield return new WaitUntil(() => activate.IsCompleted);
-        if (activate.IsCanceled)
-            yield break;
-        RemoteConfigDone();
+        if (!activate.IsCanceled)
+            RemoteConfigDone();
+        RemoteConfigSettled = true;
     }
 
     private void RemoteConfigDone()
@@ -207,13 +220,6 @@ public sealed partial class FirebaseManager : MonoSingletonExt<FirebaseManager>
 
     private void AttachReporters()
     {
-        tracking.Log_AdsPromt += SendAdsPrompt;
-        tracking.Log_AdsStart += SendAdsStart;
-        tracking.Log_AdsComplete += SendAdsComplete;
-        tracking.Log_SessionResult += SendSessionResult;
-        tracking.Log_MissionEnd += SendMissionEnd;
-        tracking.Log_BuySkin += SendBuySkin;
-        tracking.Log_EquipSkin += SendEquipSkin;
-        tracking.Log_UnlockSkin += SendUnlockSkin;
+        TrackingCatalogue.Attach(tracking, Send);
     }
 }

@@ -34,8 +34,8 @@ public sealed class TrackingManager : Component
     /// <summary>The number of this run's session on this device; fixed once the service has started.</summary>
     public static int session
     {
-        get => RuntimeLocal<TrackingSession>.Value.Number;
-        set => RuntimeLocal<TrackingSession>.Value.Number = value;
+        get => GameSession.Current.SessionNumber;
+        set => GameSession.Current.SessionNumber = value;
     }
 
     public void Test_Log_AdsPromt() => Log_AdsPromt?.Invoke(TestName, 1, 1);
@@ -63,9 +63,20 @@ public sealed class TrackingManager : Component
             return;
         }
 
-        session = _prefs.HasKey(KEY_SESSION) ? _prefs.GetInt(KEY_SESSION, session) : session;
-        session++;
-        _prefs.SetInt(KEY_SESSION, session);
+        // Counted in the file itself, so two processes on one folder each get their own number.
+        var start = session;
+        _prefs.Change(t =>
+        {
+            var stored = t.Get(KEY_SESSION) is null ? start : t.GetInt(KEY_SESSION) ?? start;
+            if (stored is < 0 or >= int.MaxValue)
+            {
+                Log.Warning($"Stored \"{KEY_SESSION}\" holds {stored}, outside 0 to {int.MaxValue - 1}; the count goes on from {Math.Clamp(stored, 0, int.MaxValue - 1)}");
+                stored = Math.Clamp(stored, 0, int.MaxValue - 1);
+            }
+
+            session = (int)stored + 1;
+            t.SetInt(KEY_SESSION, session);
+        });
         _prefs.Flush();
     }
 

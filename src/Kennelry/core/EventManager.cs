@@ -4,23 +4,12 @@ using Kennelry.Engine.Scenes;
 namespace Kennelry;
 
 /// <summary>
-/// The process-wide event bus. Handlers run in registration order on the posting thread before the
+/// The run's event bus; its listeners are kept by the run's session. Handlers run in registration order on the posting thread before the
 /// post returns; a post from inside a handler is delivered completely first.
 /// </summary>
 public sealed class EventManager : MonoSingletonExt<EventManager>
 {
-    private readonly Dictionary<EventID, CustomObjectEvent> dictListeners = [];
-
-    // Per thread, like the runtime, so parallel runs (tests) only hear their own posts.
-    [ThreadStatic]
-    private static Action<EventID, object?>? _posted;
-
-    /// <summary>Raised for every post, before delivery (the trace writer listens).</summary>
-    public static event Action<EventID, object?>? Posted
-    {
-        add => _posted += value;
-        remove => _posted -= value;
-    }
+    private static Dictionary<EventID, CustomObjectEvent> Listeners => GameSession.Current.EventListeners;
 
     public override void Init()
     {
@@ -30,10 +19,10 @@ public sealed class EventManager : MonoSingletonExt<EventManager>
 
     public void RegisterListener(EventID eventID, Action<object?> handler)
     {
-        if (!dictListeners.TryGetValue(eventID, out var list))
+        if (!Listeners.TryGetValue(eventID, out var list))
         {
             list = new CustomObjectEvent();
-            dictListeners[eventID] = list;
+            Listeners[eventID] = list;
         }
 
         list.Add(handler);
@@ -41,8 +30,8 @@ public sealed class EventManager : MonoSingletonExt<EventManager>
 
     public void PostEvent(EventID eventID, object? payload = null)
     {
-        _posted?.Invoke(eventID, payload);
-        if (!dictListeners.TryGetValue(eventID, out var list))
+        GameSession.Current.Watch.RaisePosted(eventID, payload);
+        if (!Listeners.TryGetValue(eventID, out var list))
         {
             Log.Info("No listener for this event: " + eventID);
             return;
@@ -53,7 +42,7 @@ public sealed class EventManager : MonoSingletonExt<EventManager>
 
     public void RemoveListener(EventID eventID, Action<object?> handler)
     {
-        if (!dictListeners.TryGetValue(eventID, out var list))
+        if (!Listeners.TryGetValue(eventID, out var list))
         {
             Log.Info("RemoveListener, not found key : " + eventID);
             return;
@@ -64,13 +53,13 @@ public sealed class EventManager : MonoSingletonExt<EventManager>
 
     public void ClearAllListener()
     {
-        foreach (var (eventID, list) in dictListeners)
+        foreach (var (eventID, list) in Listeners)
         {
             list.Clear();
             Log.Info("Event " + eventID + " removed");
         }
 
-        dictListeners.Clear();
+        Listeners.Clear();
     }
 
     protected override void OnDisable() => ClearAllListener();

@@ -35,7 +35,7 @@ public sealed class GameBootstrap : IDisposable
 
     public static GameBootstrap Start(EngineRuntime runtime, GameOptions options)
     {
-        Log.OpenFile(options.DataFolder);
+        Log.OpenFile(options.DataFolder, GameProduct.Identity.FileStem);
         Log.Info($"Kennelry starting, seed {options.Seed}");
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
@@ -46,8 +46,17 @@ public sealed class GameBootstrap : IDisposable
         EngineSystems.Install(runtime);
 
         // A run without a sound device (headless, tests) plays in silence; a windowed host adds its own first.
-        if (runtime.GetSystem<AudioSystem>() is null)
-            runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
+        var audio = runtime.GetSystem<AudioSystem>();
+        if (audio is null)
+        {
+            audio = new AudioSystem(new SilentAudioBackend());
+            runtime.AddSystem(audio);
+        }
+
+        // What the run plays and reports reaches the session's watch with the rest.
+        var watch = GameSession.Of(runtime).Watch;
+        audio.Played += watch.RaiseSound;
+        platform.AnalyticsEvents.Sent += watch.RaiseAnalytics;
 
         GameDefine.STORE_LINK = platform.Settings.StorePageUrl;
 

@@ -13,17 +13,11 @@ namespace Kennelry;
 /// </summary>
 public sealed class GameInstaller
 {
-    // Per thread, like the runtime, so parallel runs (tests) never share a container.
-    [ThreadStatic]
-    private static InjectionScope? _gameContainer;
-
-    [ThreadStatic]
-    private static Transform? _defaultParent;
-
-    public static InjectionScope? GameContainer => _gameContainer;
+    /// <summary>The run's project scope, once built.</summary>
+    public static InjectionScope? GameContainer => GameSession.Current.Project;
 
     /// <summary>Where the project's scene objects live; the result popup goes back under it when it hides.</summary>
-    public static Transform? DefaultParent => _defaultParent;
+    public static Transform? DefaultParent => GameSession.Current.ProjectRoot;
 
     public static void Inject(object obj)
     {
@@ -42,7 +36,8 @@ public sealed class GameInstaller
         using var batch = runtime.World.BatchAwake();
         var root = new GameObject("ProjectContext");
         GameObject.DontDestroyOnLoad(root);
-        _defaultParent = root.Transform;
+        var session = GameSession.Of(runtime);
+        session.ProjectRoot = root.Transform;
         runtime.TargetFrameRate = 60;
 
         ServiceTemplates.Register(runtime.Templates, SharedSoundClips.Library);
@@ -90,7 +85,7 @@ public sealed class GameInstaller
         builder.BindInstance<IPointerUiState>(new PointerUiState());
         PreloadPopups(builder);
         var container = builder.Build();
-        _gameContainer = container;
+        session.Project = container;
         return container;
     }
 

@@ -46,6 +46,7 @@ public static class GameSceneBuilder
         BuildLine(assets);
         BuildBees(assets);
         BuildHintLine();
+        BuildFirstLineGuide();
         // The HUD carries the countdown's display and the countdown itself.
         Templates.Instantiate(HudTemplates.GameCanvasPath);
     }
@@ -182,6 +183,22 @@ public static class GameSceneBuilder
         var bees = go.AddComponent<BeeManager>();
         bees._beeFlySound = assets.Clips.Get(SoundClipNames.BuzzLoop);
         bees._beeStingSound = assets.Clips.Get(SoundClipNames.Sting);
+    }
+
+    // The hand is drawn over everything in the level; its pivot is the fingertip.
+    private static void BuildFirstLineGuide()
+    {
+        var go = new GameObject("FirstLineGuide");
+        var guide = go.AddComponent<FirstLineGuide>();
+        var hand = TemplateParts.Child(go, "Hand", Vector2.Zero);
+        guide.Hand = TemplateParts.Picture(hand, ArtSprites.GuideHand, SortingOrders.Guide);
+        var trail = TemplateParts.Child(go, "Trail", Vector2.Zero);
+        var line = trail.AddComponent<LineRenderer>();
+        line.Width = 0.16f;
+        line.RoundCaps = true;
+        line.RoundJoins = true;
+        line.SortingOrder = SortingOrders.Guide - 1;
+        guide.Trail = line;
     }
 
     private static void BuildHintLine()

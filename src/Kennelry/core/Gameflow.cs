@@ -21,7 +21,7 @@ public partial class Gameflow : Component
     private const float RetryDelayAfterLoseSeconds = 1.5f;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     // Bound by the popup framework.
     [Inject]
@@ -102,13 +102,13 @@ public partial class Gameflow : Component
             case GameState.Win:
                 CurrentGameState = GameState.Win;
                 StopCountdown();
-                _soundManager?.PlayAudioClip(_winSound, EndSoundVolumeScale);
+                _soundManager.PlayAudioClip(_winSound, EndSoundVolumeScale);
                 this.PostEvent(EventID.EndGame_Win);
                 break;
             case GameState.Lose:
                 CurrentGameState = GameState.Lose;
                 StopCountdown();
-                _soundManager?.PlayAudioClip(_loseSound, EndSoundVolumeScale);
+                _soundManager.PlayAudioClip(_loseSound, EndSoundVolumeScale);
                 this.PostEvent(EventID.EndGame_Lose);
                 CancelPendingRetry();
                 _retryRoutine = StartRoutine(RetryAfterLose());

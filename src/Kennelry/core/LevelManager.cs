@@ -31,14 +31,17 @@ public sealed partial class LevelManager : Component, ICountdownLevel
     private const int StoredSpecialLevelCap = 6;
 
     /// <summary>1 to 3: the rating of the line of the current attempt, kept up to date by the HUD.</summary>
-    [ThreadStatic]
-    public static int CurrentLevelStar;
+    public static int CurrentLevelStar
+    {
+        get => GameSession.Current.Attempt.CurrentLevelStar;
+        set => GameSession.Current.Attempt.CurrentLevelStar = value;
+    }
 
     [Inject]
     private BeeManager? _beeManager;
 
     [Inject]
-    private Gameflow? _gameFlow;
+    private Gameflow _gameFlow = null!;
 
     [Inject]
     private LineManager? _lineManager;
@@ -126,8 +129,8 @@ public sealed partial class LevelManager : Component, ICountdownLevel
         var runtime = EngineRuntime.Require();
         runtime.ReleaseUnusedAssets();
         GC.Collect();
-        _gameFlow?.StopCountdown();
-        _gameFlow?.DictDogs.Clear();
+        _gameFlow.StopCountdown();
+        _gameFlow.DictDogs.Clear();
 
         var ads = InterstitialGate;
         if (isRetry)
@@ -150,7 +153,7 @@ public sealed partial class LevelManager : Component, ICountdownLevel
         }
         else if (UserData.EnterLevelCount > GameDefine.SKIP_BEGIN_INTERTITIAL)
         {
-            if (ads is { EnableAds: true } && _gameFlow?.hideIntertitialCommand is null)
+            if (ads is { EnableAds: true } && _gameFlow.hideIntertitialCommand is null)
             {
                 ads.ShowInterstitial(EnterLevelPlacement,
                     () => LoadLevelAt(level - 1),
@@ -178,8 +181,7 @@ public sealed partial class LevelManager : Component, ICountdownLevel
         if (_isDestroyed)
             return;
         _levelIndex = levelIndex;
-        if (_gameFlow is not null)
-            _gameFlow.hideIntertitialCommand = null;
+        _gameFlow.hideIntertitialCommand = null;
         Hud?.UpdateUI();
 
         var list = _dicSpecialModeLevels.TryGetValue(PlayMode, out var special) && levelIndex < special.Count
@@ -265,8 +267,7 @@ public sealed partial class LevelManager : Component, ICountdownLevel
         this.RegisterListener(EventID.EndGame_Retry, Handle_EndGame_Retry);
         this.RegisterListener(EventID.NextLevel, Handle_NextLevel);
         this.PostEvent(EventID.LevelManagerInstantiated, this);
-        if (_gameFlow is not null)
-            _gameFlow.GameMode = _gameMode;
+        _gameFlow.GameMode = _gameMode;
         _bubbleAcidPar?.SetActive(false);
 
         switch (_gameMode)
@@ -289,14 +290,14 @@ public sealed partial class LevelManager : Component, ICountdownLevel
         this.RemoveEvent(EventID.NextLevel, Handle_NextLevel);
     }
 
-    private GamePlayMode PlayMode => _gameFlow?.GamePlayMode ?? GamePlayMode.NormalMode;
+    private GamePlayMode PlayMode => _gameFlow.GamePlayMode;
 
     private void LoadTestLevel()
     {
         if (_levelData is null || _lvlCtrl is null)
             return;
         // The mode first: the caption names it.
-        _gameFlow?.ChangeGamePlayMode(_levelData.GamePlayMode);
+        _gameFlow.ChangeGamePlayMode(_levelData.GamePlayMode);
         Hud?.UpdateUI();
         PrepareLevel(postLineColor: false);
     }
@@ -354,7 +355,7 @@ public sealed partial class LevelManager : Component, ICountdownLevel
         Log.Error($"Level {_levelIndex + 1} cannot be played: {reason}");
         ReleaseLevel();
         Toast?.Show(BrokenLevelToast);
-        _gameFlow?.BackLobby();
+        _gameFlow.BackLobby();
     }
 
     private void ReleaseLevel()
@@ -366,7 +367,7 @@ public sealed partial class LevelManager : Component, ICountdownLevel
 
     private void Handle_EndGame_Retry(object? payload)
     {
-        if (_gameFlow?.CurrentGameState == Gameflow.GameState.Win)
+        if (_gameFlow.CurrentGameState == Gameflow.GameState.Win)
         {
             LevelOneNotifier?.FinishLevelOne();
             _gameFlow.hideIntertitialCommand = null;
@@ -375,15 +376,14 @@ public sealed partial class LevelManager : Component, ICountdownLevel
             return;
         }
 
-        if (_gameFlow is not null)
-            _gameFlow.hideIntertitialCommand = new HideIntertitialCommand();
+        _gameFlow.hideIntertitialCommand = new HideIntertitialCommand();
         ReleaseLevel();
         HandleLoadLevel(false, 1, true);
     }
 
     private void Handle_NextLevel(object? payload)
     {
-        _gameFlow?.UpdateGameState(Gameflow.GameState.Pause);
+        _gameFlow.UpdateGameState(Gameflow.GameState.Pause);
         ReleaseLevel();
         HandleLoadLevel(false, 1, false);
     }
@@ -391,7 +391,7 @@ public sealed partial class LevelManager : Component, ICountdownLevel
     private void Handle_EndGame_Win(object? payload)
     {
         ReportMissionEnd();
-        if (_levelData is null || _gameFlow is not { IsSpecialMode: true })
+        if (_levelData is null || !_gameFlow.IsSpecialMode)
             return;
         var mode = _levelData.GamePlayMode;
         var stored = UserData.GetSpecialModeLevel(mode);
@@ -405,8 +405,6 @@ public sealed partial class LevelManager : Component, ICountdownLevel
 
     private void ReportMissionEnd()
     {
-        if (_gameFlow is null)
-            return;
         MissionReporter?.ReportMissionEnd(_gameFlow.CurrentGameState, CurrentLevelStar, UserData.CurrentLevel, TimePlayed);
     }
 }

@@ -12,15 +12,13 @@ public static class SceneInstaller
 {
     public const int GameSceneIndex = 1;
 
-    // Per thread, like the runtime, so parallel runs (tests) never share a scope.
-    [ThreadStatic]
-    private static InjectionScope? _container;
-
-    public static InjectionScope? Container => _container;
+    /// <summary>The run's scope of the game scene loaded last.</summary>
+    public static InjectionScope? Container => GameSession.Current.Scene;
 
     public static void Inject(object obj)
     {
-        var scope = _container is { IsDisposed: false } ? _container : GameInstaller.GameContainer;
+        var session = GameSession.Current;
+        var scope = session.Scene is { IsDisposed: false } ? session.Scene : session.Project;
         if (scope is null)
         {
             Log.Error($"Inject({obj.GetType().Name}) before any scope exists");
@@ -33,7 +31,8 @@ public static class SceneInstaller
     /// <summary>Builds a new scope for a freshly built game scene; the previous one is dropped.</summary>
     public static InjectionScope InstallBindings(Scene scene, InjectionScope project)
     {
-        _container?.Dispose();
+        var session = GameSession.Current;
+        session.Scene?.Dispose();
         var builder = new ScopeBuilder(scene.Name, project);
         BindFromScene<LevelManager>(builder, scene);
         // The countdown knows the level manager by what it needs of it.
@@ -44,8 +43,8 @@ public static class SceneInstaller
         BindFromScene<GameCanvasController>(builder, scene);
         // The level manager knows the HUD by what it asks of it.
         builder.Bind<ILevelHud>(scope => scope.Resolve<GameCanvasController>()!);
-        _container = builder.Build();
-        return _container;
+        session.Scene = builder.Build();
+        return session.Scene;
     }
 
     /// <summary>
@@ -70,7 +69,8 @@ public static class SceneInstaller
     /// <summary>Drops the scope of a game scene that has been unloaded.</summary>
     internal static void Clear()
     {
-        _container?.Dispose();
-        _container = null;
+        var session = GameSession.Current;
+        session.Scene?.Dispose();
+        session.Scene = null;
     }
 }

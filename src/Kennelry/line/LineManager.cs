@@ -21,10 +21,10 @@ public sealed class LineManager : Component
     private static readonly Vector2[] ParkedColliderPoints = [new(10000f, 10000f), new(10010f, 10010f)];
 
     [Inject]
-    private Gameflow? _gameFlow;
+    private Gameflow _gameFlow = null!;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
     private LevelManager? _levelManager;
@@ -139,7 +139,7 @@ public sealed class LineManager : Component
     /// <summary>Finishes the line: collider, centring on the centroid, local points, length and mass.</summary>
     public void DrawLine()
     {
-        _soundManager?.PlayAudioClip(_lineEndSound);
+        _soundManager.PlayAudioClip(_lineEndSound);
         _isReady = false;
         EdgeCollider2D.SetPoints(PolylineSimplifier.Simplify(ListPointsCollider, ColliderTolerance), _edgeRadius);
         _isUpdateLine = true;
@@ -160,6 +160,9 @@ public sealed class LineManager : Component
 
         LineLength = GetLineLength();
         SetLineWeight(LineLength);
+        // The first-time guidance of level 1 is over for good once a player has done this.
+        if (_gameFlow is not null && _gameFlow.GameMode != GameMode.EditMode)
+            UserData.LineFinished = true;
     }
 
     /// <summary>The body's reset: parked far away, at the origin, static, trail in world space.</summary>
@@ -219,7 +222,7 @@ public sealed class LineManager : Component
 
     public void SetBodyType(RigidbodyType2D type) => Rigidbody2D.BodyType = type;
 
-    public void PlaySoundStart() => _soundManager?.PlayAudioClip(_lineStartSound);
+    public void PlaySoundStart() => _soundManager.PlayAudioClip(_lineStartSound);
 
     public void SetLineColor(object? payload) => parLine.StartColor = UserData.CurrentSkin.LineColor;
 
@@ -252,7 +255,7 @@ public sealed class LineManager : Component
 
     protected override void Update()
     {
-        if (!_isReady || PointerUi?.BlocksDrawing == true || _gameFlow?.CurrentGameState != Gameflow.GameState.Start)
+        if (!_isReady || PointerUi?.BlocksDrawing == true || _gameFlow.CurrentGameState != Gameflow.GameState.Start)
             return;
         if (InputState.PointerPressed)
             _currentMode?.MouseDown();
@@ -268,8 +271,7 @@ public sealed class LineManager : Component
             var last = new Vector2(ListPoints[^1].X, ListPoints[^1].Y);
             var toPointer = pointer - last;
             var distance = toPointer.Length();
-            var hit = Physics2D.BoxCast(last, new Vector2(_boxCastSize), 0f, toPointer, distance);
-            if (hit)
+            if (Physics2D.BoxCastAny(last, new Vector2(_boxCastSize), 0f, toPointer, distance))
             {
                 ShowErrorLine(last, pointer);
                 return;
@@ -277,7 +279,7 @@ public sealed class LineManager : Component
 
             ErrorLine.Enabled = false;
         }
-        else if (Physics2D.BoxCast(pointer, new Vector2(_boxCastSize), 0f, Vector2.Zero, 1000f))
+        else if (Physics2D.BoxCastAny(pointer, new Vector2(_boxCastSize), 0f, Vector2.Zero, 1000f))
         {
             // A line cannot start inside an object.
             return;
@@ -321,7 +323,7 @@ public sealed class LineManager : Component
     /// <summary>Chooses the line mode from the game flow's play mode.</summary>
     private void UpdateMode()
     {
-        _gamePlayMode = _gameFlow?.GamePlayMode ?? GamePlayMode.NormalMode;
+        _gamePlayMode = _gameFlow.GamePlayMode;
         _normalMode?.ResetBehaviour();
         _divingMode?.ResetBehaviour();
         _loveMode?.ResetBehaviour();

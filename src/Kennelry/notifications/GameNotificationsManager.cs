@@ -12,7 +12,7 @@ using Kennelry.Platform.Notifications;
 namespace Kennelry;
 
 /// <summary>
-/// The local notifications: once per run, after the lobby has loaded, it replaces the schedule by
+/// The local notifications: once per run, once the lobby proper is shown and the remote configuration is in force, it replaces the schedule by
 /// three notifications a day for today and the next seven days, and offers the welcome-back reward
 /// to returning players. Dates are the device's local time.
 /// </summary>
@@ -140,6 +140,16 @@ public sealed partial class GameNotificationsManager : Component, ILevelOneNotif
             _notifications.NotificationOpened -= OnLocalNotificationOpened;
     }
 
+    /// <summary>
+    /// The lobby proper is on screen with nothing over it: scene 0 has the lobby's name while it shows
+    /// the loading screen too, and an offer made over that screen would hold its bar or vanish under
+    /// the no-internet notice; an offer shown over another popup would hide it (a forced update).
+    /// </summary>
+    private static bool IsLobbyShown() =>
+        SceneManager.ActiveScene is { IsLoaded: true, Name: GameScenes.LobbySceneName }
+        && GameObject.FindObjectOfType<LoadingScreen>() is null
+        && PopupBase.PopupsActive == 0;
+
     /// <summary>Midnight of the day, then hours, minutes and seconds added in that order so they carry over.</summary>
     private static bool TryTimeOf(DateTime midnight, NotificationConfig record, out DateTime date)
     {
@@ -161,7 +171,9 @@ public sealed partial class GameNotificationsManager : Component, ILevelOneNotif
         yield return new WaitUntil(() => IsInit = _notifications.IsInitialized);
         UpdatePendingNotificationList();
         yield return new WaitUntil(() => _firebase.IsReady);
-        yield return new WaitUntil(() => SceneManager.ActiveScene is { IsLoaded: true, Name: GameScenes.LobbySceneName });
+        // The remote records, reward and reward count decide what is scheduled and offered.
+        yield return new WaitUntil(() => _firebase.RemoteConfigSettled);
+        yield return new WaitUntil(IsLobbyShown);
 
         if (UserData.LastPlayDate.IsOlderThanADay(_clock.Now) && UserData.RewardReceived >= _firebase.RewardCount)
         {

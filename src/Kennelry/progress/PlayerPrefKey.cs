@@ -20,4 +20,11 @@ public static class PlayerPrefKey
     public const string SPECIAL_MODE_TUTORIAL_COMPLETED = "SPECIAL_MODE_TUTORIAL_COMPLETED";
     public const string REWARD_RECEIVED = "REWARD_RECEIVED";
     public const string LAST_PLAY_DATE = "LAST_PLAY_DATE";
+
+    // The sound switches: 1 on, 0 off; a missing key is the shipped setting.
+    public const string MUSIC_ENABLED = "MUSIC_ENABLED";
+    public const string SFX_ENABLED = "SFX_ENABLED";
+
+    // 1 once the player has finished a line, ever; missing before.
+    public const string LINE_FINISHED = "LINE_FINISHED";
 }

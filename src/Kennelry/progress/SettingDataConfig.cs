@@ -1,6 +1,6 @@
 namespace Kennelry;
 
-/// <summary>The sound switches; the asset "Config/Settings" gives their values at every start of the app.</summary>
+/// <summary>The sound switches; the asset "Config/Settings" gives the value of a switch the player has never set.</summary>
 public sealed class SettingDataConfig
 {
     public const string ResourcePath = "Config/Settings";

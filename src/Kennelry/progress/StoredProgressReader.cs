@@ -8,7 +8,9 @@ namespace Kennelry;
 /// Reads progress keys from the preference store. A value that cannot be read (broken JSON, the
 /// wrong type, a value out of range) is logged, its text is kept under a backup key and the key
 /// is removed, so the caller uses the default and the player's old value stays in the store to be
-/// looked at. Every other key is left alone.
+/// looked at. A value that is readable but holds numbers out of their bounds is repaired instead:
+/// the original text is kept under the backup key and the repaired value is written in its place.
+/// Every other key is left alone.
 /// </summary>
 internal sealed class StoredProgressReader(PreferenceStore store)
 {
@@ -39,6 +41,42 @@ internal sealed class StoredProgressReader(PreferenceStore store)
                 SetAside(entry, "it holds a string, not an integer");
                 return defaultValue;
         }
+    }
+
+    /// <summary>
+    /// The key's integer brought into <paramref name="min"/>..<paramref name="max"/>: a number
+    /// outside is clamped, kept under the backup key and the clamped number stored.
+    /// </summary>
+    public int ReadClampedInt(string key, int defaultValue, int min, int max)
+    {
+        var entry = EntryOf(key);
+        if (entry is not { IntValue: { } number })
+            return ReadInt(key, defaultValue);
+        if (number >= min && number <= max)
+            return (int)number;
+
+        var clamped = (int)Math.Clamp(number, min, max);
+        KeepBackup(key, number.ToString(CultureInfo.InvariantCulture), $"{number} is outside {min} to {max}; {clamped} is used");
+        Store.SetInt(key, clamped);
+        return clamped;
+    }
+
+    /// <summary>
+    /// <see cref="TryReadJson{T}"/>, then <paramref name="repair"/> fixes values out of bounds in
+    /// place and says what it fixed (null when nothing); a repaired value is written back.
+    /// </summary>
+    public bool TryReadRepairedJson<T>(string key, Func<T, string?>? problemOf, Func<T, string?> repair, out T value)
+        where T : class
+    {
+        if (!TryReadJson(key, problemOf, out value))
+            return false;
+        var text = Store.GetString(key, "");
+        var fixes = repair(value);
+        if (fixes is null)
+            return true;
+        KeepBackup(key, text, fixes);
+        WriteJson(key, value);
+        return true;
     }
 
     public string ReadString(string key, string defaultValue)
@@ -96,6 +134,14 @@ internal sealed class StoredProgressReader(PreferenceStore store)
         Store.SetString(backup, text);
         Store.DeleteKey(key);
         Log.Warning($"Stored \"{key}\" cannot be read ({reason}); its text is kept under \"{backup}\" and the default is used");
+    }
+
+    /// <summary>Keeps the key's text under a backup key, leaving the key itself to the caller.</summary>
+    public void KeepBackup(string key, string text, string reason)
+    {
+        var backup = FreeBackupKey(key);
+        Store.SetString(backup, text);
+        Log.Warning($"Stored \"{key}\" held values out of bounds ({reason}); its text is kept under \"{backup}\" and the repaired value is used");
     }
 
     private void SetAside(PreferenceEntry entry, string reason)

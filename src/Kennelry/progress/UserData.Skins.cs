@@ -1,4 +1,5 @@
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Storage;
 
 namespace Kennelry;
 
@@ -6,6 +7,9 @@ public static partial class UserData
 {
     /// <summary>The skin worn on a fresh install.</summary>
     public const string DefaultSkinId = "Rainbow Friend";
+
+    /// <summary>The most further level starts a trial can have: a trial starts at 0.</summary>
+    public const int MaxRemainTrials = 1;
 
     // Written as literals by earlier versions of the game, so they stay outside PlayerPrefKey.
     private const string CurrentSkinKey = "CurrentSkin";
@@ -34,7 +38,7 @@ public static partial class UserData
 
     /// <summary>The reveal in progress.</summary>
     public static SkinProgressData SkinProgress =>
-        State.SkinProgress ??= Stored.TryReadJson<SkinProgressData>(PlayerPrefKey.PROGRESS_SKIN, ProblemOfSkinProgress, out var progress)
+        State.SkinProgress ??= Stored.TryReadRepairedJson<SkinProgressData>(PlayerPrefKey.PROGRESS_SKIN, ProblemOfSkinProgress, RepairSkinProgress, out var progress)
             ? progress
             : new SkinProgressData();
 
@@ -50,10 +54,13 @@ public static partial class UserData
         }
     }
 
-    /// <summary>Level starts the current trial still lasts.</summary>
+    /// <summary>
+    /// Level starts the current trial still lasts. A trial sets 0, so it ends at the next start;
+    /// a stored value past this is clamped to it.
+    /// </summary>
     public static int RemainTrials
     {
-        get => State.RemainTrials ??= Stored.ReadInt(PlayerPrefKey.REMAIN_TRIALS, 0);
+        get => State.RemainTrials ??= Stored.ReadClampedInt(PlayerPrefKey.REMAIN_TRIALS, 0, 0, MaxRemainTrials);
         set
         {
             Stored.Store.SetInt(PlayerPrefKey.REMAIN_TRIALS, value);
@@ -73,27 +80,54 @@ public static partial class UserData
 
     private static Dictionary<string, SkinStatus> SkinStates => State.SkinData ??= LoadSkinStates();
 
-    /// <summary>Sets one skin's state (adding it when absent) and writes the whole map.</summary>
+    /// <summary>
+    /// Sets one skin's state (adding it when absent) and writes the map in one transaction: the
+    /// states the file holds now, with this one changed.
+    /// </summary>
     public static void SetSkinData(string skinID, SkinStatus status)
     {
         ArgumentNullException.ThrowIfNull(skinID);
         var states = SkinStates;
+        Stored.Store.Change(t => WriteSkinState(t, states, skinID, status));
         states[skinID] = status;
-        Stored.WriteJson(PlayerPrefKey.SKIN_DATA, states);
     }
 
     /// <summary>
-    /// Adds the skin to the unlocked list and marks it used. The skin worn before keeps its state:
-    /// the caller returns it to owned first.
+    /// Adds the skin to the unlocked list and marks it used, both in one transaction. The skin worn
+    /// before keeps its state: the caller returns it to owned first.
     /// </summary>
     public static void UnlockNewSkin(DogSkinData s)
     {
         ArgumentNullException.ThrowIfNull(s);
         var ids = UnlockedSkinIds;
-        UnlockedSkinList.Add(s);
-        ids.Add(s.ID);
-        SetSkinData(s.ID, SkinStatus.Used);
-        Stored.WriteJson(UnlockedSkinsKey, ids);
+        var states = SkinStates;
+        var merged = ids;
+        Stored.Store.Change(t =>
+        {
+            var stored = t.GetString(UnlockedSkinsKey) is { } text && GameJson.TryDeserialize<List<string>>(text, out var list, out _) && list is not null
+                ? list.Where(id => id is not null)
+                : [];
+            merged = stored.Concat(ids).Append(s.ID).Distinct(StringComparer.Ordinal).ToList();
+            t.SetString(UnlockedSkinsKey, GameJson.Serialize(merged));
+            WriteSkinState(t, states, s.ID, SkinStatus.Used);
+        });
+        states[s.ID] = SkinStatus.Used;
+        State.UnlockedSkinIds = merged;
+        State.UnlockedSkins = merged.Select(FindSkin).OfType<DogSkinData>().ToList();
+    }
+
+    // The file's map with one skin changed; skins the file lacks keep this run's state.
+    private static void WriteSkinState(PreferenceTransaction t, Dictionary<string, SkinStatus> held, string skinID, SkinStatus status)
+    {
+        var map = t.GetString(PlayerPrefKey.SKIN_DATA) is { } text
+            && GameJson.TryDeserialize<Dictionary<string, SkinStatus>>(text, out var stored, out _) && stored is not null
+            && ProblemOfSkinStates(stored) is null
+                ? stored
+                : new Dictionary<string, SkinStatus>(held);
+        foreach (var (id, known) in held)
+            map.TryAdd(id, known);
+        map[skinID] = status;
+        t.SetString(PlayerPrefKey.SKIN_DATA, GameJson.Serialize(map));
     }
 
     public static void SetSkinProgress(string Id, float value)
@@ -139,6 +173,14 @@ public static partial class UserData
         }
 
         var usedTaken = states.ContainsValue(SkinStatus.Used);
+        if (!usedTaken && WornWhenNoneIsUsed(states) is { } worn)
+        {
+            Stored.KeepBackup(PlayerPrefKey.SKIN_DATA, GameJson.Serialize(states), $"no skin is used; \"{worn}\" is");
+            states[worn] = SkinStatus.Used;
+            usedTaken = true;
+            Stored.WriteJson(PlayerPrefKey.SKIN_DATA, states);
+        }
+
         foreach (var skin in Catalogue.Where(skin => !states.ContainsKey(skin.ID)))
         {
             var status = FreshState(skin, usedTaken);
@@ -148,6 +190,38 @@ public static partial class UserData
         }
 
         return states;
+    }
+
+    // The skin the dog wears when it is owned, else the first owned skin of the catalogue; exactly
+    // one skin must be used, or the level start would put on an empty skin.
+    private static string? WornWhenNoneIsUsed(Dictionary<string, SkinStatus> states)
+    {
+        if (states.GetValueOrDefault(CurrentSkin.ID, SkinStatus.Unknown) == SkinStatus.Owned)
+            return CurrentSkin.ID;
+        return Catalogue.Find(skin => states.GetValueOrDefault(skin.ID, SkinStatus.Unknown) == SkinStatus.Owned)?.ID
+            ?? Catalogue[0].ID;
+    }
+
+    // A reveal of a skin the player already has would demote it to locked when it completes.
+    private static string? RepairSkinProgress(SkinProgressData progress)
+    {
+        if (progress.ID == SkinProgressData.NoSkin)
+            return null;
+        var status = SkinStates.GetValueOrDefault(progress.ID, SkinStatus.Unknown);
+        var fixes = new List<string>();
+        if (status is SkinStatus.Owned or SkinStatus.Used)
+        {
+            fixes.Add($"it reveals \"{progress.ID}\", a skin already owned");
+            progress.ID = SkinProgressData.NoSkin;
+            progress.Progress = 0f;
+        }
+        else if (!(progress.Progress is >= 0f and <= 1f))
+        {
+            fixes.Add($"its progress {progress.Progress} is outside 0 to 1");
+            progress.Progress = float.IsNaN(progress.Progress) ? 0f : Math.Clamp(progress.Progress, 0f, 1f);
+        }
+
+        return fixes.Count == 0 ? null : string.Join("; ", fixes);
     }
 
     private static SkinStatus FreshState(DogSkinData skin, bool usedTaken)

@@ -1,9 +1,13 @@
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Storage;
 
 namespace Kennelry;
 
 public static partial class UserData
 {
+    /// <summary>A mode's progress runs from 1 to this: the level manager raises it while it is 6 or less.</summary>
+    public const int MaxSpecialModeLevel = 7;
+
     /// <summary>The special play modes in stored order.</summary>
     public static readonly IReadOnlyList<GamePlayMode> SpecialModes =
         [GamePlayMode.DivingMode, GamePlayMode.LoveMode, GamePlayMode.SleepMode, GamePlayMode.QueenMode];
@@ -21,6 +25,7 @@ public static partial class UserData
         return 1;
     }
 
+    /// <summary>Sets the mode's level (clamped to 1 to 7) in the map the file holds now, in one transaction.</summary>
     public static void SetSpecialModeLevel(GamePlayMode gamePlayMode, int level)
     {
         var levels = SpecialModeLevels;
@@ -30,8 +35,21 @@ public static partial class UserData
             return;
         }
 
-        levels[gamePlayMode] = level;
-        Stored.WriteJson(PlayerPrefKey.SPECIAL_MODE_DATA, levels);
+        var clamped = Math.Clamp(level, 1, MaxSpecialModeLevel);
+        Stored.Store.Change(t =>
+        {
+            var map = t.GetString(PlayerPrefKey.SPECIAL_MODE_DATA) is { } text
+                && GameJson.TryDeserialize<Dictionary<GamePlayMode, int>>(text, out var stored, out _) && stored is not null
+                && ProblemOfModeKeys(stored) is null
+                    ? WithDefaults(new Dictionary<GamePlayMode, int>(levels), stored)
+                    : new Dictionary<GamePlayMode, int>(levels);
+            foreach (var mode in SpecialModes)
+                map[mode] = Math.Clamp(map[mode], 1, MaxSpecialModeLevel);
+            map[gamePlayMode] = clamped;
+            t.SetString(PlayerPrefKey.SPECIAL_MODE_DATA, GameJson.Serialize(map));
+            foreach (var (mode, value) in map)
+                levels[mode] = value;
+        });
     }
 
     /// <summary>Whether the mode's tutorial level has been won; the stored map is read again on every call.</summary>
@@ -69,7 +87,7 @@ public static partial class UserData
                 return state.SpecialModeLevels;
 
             var levels = SpecialModes.ToDictionary(mode => mode, _ => 1);
-            if (Stored.TryReadJson<Dictionary<GamePlayMode, int>>(PlayerPrefKey.SPECIAL_MODE_DATA, ProblemOfModeLevels, out var stored))
+            if (Stored.TryReadRepairedJson<Dictionary<GamePlayMode, int>>(PlayerPrefKey.SPECIAL_MODE_DATA, ProblemOfModeKeys, RepairModeLevels, out var stored))
                 levels = WithDefaults(levels, stored);
             Stored.WriteJson(PlayerPrefKey.SPECIAL_MODE_DATA, levels);
             state.SpecialModeLevels = levels;
@@ -100,14 +118,18 @@ public static partial class UserData
         return null;
     }
 
-    private static string? ProblemOfModeLevels(Dictionary<GamePlayMode, int> levels)
+    private static string? RepairModeLevels(Dictionary<GamePlayMode, int> levels)
     {
-        foreach (var (mode, level) in levels)
+        var fixes = new List<string>();
+        foreach (var (mode, level) in levels.ToArray())
         {
-            if (level < 1)
-                return $"{mode} is at level {level}, below 1";
+            var clamped = Math.Clamp(level, 1, MaxSpecialModeLevel);
+            if (clamped == level)
+                continue;
+            fixes.Add($"{mode} is at level {level}");
+            levels[mode] = clamped;
         }
 
-        return ProblemOfModeKeys(levels);
+        return fixes.Count == 0 ? null : string.Join("; ", fixes) + $", outside 1 to {MaxSpecialModeLevel}";
     }
 }

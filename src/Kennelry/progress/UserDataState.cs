@@ -1,4 +1,3 @@
-using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Storage;
 
 namespace Kennelry;
@@ -7,10 +6,8 @@ namespace Kennelry;
 /// What <see cref="UserData"/> holds for one run: the store it writes through to, and every value
 /// read so far (null until first read).
 /// </summary>
-internal sealed class UserDataState(EngineRuntime? runtime, StoredProgressReader? stored, ContentAssets? content)
+internal sealed class UserDataState(StoredProgressReader? stored, ContentAssets? content)
 {
-    public EngineRuntime? Runtime { get; } = runtime;
-
     public StoredProgressReader? Stored { get; } = stored;
 
     public ContentAssets? Content { get; } = content;
@@ -18,6 +15,7 @@ internal sealed class UserDataState(EngineRuntime? runtime, StoredProgressReader
     public int? CurrentLevel;
     public int? CurrentStar;
     public int? Coin;
+    public int CoinsNotShown;
     public int? RemainTrials;
 
     // Open levels in the order they were opened, and the same numbers for lookups.
@@ -36,6 +34,7 @@ internal sealed class UserDataState(EngineRuntime? runtime, StoredProgressReader
     public string? TriedSkin;
 
     public SettingDataConfig? Settings;
+    public bool? LineFinished;
 
     public Dictionary<GamePlayMode, int>? SpecialModeLevels;
     public Dictionary<GamePlayMode, bool> SpecialModeTutorials = UserData.DefaultTutorials();

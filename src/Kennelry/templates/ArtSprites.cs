@@ -37,6 +37,9 @@ public static class ArtSprites
     public static readonly Sprite Heart = Art("fx/heart", 64, 64);
     public static readonly Sprite Sparkle = Art("fx/sparkle", 64, 64);
 
+    /// <summary>The first-time guidance's hand, held at the tip of its pointing finger.</summary>
+    public static readonly Sprite GuideHand = new("art/ui/hand_pointer.svg", Metres(128, 128) * 1.1f, new Vector2(50f / 128f, 12f / 128f));
+
     /// <summary>Balloons hang from the string anchor at the bottom centre.</summary>
     public static Sprite Balloon(string colour) =>
         new($"art/props/balloon_{colour}.svg", Metres(96, 128) * 0.9f, new Vector2(0.5f, 1f));

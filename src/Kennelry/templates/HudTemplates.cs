@@ -37,16 +37,17 @@ public static class HudTemplates
         // Built inactive, so every component wakes with its settings in place.
         root.SetActive(false);
         var hud = root.AddComponent<GameCanvasController>();
+        root.AddComponent<KeyShortcutScope>();
         root.AddComponent<CameraSpaceCanvas>();
         var t = root.Transform;
 
-        IconButton("Back", t, "ui/home.svg", TopLeft, new Vector2(50f, -45f), 150f, hud.OnButtonBack);
-        hud._btnReset = IconButton("Reset", t, "ui/reset.svg", TopRight, new Vector2(-50f, -45f), 150f, hud.OnResetButtonClick);
+        IconButton("Back", t, "ui/home.svg", TopLeft, new Vector2(50f, -45f), 150f, hud.OnButtonBack).GoesBack();
+        hud._btnReset = IconButton("Reset", t, "ui/reset.svg", TopRight, new Vector2(-50f, -45f), 150f, hud.OnResetButtonClick).Resets();
 
         hud._txtLevel = Label("LevelText", t, "LEVEL 1", Top, new Vector2(0f, -70f), new Vector2(620f, 110f), 84f);
         BuildInkBar(t, hud);
 
-        var hint = IconButton("Tips", t, "ui/bulb.svg", TopRight, new Vector2(-60f, -345f), 140f, hud.OnButtonTips, Honey);
+        var hint = IconButton("Tips", t, "ui/bulb.svg", TopRight, new Vector2(-60f, -345f), 140f, hud.OnButtonTips, Honey).ShowsHint();
         hud._imgHint = hint.GetComponent<RoundedBox>();
         hud._bulbTransform = hint.Transform.GetChild(0);
 

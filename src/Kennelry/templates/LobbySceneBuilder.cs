@@ -61,6 +61,7 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         canvas.Enabled = false;
         ScreenBackdrop.Build(root.Transform);
         var lobby = root.AddComponent<LobbyScreen>();
+        root.AddComponent<KeyShortcutScope>();
 
         MenuUi.Counter(root.Transform, "Coins", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(320f, 110f), BindTextFromUserData.BindData.Coin);
         MenuUi.Counter(root.Transform, "Stars", new Vector2(0f, 1f), new Vector2(390f, -40f), new Vector2(340f, 110f), BindTextFromUserData.BindData.Star);
@@ -69,7 +70,7 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         var title = MenuUi.Icon(root.Transform, "Title", "logo/kennelry_logo.svg", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(900f, 406f)).RectTransform;
         var dog = Dog(root.Transform, new Vector2(520f));
 
-        var play = MenuUi.Button(root.Transform, "Play", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(660f, 210f), MenuPalette.Green, MenuPalette.GreenLight, "Play", lobby.OnButtonPlay, "ui/play.svg", 96f);
+        var play = MenuUi.Button(root.Transform, "Play", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(660f, 210f), MenuPalette.Green, MenuPalette.GreenLight, "Play", lobby.OnButtonPlay, "ui/play.svg", 96f).IsMain();
         if (play.GameObject.Transform.Find("Icon") is { } playIcon)
             playIcon.GameObject.AddComponent<ScaleAnimation>().Configure(0.6f, 1.12f);
         var chapter = MenuUi.BlueButton(root.Transform, "Chapter", new Vector2(0.5f, 0.12f), new Vector2(-235f, 0f), new Vector2(430f, 170f), "Levels", lobby.OnButtonChapter, "ui/trophy.svg");

@@ -39,7 +39,7 @@ internal static class PopupChapterTemplate
 
         var popup = frame.Finish<PopupChapter>(pauseOnEnable: false, sounds);
         popup.Configure(content, scroll, layout);
-        MenuUi.RoundButton(frame.PanelNode, "Back", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.OnButtonBack);
+        MenuUi.RoundButton(frame.PanelNode, "Back", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.OnButtonBack).GoesBack();
         return frame.Root;
     }
 

@@ -47,7 +47,7 @@ internal static class PopupLevelTemplate
 
         var popup = frame.Finish<PopupLevel>(pauseOnEnable: false, sounds);
         popup.Configure(range, panels, fill, starFill, starLabel);
-        MenuUi.RoundButton(frame.PanelNode, "BackToChapter", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.BackToChapter);
+        MenuUi.RoundButton(frame.PanelNode, "BackToChapter", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.BackToChapter).GoesBack();
         return frame.Root;
     }
 

@@ -25,7 +25,7 @@ internal static class PopupNotificationReturnTemplate
         coinSource.Transform.SetAsLastSibling();
 
         var popup = frame.Finish<PopupNotificationReturn>(pauseOnEnable: true, sounds);
-        var claim = MenuUi.GreenButton(frame.PanelNode, "Claim", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 170f), "Claim", popup.OnClaimButton, "ui/coin.svg");
+        var claim = MenuUi.GreenButton(frame.PanelNode, "Claim", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 170f), "Claim", popup.OnClaimButton, "ui/coin.svg").IsMain();
         popup.Configure(coinSource, balance, amount, sounds.Coin, claim);
         return frame.Root;
     }

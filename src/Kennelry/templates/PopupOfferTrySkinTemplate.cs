@@ -23,7 +23,7 @@ internal static class PopupOfferTrySkinTemplate
 
         var popup = frame.Finish<PopupOfferTrySkin>(pauseOnEnable: true, sounds);
         popup.Configure(one.GameObject, single, two.GameObject, left, right);
-        MenuUi.RoundButton(frame.PanelNode, "Hide", new Vector2(1f, 1f), new Vector2(-24f, -20f), 120f, MenuPalette.Red, Color.FromHex("#F07A7E"), "ui/close.svg", popup.Hide);
+        MenuUi.RoundButton(frame.PanelNode, "Hide", new Vector2(1f, 1f), new Vector2(-24f, -20f), 120f, MenuPalette.Red, Color.FromHex("#F07A7E"), "ui/close.svg", popup.Hide).GoesBack();
         return frame.Root;
     }
 

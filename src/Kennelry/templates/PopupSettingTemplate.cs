@@ -5,25 +5,44 @@ using Kennelry.Engine.UI;
 
 namespace Kennelry;
 
-/// <summary>The settings popup: a music row and a sound row, each with a sliding switch, and the button back.</summary>
+/// <summary>The settings popup: a music row and a sound row, each with a sliding switch, the keyboard's keys, and the button back.</summary>
 internal static class PopupSettingTemplate
 {
     private static readonly Vector2 TrackSize = new(240f, 110f);
     private const float KnobTravel = 65f;
+    private const float KeyRowHeight = 50f;
 
     public static GameObject Build(Transform? parent, MenuSounds sounds)
     {
-        var frame = PopupFrame.Create(nameof(PopupSetting), parent, new Vector2(900f, 980f), "Settings");
-        var musicRow = Row(frame.PanelNode, "MusicRow", 180f, "ui/music_on.svg", "Music", out var musicTrack, out var musicKnob, out var musicOn, out var musicOff);
-        var soundRow = Row(frame.PanelNode, "SoundRow", -40f, "ui/sound_on.svg", "Sound", out var soundTrack, out var soundKnob, out var soundOn, out var soundOff);
+        var frame = PopupFrame.Create(nameof(PopupSetting), parent, new Vector2(900f, 1480f), "Settings");
+        var musicRow = Row(frame.PanelNode, "MusicRow", 430f, "ui/music_on.svg", "Music", out var musicTrack, out var musicKnob, out var musicOn, out var musicOff);
+        var soundRow = Row(frame.PanelNode, "SoundRow", 220f, "ui/sound_on.svg", "Sound", out var soundTrack, out var soundKnob, out var soundOn, out var soundOff);
+        KeyList(frame.PanelNode, -220f);
 
         var popup = frame.Finish<PopupSetting>(pauseOnEnable: false, sounds);
         popup.Configure(musicKnob, musicOn, musicOff, musicTrack, soundKnob, soundOn, soundOff, soundTrack);
         musicTrack.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnButtonMusic);
         soundTrack.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnButtonSound);
-        MenuUi.GreenButton(frame.PanelNode, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(480f, 170f), "OK", popup.OnButtonBack);
+        MenuUi.GreenButton(frame.PanelNode, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(480f, 170f), "OK", popup.OnButtonBack).GoesBack().IsMain();
         frame.Root.AddComponent<PopupSettingAnimation>().Configure(musicRow, soundRow);
         return frame.Root;
+    }
+
+    // Two columns: the keys on the left, what they do on the right.
+    private static void KeyList(Transform panel, float y)
+    {
+        var rows = DesktopKeys.Listed;
+        var list = MenuUi.Placed(panel, "Keys", new Vector2(0.5f), new Vector2(0f, y), new Vector2(780f, KeyRowHeight * rows.Length + 40f));
+        MenuUi.Box(list, MenuPalette.CreamDeep, 40f, MenuPalette.Orange, 6f);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var top = 1f - (20f + KeyRowHeight * i) / list.SizeDelta.Y;
+            var bottom = top - KeyRowHeight / list.SizeDelta.Y;
+            var keys = MenuUi.Anchored(list.Transform, "Key" + i, new Vector2(0.04f, bottom), new Vector2(0.46f, top));
+            MenuUi.Label(keys, rows[i].Keys, 36f, MenuPalette.OrangeDeep, alignment: UiAlignment.MiddleRight);
+            var does = MenuUi.Anchored(list.Transform, "Does" + i, new Vector2(0.52f, bottom), new Vector2(0.96f, top));
+            MenuUi.Label(does, rows[i].Does, 36f, MenuPalette.Dark, alignment: UiAlignment.MiddleLeft);
+        }
     }
 
     private static RectTransform Row(Transform panel, string name, float y, string icon, string label,

@@ -47,7 +47,7 @@ internal static class PopupShopSkinTemplate
         var coinSource = MenuUi.Icon(free.Transform, "CoinSource", "ui/coin.svg", new Vector2(0.5f), new Vector2(20f, 0f), new Vector2(90f));
         MenuUi.Label(free.Transform, "Amount", new Vector2(0.6f, 0.15f), new Vector2(0.95f, 0.85f), "+" + CoinsPerAd.ToString(CultureInfo.InvariantCulture), 60f, Color.White, outlined: true);
 
-        MenuUi.RoundButton(frame.PanelNode, "Hide", new Vector2(1f, 1f), new Vector2(-40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Red, Color.FromHex("#F07A7E"), "ui/close.svg", popup.Hide);
+        MenuUi.RoundButton(frame.PanelNode, "Hide", new Vector2(1f, 1f), new Vector2(-40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Red, Color.FromHex("#F07A7E"), "ui/close.svg", popup.Hide).GoesBack();
         popup.Configure(panels, coinSource, balance, random.GameObject, cost, sounds.Coin, CoinsPerAd, RandomUnlockCost);
         return frame.Root;
     }

@@ -32,7 +32,7 @@ internal static class PopupSkinProgressTemplate
         noThanks.RaycastTarget = true;
 
         var popup = frame.Finish<PopupSkinProgress>(pauseOnEnable: false, sounds);
-        noThanks.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnNoThanksButton);
+        noThanks.GameObject.AddComponent<Button>().GoesBack().OnClick.AddListener(popup.OnNoThanksButton);
         var unlock = MenuUi.GreenButton(frame.PanelNode, "GetSkin", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 180f), "Unlock", popup.OnGetSkinButton, "ui/ad_video.svg");
         var accelerate = MenuUi.BlueButton(frame.PanelNode, "Accelerate", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 180f),
             string.Format(CultureInfo.InvariantCulture, "+{0}%", SkinProgressValue.PercentStep), popup.OnAccelerateButton, "ui/ad_video.svg");

@@ -12,10 +12,10 @@ internal static class PopupSpecialModeTemplate
 
     public static readonly List<PopupSpecialMode.ItemData> Modes =
     [
-        new("Diving", GamePlayMode.DivingMode, Color.FromHex("#BDE6FF"), Color.FromHex("#2F86E0"), "modes/diving.svg"),
-        new("Love", GamePlayMode.LoveMode, Color.FromHex("#FFD3E1"), Color.FromHex("#E0457B"), "modes/love.svg"),
-        new("Sleep", GamePlayMode.SleepMode, Color.FromHex("#D9D2FF"), Color.FromHex("#6A55D8"), "modes/sleep.svg"),
-        new("Queen", GamePlayMode.QueenMode, Color.FromHex("#FFE7A8"), Color.FromHex("#E28A00"), "modes/queen.svg"),
+        new("Diving", GamePlayMode.DivingMode, Color.FromHex("#BDE6FF"), Color.FromHex("#2F86E0"), "modes/diving.svg", "Keep the pup's nose above the water!"),
+        new("Love", GamePlayMode.LoveMode, Color.FromHex("#FFD3E1"), Color.FromHex("#E0457B"), "modes/love.svg", "Bring the two pups together!"),
+        new("Sleep", GamePlayMode.SleepMode, Color.FromHex("#D9D2FF"), Color.FromHex("#6A55D8"), "modes/sleep.svg", "Tap the sleepy pups awake!"),
+        new("Queen", GamePlayMode.QueenMode, Color.FromHex("#FFE7A8"), Color.FromHex("#E28A00"), "modes/queen.svg", "Queen bees push hard: build strong!"),
     ];
 
     public static GameObject Build(Transform? parent, MenuSounds sounds)
@@ -33,7 +33,7 @@ internal static class PopupSpecialModeTemplate
 
         var noThanks = MenuUi.Label(frame.PanelNode, "NoThanks", new Vector2(0.3f, 0.025f), new Vector2(0.7f, 0.1f), "No, thanks", 50f, MenuPalette.NoThanks);
         noThanks.RaycastTarget = true;
-        noThanks.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnNoThanksBtnClick);
+        noThanks.GameObject.AddComponent<Button>().GoesBack().OnClick.AddListener(popup.OnNoThanksBtnClick);
 
         var animation = frame.Root.AddComponent<PopupSpecialModeAnimation>();
         animation.Configure(items, noThanks.GameObject, sounds.Pop);
@@ -41,7 +41,7 @@ internal static class PopupSpecialModeTemplate
         return frame.Root;
     }
 
-    // The card's children in the order the animation reads them: picture, play button (ad icon, name), shine.
+    // The card's children in the order the animation reads them: picture, play button (ad icon, name), shine, what the mode asks.
     private static GameObject Card(Transform column, int index, PopupSpecialMode popup)
     {
         var node = MenuUi.Node(column, "Card" + index);
@@ -62,6 +62,8 @@ internal static class PopupSpecialModeTemplate
         var shine = MenuUi.Placed(node.Transform, "Shine", new Vector2(0.5f), Vector2.Zero, new Vector2(180f, 700f));
         shine.Transform.LocalRotation = -28f;
         MenuUi.Box(shine, Color.White.WithAlpha(0.9f), 40f).RaycastTarget = false;
+
+        MenuUi.Label(node.Transform, "Description", new Vector2(0.5f, 0.7f), new Vector2(0.97f, 0.96f), Modes[index].Description, 40f, MenuPalette.Dark);
         return node.GameObject;
     }
 }

@@ -19,7 +19,7 @@ internal static class PopupUnlockSkinTemplate
         dogNode.GameObject.AddComponent<ScaleAnimation>().Configure(0.8f, 1.06f);
         var popup = frame.Finish<PopupUnlockSkin>(pauseOnEnable: false, sounds);
         popup.Configure(dog);
-        MenuUi.GreenButton(frame.PanelNode, "Hide", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(480f, 160f), "Great!", popup.Hide, "ui/check.svg");
+        MenuUi.GreenButton(frame.PanelNode, "Hide", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(480f, 160f), "Great!", popup.Hide, "ui/check.svg").GoesBack().IsMain();
         return frame.Root;
     }
 }

@@ -64,15 +64,11 @@ public static class ResultTemplates
         glow1.Color = Color.White.WithAlpha(0.45f);
         glow1.Transform.LocalRotation = 45f;
         var trophy = Picture("Trophy", t, "ui/trophy.svg", Center, new Vector2(0f, 700f), new Vector2(300f));
-        anim._winHalo = halo.Transform;
-        anim.aura = [glow0.Transform, glow1.Transform];
 
         var trumpets = new RectTransform[2];
         var markers = new RectTransform[2];
         for (var i = 0; i < 2; i++)
             BuildTrumpet(t, i, out trumpets[i], out markers[i]);
-        anim._trump = trumpets;
-        anim._cachedTrumpPos = markers;
 
         // The headline takes over the HUD's win banner where it stands (same place, size and word), and
         // the level's name hangs under it on a tag of its own, so neither covers the other.
@@ -87,36 +83,26 @@ public static class ResultTemplates
         stars[0] = Picture("Star0", t, "ui/star_empty.svg", Center, new Vector2(-180f, 200f), new Vector2(136f));
         stars[1] = Picture("Star1", t, "ui/star_empty.svg", Center, new Vector2(0f, 217f), new Vector2(160f));
         stars[2] = Picture("Star2", t, "ui/star_empty.svg", Center, new Vector2(180f, 200f), new Vector2(136f));
-        anim.imgStars = stars;
-        anim._starSound = clips.Get(SoundClipNames.Star);
 
         // Reveal group 1, in this order: the reward, the double collect, then the collect pair and the next-level pair.
         var rewards = Fill("Rewards", t);
         var collectPanel = Fill("CollectPanel", rewards.Transform);
         var rewardRow = Node("RewardRow", collectPanel.Transform, Center, new Vector2(0f, -462f), new Vector2(420f, 96f));
         var coin = Picture("Coin", rewardRow.Transform, "ui/coin.svg", Center, new Vector2(-85f, 0f), new Vector2(86f));
-        popup._txtCoin = Label("Amount", rewardRow.Transform, "x 20", Center, new Vector2(65f, 0f), new Vector2(200f, 86f), 66f);
+        var amount = Label("Amount", rewardRow.Transform, "x 20", Center, new Vector2(65f, 0f), new Vector2(200f, 86f), 66f);
         var doubleCollect = PillButton("DoubleCollect", collectPanel.Transform, Center, new Vector2(0f, -605f), new Vector2(560f, 140f), Green, GreenShade, "CLAIM x2", 58f, popup.OnButtonDoubleCollect);
         var ad = AdBadge(doubleCollect);
-        var collect = PillButton("Collect", collectPanel.Transform, Center, new Vector2(0f, -750f), new Vector2(320f, 90f), Blue, BlueShade, "COLLECT", 42f, popup.OnButtonCollect);
+        var collect = PillButton("Collect", collectPanel.Transform, Center, new Vector2(0f, -750f), new Vector2(320f, 90f), Blue, BlueShade, "COLLECT", 42f, popup.OnButtonCollect).Collects();
         var nextPanel = Fill("NextLevelPanel", rewards.Transform);
-        var next = PillButton("NextLevel", nextPanel.Transform, Center, new Vector2(0f, -300f), new Vector2(600f, 160f), Green, GreenShade, "NEXT LEVEL", 64f, popup.OnButtonNextLevel);
-        popup._panelCollect = collectPanel.GameObject;
-        popup._panelNextLevel = nextPanel.GameObject;
-        anim._iconAds = ad.GameObject;
-        anim.coinSource = coin;
+        var next = PillButton("NextLevel", nextPanel.Transform, Center, new Vector2(0f, -300f), new Vector2(600f, 160f), Green, GreenShade, "NEXT LEVEL", 64f, popup.OnButtonNextLevel).Collects();
 
         // Reveal group 3: the leaderboard and the bottom buttons, already visible.
         var lower = Fill("Lower", t);
         var board = BuildLeaderboard(lower.Transform, names, clips, out var boardPanel, out var arrowGraphics);
         var retry = IconButton("Retry", lower.Transform, "ui/reset.svg", Center, new Vector2(-400f, -735f), 124f, popup.OnButtonRetry);
         IconButton("ShopSkin", lower.Transform, "ui/shop.svg", Center, new Vector2(400f, -735f), 124f, popup.OnButtonShopSkin);
-        popup._goLeaderboardFake = boardPanel;
-        anim._leaderboardFake = board;
-        anim._ignoreFadeObjs3 = arrowGraphics;
 
         BuildBalance(t, out var balanceCoin);
-        anim.coinDes = balanceCoin;
 
         // Above everything else: the stars flying to the leaderboard, then the touch blocker.
         var flying = Node("FlyingStars", t, Center, Vector2.Zero, Vector2.Zero);
@@ -134,28 +120,51 @@ public static class ResultTemplates
         var block = Fill("BlockTouch", t).GameObject.AddComponent<Image>();
         block.Color = Color.Clear;
         block.GameObject.SetActive(false);
-        popup._pnlBlockTouch = block.GameObject;
 
-        popup._txtLevel = [titleText];
-        popup._audioClipCollectCoin = clips.Get(SoundClipNames.Coin);
-        anim.fadeGroup1 = rewards;
-        anim.fadeGroup2 = title;
-        anim.fadeGroup3 = lower;
-        anim.btnCollect = collect;
-        anim.btnNextLevel = next;
-        anim.btnRetry = retry;
-        anim._coinCollectSound = clips.Get(SoundClipNames.Coin);
-        anim._audioClipConfetti = clips.Get(SoundClipNames.Confetti);
-        anim._audioClipApplause = clips.Get(SoundClipNames.Applause);
-
-        entrance._auraImage = aura.Transform;
-        entrance._dogImage = trophy.Transform;
-        entrance._trumpet1 = trumpets[0].Transform;
-        entrance._trumpet2 = trumpets[1].Transform;
-        entrance._resultText = title.Transform;
-        entrance._doubleCollectButton = doubleCollect.Transform;
-        entrance._collectButton = collect.Transform;
-        entrance._retryButton = retry.Transform;
+        popup.Use(new PopupResultParts
+        {
+            BlockTouch = block.GameObject,
+            LevelName = titleText,
+            Reward = amount,
+            CollectPanel = collectPanel.GameObject,
+            NextLevelPanel = nextPanel.GameObject,
+            Leaderboard = boardPanel,
+            CollectCoinSound = clips.Get(SoundClipNames.Coin),
+        });
+        anim.Use(new PopupResultAnimationParts
+        {
+            Halo = halo.Transform,
+            Aura = [glow0.Transform, glow1.Transform],
+            Trumpets = trumpets,
+            TrumpetStarts = markers,
+            Stars = stars,
+            AdIcon = ad.GameObject,
+            Rewards = rewards,
+            Title = title,
+            Lower = lower,
+            LowerUnfaded = arrowGraphics,
+            Collect = collect,
+            NextLevel = next,
+            Retry = retry,
+            CoinSource = coin,
+            CoinTarget = balanceCoin,
+            Leaderboard = board,
+            StarSound = clips.Get(SoundClipNames.Star),
+            CoinSound = clips.Get(SoundClipNames.Coin),
+            ConfettiSound = clips.Get(SoundClipNames.Confetti),
+            ApplauseSound = clips.Get(SoundClipNames.Applause),
+        });
+        entrance.Use(new ResultEntranceParts
+        {
+            Aura = aura.Transform,
+            Trophy = trophy.Transform,
+            Trumpet1 = trumpets[0].Transform,
+            Trumpet2 = trumpets[1].Transform,
+            Title = title.Transform,
+            DoubleCollect = doubleCollect.Transform,
+            Collect = collect.Transform,
+            Retry = retry.Transform,
+        });
 
         root.SetActive(true);
         return root;
@@ -308,9 +317,9 @@ public static class ResultTemplates
         ];
 
         Label("Offer", p, "Watch a video to get all 3 <sprite=0> for this level!", Center, new Vector2(0f, -40f), new Vector2(760f, 170f), 54f, Ink);
-        var get = PillButton("Collect", p, Center, new Vector2(0f, -235f), new Vector2(600f, 150f), Green, GreenShade, "GET 3 STARS", 58f, popup.OnButtonCollect);
+        var get = PillButton("Collect", p, Center, new Vector2(0f, -235f), new Vector2(600f, 150f), Green, GreenShade, "GET 3 STARS", 58f, popup.OnButtonCollect).IsMain();
         AdBadge(get);
-        PillButton("Skip", p, Center, new Vector2(0f, -375f), new Vector2(340f, 96f), Blue, BlueShade, "NO, THANKS", 42f, popup.OnButtonSkip);
+        PillButton("Skip", p, Center, new Vector2(0f, -375f), new Vector2(340f, 96f), Blue, BlueShade, "NO, THANKS", 42f, popup.OnButtonSkip).GoesBack();
 
         root.SetActive(true);
         return root;
@@ -344,8 +353,8 @@ public static class ResultTemplates
         popup._txtRequire = Label("Require", p, "", Center, new Vector2(0f, -45f), new Vector2(760f, 170f), 58f, Ink);
         var unlock = PillButton("UnlockNow", p, Center, new Vector2(0f, -215f), new Vector2(600f, 150f), Green, GreenShade, "UNLOCK NOW", 58f, popup.OnButtonUnlockNow);
         AdBadge(unlock);
-        PillButton("GoCollect", p, Center, new Vector2(0f, -350f), new Vector2(340f, 96f), Blue, BlueShade, "PLAY", 46f, popup.OnButtonGoCollect);
-        IconButton("Hide", p, "ui/close.svg", TopRight, new Vector2(-10f, 10f), 110f, popup.Hide, Danger);
+        PillButton("GoCollect", p, Center, new Vector2(0f, -350f), new Vector2(340f, 96f), Blue, BlueShade, "PLAY", 46f, popup.OnButtonGoCollect).IsMain();
+        IconButton("Hide", p, "ui/close.svg", TopRight, new Vector2(-10f, 10f), 110f, popup.Hide, Danger).GoesBack();
 
         root.SetActive(true);
         return root;
@@ -358,7 +367,7 @@ public static class ResultTemplates
         var amount = Node("Amount", p, Center, new Vector2(0f, -100f), new Vector2(400f, 110f));
         Picture("Coin", amount.Transform, "ui/coin.svg", Center, new Vector2(-90f, 0f), new Vector2(96f));
         popup.coinText = Label("Value", amount.Transform, "0", Center, new Vector2(60f, 0f), new Vector2(220f, 96f), 76f);
-        popup._claimButton = PillButton("Claim", p, Center, new Vector2(0f, -265f), new Vector2(520f, 150f), Green, GreenShade, "CLAIM", 62f, popup.OnClaimButton);
+        popup._claimButton = PillButton("Claim", p, Center, new Vector2(0f, -265f), new Vector2(520f, 150f), Green, GreenShade, "CLAIM", 62f, popup.OnClaimButton).IsMain();
 
         var source = Picture("CoinSource", p, "ui/coin.svg", Center, new Vector2(0f, 150f), new Vector2(96f));
         source.GameObject.SetActive(false);

@@ -15,4 +15,5 @@ public static class SortingOrders
     public const int Bees = 50;
     public const int WaterSurface = 60;
     public const int ErrorLine = 70;
+    public const int Guide = 90;
 }

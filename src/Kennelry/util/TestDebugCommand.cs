@@ -6,12 +6,16 @@ using Kennelry.Platform.Debugging;
 namespace Kennelry;
 
 /// <summary>
-/// Testers' commands in the debug console, and the switch that turns ads off. It exists only in
+/// Testers' commands in the debug console, and the switch that turns ads off (on the console's
+/// panel, and as the command "ads"). It exists only in
 /// runs started with the debug console, so a player has no way to it.
 /// </summary>
 public sealed class TestDebugCommand : Component
 {
     public const int CoinGift = 100000;
+
+    /// <summary>The ads switch on the console's panel, and the command that flips it.</summary>
+    public const string AdsSwitchName = "ads";
 
     [Inject]
     private AdsTriggerManager _adsTriggerManager = null!;
@@ -46,12 +50,13 @@ public sealed class TestDebugCommand : Component
     protected override void Start()
     {
         GameObject.SetActive(false);
-        _console.AddCommand("add_coin", "Add coin", () => UserData.Coin += CoinGift);
+        _console.AddCommand("add_coin", "Add coin", () => UserData.AddCoins(CoinGift));
         _console.AddCommand("unlock_all_lvl", "Unlock all levels" + GameObject.Name, UnlockAllLevels);
         _console.AddCommand("applovin", "AppLovin Debugger", _appLovinAds.ShowMediationDebugger);
         _console.AddCommand("remind", "Test reminder", _gameNotificationsManager.FinishLevelOne);
         _console.AddCommand("noti2", "Test noti2", () => _gameNotificationsManager.SendNotification("Kennelry!", GameNotificationsManager.noti_content_1, _clock.Now));
         _console.AddCommand("pendingnoti", "Get all pending noti", _gameNotificationsManager.UpdatePendingNotificationList);
+        _console.AddSwitch(AdsSwitchName, "Ads", () => _adsTriggerManager.EnableAds, OnToggleAdsClicked);
     }
 
     private void UnlockAllLevels()

@@ -56,7 +56,93 @@ public sealed class InjectionScopeTests
         Assert.NotNull(scene.Resolve<First>());
     }
 
+    [Fact]
+    public void A_service_whose_required_member_is_not_bound_fails_the_build_naming_the_member()
+    {
+        var builder = new ScopeBuilder("project").Bind(s =>
+        {
+            var needy = new NeedsScene();
+            s.Inject(needy);
+            return needy;
+        });
+
+        var error = Assert.Throws<MissingServiceException>(() => builder.Build());
+        Assert.Contains("SceneService (NeedsScene._scene)", error.Message);
+        Assert.StartsWith("Scope project ", error.Message);
+    }
+
+    [Fact]
+    public void A_required_member_is_filled_from_the_parent_and_an_optional_one_may_stay_empty()
+    {
+        var project = new ScopeBuilder("project").Bind(_ => new SceneService()).Build();
+        var scene = new ScopeBuilder("scene", project).Build();
+        var target = new NeedsScene();
+
+        scene.Inject(target);
+
+        Assert.NotNull(target.Scene);
+        Assert.Null(target.First);
+    }
+
+    [Fact]
+    public void Injecting_later_into_an_object_that_requires_an_unbound_service_throws()
+    {
+        var scope = new ScopeBuilder("scene").Bind(_ => new First()).Build();
+        Assert.Throws<MissingServiceException>(() => scope.Inject(new NeedsScene()));
+    }
+
+    [Fact]
+    public void A_lazy_member_resolves_a_service_bound_after_the_one_that_asks_for_it_on_first_use()
+    {
+        var created = new List<string>();
+        var scope = new ScopeBuilder("project")
+            .Bind(s =>
+            {
+                created.Add("opener");
+                var opener = new Opener();
+                s.Inject(opener);
+                return opener;
+            })
+            .Bind(_ => { created.Add("scene"); return new SceneService(); })
+            .Build();
+
+        var opener = scope.Resolve<Opener>()!;
+        Assert.Equal(["opener", "scene"], created);
+        Assert.Same(scope.Resolve<SceneService>(), opener.Scene.Value);
+        Assert.Null(opener.First.Value);
+    }
+
+    [Fact]
+    public void A_required_lazy_member_with_nothing_bound_fails_the_injection_before_any_use()
+    {
+        var scope = new ScopeBuilder("project").Bind(_ => new First()).Build();
+        var error = Assert.Throws<MissingServiceException>(() => scope.Inject(new Opener()));
+        Assert.Contains("SceneService (Opener.Scene)", error.Message);
+    }
+
     private sealed class First;
+
+    private sealed class Opener
+    {
+        [Inject]
+        public Lazy<SceneService> Scene { get; private set; } = null!;
+
+        [Inject]
+        public Lazy<First?> First { get; private set; } = null!;
+    }
+
+    private sealed class NeedsScene
+    {
+        [Inject]
+        private SceneService _scene = null!;
+
+        [Inject]
+        private First? _first;
+
+        public SceneService Scene => _scene;
+
+        public First? First => _first;
+    }
 
     private sealed class Second(First first)
     {

@@ -31,8 +31,50 @@ public class QueryTests
         var to = new Vector2(toX, toY);
 
         var hit = Physics2D.BoxCast(from, new Vector2(0.1f, 0.1f), 0f, to - from, Vector2.Distance(from, to));
+        var any = Physics2D.BoxCastAny(from, new Vector2(0.1f, 0.1f), 0f, to - from, Vector2.Distance(from, to));
 
         Assert.Equal(blocked, (bool)hit);
+        Assert.Equal(blocked, any);
+    }
+
+    [Theory]
+    [InlineData(1f, "A")]
+    [InlineData(-1f, "C")]
+    public void Box_cast_returns_the_nearest_of_the_colliders_in_its_path_whatever_order_they_were_made_in(float towardX, string nearest)
+    {
+        using var scene = new PhysicsTestScene();
+        // Made far to near on one side; the box beside the path is the nearest by its bounds but not hit.
+        StaticBox(new Vector2(6f, 0f), new Vector2(0.5f, 0.5f), "Far");
+        StaticBox(new Vector2(4f, 0f), new Vector2(0.5f, 0.5f), "B");
+        StaticBox(new Vector2(2f, 0f), new Vector2(0.5f, 0.5f), "A");
+        StaticBox(new Vector2(-5f, 0f), new Vector2(0.5f, 0.5f), "D");
+        StaticBox(new Vector2(-3f, 0f), new Vector2(0.5f, 0.5f), "C");
+        StaticBox(new Vector2(1f, 0.4f), new Vector2(0.5f, 0.2f), "Beside");
+        scene.RunSteps(1);
+
+        var hit = Physics2D.BoxCast(Vector2.Zero, new Vector2(0.2f, 0.2f), 0f, new Vector2(towardX, 0f), 10f);
+
+        Assert.Equal(nearest, hit.Collider!.Name);
+        Assert.True(Physics2D.BoxCastAny(Vector2.Zero, new Vector2(0.2f, 0.2f), 0f, new Vector2(towardX, 0f), 10f));
+    }
+
+    [Fact]
+    public void Box_casts_find_a_body_where_it_has_moved_to_not_where_it_was_made()
+    {
+        using var scene = new PhysicsTestScene();
+        scene.World.Gravity = Vector2.Zero;
+        var ball = Ball(new Vector2(-6f, 0f), radius: 0.3f);
+        ball.Velocity = new Vector2(5f, 0f);
+        scene.RunSteps(60);
+        var at = PositionOf(ball);
+
+        var hit = Physics2D.BoxCast(at - new Vector2(2f, 0f), new Vector2(0.2f, 0.2f), 0f, Vector2.UnitX, 3f);
+
+        Assert.InRange(at.X, -0.5f, 0.5f);
+        Assert.Equal("Ball", hit.Collider?.Name);
+        Assert.Equal(2f - 0.3f - 0.1f, hit.Distance, 2);
+        Assert.True(Physics2D.BoxCastAny(at - new Vector2(2f, 0f), new Vector2(0.2f, 0.2f), 0f, Vector2.UnitX, 3f));
+        Assert.False(Physics2D.BoxCastAny(new Vector2(-8f, 0f), new Vector2(0.2f, 0.2f), 0f, Vector2.UnitX, 4f));
     }
 
     [Fact]

@@ -1,9 +1,13 @@
+using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Storage;
 
 namespace Kennelry.Engine.Tests.Storage;
 
 public sealed class DataFolderTests : IDisposable
 {
+    // The folders below are the product's; the engine takes its name from the host.
+    private static readonly ProductIdentity Product = new("Kennelry", "kennelry");
+
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -19,12 +23,12 @@ public sealed class DataFolderTests : IDisposable
     {
         var environment = new Dictionary<string, string?>
         {
-            [DataFolder.EnvironmentVariable] = Under(environmentName),
+            [Product.DataFolderVariable] = Under(environmentName),
             ["XDG_DATA_HOME"] = Under(xdgName),
             ["HOME"] = Under("home"),
         };
 
-        var resolved = DataFolder.Resolve(Under(explicitName), name => environment.GetValueOrDefault(name));
+        var resolved = DataFolder.Resolve(Product, Under(explicitName), name => environment.GetValueOrDefault(name));
 
         Assert.Equal(Under(expected), resolved);
         Assert.True(Directory.Exists(resolved));
@@ -37,9 +41,21 @@ public sealed class DataFolderTests : IDisposable
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = _folder.Path };
 
-        var resolved = DataFolder.Resolve(null, name => environment.GetValueOrDefault(name));
+        var resolved = DataFolder.Resolve(Product, null, name => environment.GetValueOrDefault(name));
 
         Assert.Equal(_folder.File(".local/share/kennelry"), resolved);
+    }
+
+    [LinuxOnlyTheory]
+    [InlineData("OTHER_DATA_DIR", "env")]
+    [InlineData("KENNELRY_DATA_DIR", "home/.local/share/other")]
+    public void AnotherProductReadsItsOwnVariableAndGetsItsOwnFolder(string variable, string expected)
+    {
+        var environment = new Dictionary<string, string?> { [variable] = Under("env"), ["HOME"] = Under("home") };
+
+        var resolved = DataFolder.Resolve(new ProductIdentity("Other", "other"), null, name => environment.GetValueOrDefault(name));
+
+        Assert.Equal(Under(expected), resolved);
     }
 
     [Fact]
@@ -47,7 +63,7 @@ public sealed class DataFolderTests : IDisposable
     {
         var relative = Path.GetRelativePath(Environment.CurrentDirectory, _folder.File("a/../b"));
 
-        Assert.Equal(_folder.File("b"), DataFolder.Resolve(relative, _ => null));
+        Assert.Equal(_folder.File("b"), DataFolder.Resolve(Product, relative, _ => null));
     }
 
     [Fact]
@@ -57,7 +73,7 @@ public sealed class DataFolderTests : IDisposable
         var below = _folder.File("file/data");
         using var log = new LogCapture();
 
-        Assert.Equal(below, DataFolder.Resolve(below, _ => null));
+        Assert.Equal(below, DataFolder.Resolve(Product, below, _ => null));
         Assert.Contains(log.Entries, e => e.Text.Contains(below));
     }
 

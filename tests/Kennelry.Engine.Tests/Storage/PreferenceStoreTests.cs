@@ -220,31 +220,35 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteSwitchesToMemoryAndKeepsEarlierCommits()
+    public void AFailedWriteIsHeldAndWrittenOnceTheLockIsReleased()
     {
-        using var store = new PreferenceStore(_folder.Path);
+        using var store = new PreferenceStore(_folder.Path, TimeSpan.FromMilliseconds(50));
         store.SetInt("COIN", 1);
+        var announced = 0;
+        store.SavingFailed += () => announced++;
         using var log = new LogCapture();
 
         using (var blocker = OpenRaw())
         {
-            // Another process holding the write lock past the wait makes the write fail like a full disk does.
+            // Another process holding the write lock past the wait, like a full disk, refuses the write.
             Execute(blocker, "BEGIN IMMEDIATE");
             store.SetInt("COIN", 2);
             store.SetString("CurrentSkin", "Intruder");
+            store.SetInt("COIN", 3);
+            Assert.False(store.IsPersistent);
+            Assert.Equal(2, store.HeldCount);
             Execute(blocker, "ROLLBACK");
         }
 
-        store.SetInt("COIN", 3);
-        Assert.False(store.IsPersistent);
+        Assert.True(SpinWait.SpinUntil(() => store.IsPersistent, TimeSpan.FromSeconds(10)), "the held values were never written");
         Assert.Equal(3, store.GetInt("COIN"));
-        Assert.Equal("Intruder", store.GetString("CurrentSkin"));
+        Assert.Equal(1, announced);
         var error = Assert.Single(log.Of(LogLevel.Error));
         Assert.Contains("in memory only", error.Text);
 
         using var reopened = new PreferenceStore(_folder.Path);
-        Assert.Equal(1, reopened.GetInt("COIN"));
-        Assert.False(reopened.HasKey("CurrentSkin"));
+        Assert.Equal(3, reopened.GetInt("COIN"));
+        Assert.Equal("Intruder", reopened.GetString("CurrentSkin"));
     }
 
     [Fact]

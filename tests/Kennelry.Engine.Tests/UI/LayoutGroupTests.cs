@@ -29,6 +29,35 @@ public class LayoutGroupTests : IDisposable
         RectLayoutTests.AssertRect(new UiRect(160f, 1920f - 380f, 760f, 130f), rows[3].CanvasRect, 0.01f);
     }
 
+    // An 800x200 row at the top centre (left edge 140, top 1920), padding 20 left and right, 10 top,
+    // 30 bottom: children 100x50, 120x60, 110x60 (inactive) and 130x70 with 15 between; 380 spare across.
+    [Theory]
+    [InlineData(UiAlignment.UpperLeft, false, false, 160f, 1860f, 50f, 1840f, 70f)]
+    [InlineData(UiAlignment.MiddleCenter, false, false, 350f, 1805f, 50f, 1795f, 70f)]
+    [InlineData(UiAlignment.LowerRight, true, false, 540f, 1750f, 160f, 1750f, 160f)]
+    [InlineData(UiAlignment.UpperLeft, false, true, 350f, 1860f, 50f, 1840f, 70f)]
+    public void A_horizontal_layout_lines_children_up_from_the_left_aligns_them_across_and_fits_its_width(
+        UiAlignment alignment, bool controlHeight, bool fit, float firstX, float firstBottom, float firstHeight, float lastBottom, float lastHeight)
+    {
+        var row = UiTestRig.Node("Row", _canvas.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(800f, 200f));
+        var layout = row.GameObject.AddComponent<HorizontalLayout>();
+        layout.Padding = new UiInsets(20f, 30f, 20f, 10f);
+        layout.Spacing = 15f;
+        layout.ChildAlignment = alignment;
+        layout.ControlChildHeight = controlHeight;
+        layout.FitContent = fit;
+        var sizes = (Vector2[])[new(100f, 50f), new(120f, 60f), new(110f, 60f), new(130f, 70f)];
+        var cells = sizes.Select((size, i) => UiTestRig.Node($"Cell{i}", row.Transform, new Vector2(0.5f), Vector2.Zero, size)).ToList();
+        cells[2].GameObject.SetActive(false);
+        _rig.Frames();
+
+        Assert.Equal(fit ? 20f + 100f + 15f + 120f + 15f + 130f + 20f : 800f, row.Size.X);
+        Assert.Equal(200f, row.Size.Y);
+        RectLayoutTests.AssertRect(new UiRect(firstX, firstBottom, 100f, firstHeight), cells[0].CanvasRect, 0.01f);
+        Assert.Equal(firstX + 115f, cells[1].CanvasRect.X, 0.01f);
+        RectLayoutTests.AssertRect(new UiRect(firstX + 250f, lastBottom, 130f, lastHeight), cells[3].CanvasRect, 0.01f);
+    }
+
     [Fact]
     public void A_grid_fills_rows_left_to_right_and_centres_the_block()
     {

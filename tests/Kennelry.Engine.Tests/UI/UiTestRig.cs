@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kennelry.Engine.Hosting;
+using Kennelry.Engine.Input;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.UI;
 
 namespace Kennelry.Engine.Tests.UI;
 
 /// <summary>
-/// A runtime with the UI wired as the game wires it (a simulated pointer, the event system and the
-/// render system over a recording backend), and builders for the usual nodes.
+/// A runtime with the UI wired as the game wires it (a simulated pointer, scripted keys, the event
+/// system, key shortcuts and the render system over a recording backend), and builders for the usual nodes.
 /// </summary>
 internal sealed class UiTestRig : IDisposable
 {
@@ -20,8 +21,10 @@ internal sealed class UiTestRig : IDisposable
         Pointer = new SimulatedPointer();
         Events = new EventSystem(Pointer);
         Ui = new UiRenderSystem(Renderer, Measurer);
+        Runtime.AddSystem(new InputSystem(Keys));
         Runtime.AddSystem(Pointer);
         Runtime.AddSystem(Events);
+        Runtime.AddSystem(new KeyShortcutSystem());
         Runtime.AddSystem(Ui);
     }
 
@@ -34,6 +37,9 @@ internal sealed class UiTestRig : IDisposable
     public ApproximateTextMeasurer Measurer { get; }
 
     public SimulatedPointer Pointer { get; }
+
+    /// <summary>The keyboard; the pointer is <see cref="Pointer"/>.</summary>
+    public ScriptedInputSource Keys { get; } = new();
 
     public EventSystem Events { get; }
 

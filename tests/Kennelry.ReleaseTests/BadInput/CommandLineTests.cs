@@ -13,6 +13,9 @@ public sealed class CommandLineTests
     [InlineData("prefs", "dump", "--data-dir", "{dir}", "--all")]
     [InlineData("prefs", "wipe")]
     [InlineData("bench", "--quick")]
+    [InlineData("bench", "gpu")]
+    [InlineData("--data-dir", "{dir}", "--msaa", "sometimes")]
+    [InlineData("--data-dir", "{dir}", "--msaa", "1")]
     [InlineData("fly")]
     public void An_unknown_option_or_command_is_named_in_one_line_and_exits_with_2(params string[] args)
     {

@@ -91,7 +91,7 @@ public sealed class CrashReportTests
         using var runtime = new EngineRuntime(seed);
         using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, seed));
         runtime.AddSystem(new ThrowingSystem(afterFrames: 30, Fault));
-        new HeadlessHost(runtime).Run(maxGameSeconds: 10);
+        new HeadlessHost(runtime).Run(maxRunSeconds: 10);
         return 0;
     }
 }

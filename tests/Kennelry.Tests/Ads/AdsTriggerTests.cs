@@ -105,22 +105,13 @@ public sealed class AdsTriggerTests
     public void The_loads_start_when_the_sdk_is_ready_and_post_their_completion_on_the_bus()
     {
         var posted = new List<EventID>();
-        void OnPosted(EventID id, object? payload) => posted.Add(id);
-        EventManager.Posted += OnPosted;
-        try
-        {
-            using var game = new ServicesFixture();
-            game.Run(3);
-            Assert.True(game.Get<AppLovinAds>().IsInterstitialAdsReady());
-            Assert.True(game.Get<AppLovinAds>().IsRewardedAdsReady());
-            Assert.Contains(EventID.OnLoadingIntertitialCompleted, posted);
-            Assert.Contains(EventID.OnLoadingRewardVideoCompleted, posted);
-            Assert.True(Assert.Single(game.Platform.Ads.BannerSlots).Visible);
-            Assert.Equal(BannerLayout.StripHeight, game.Get<AppLovinAds>().GetBannerHeight());
-        }
-        finally
-        {
-            EventManager.Posted -= OnPosted;
-        }
+        using var game = new ServicesFixture(watch: w => w.Posted += (id, _) => posted.Add(id));
+        game.Run(3);
+        Assert.True(game.Get<AppLovinAds>().IsInterstitialAdsReady());
+        Assert.True(game.Get<AppLovinAds>().IsRewardedAdsReady());
+        Assert.Contains(EventID.OnLoadingIntertitialCompleted, posted);
+        Assert.Contains(EventID.OnLoadingRewardVideoCompleted, posted);
+        Assert.True(Assert.Single(game.Platform.Ads.BannerSlots).Visible);
+        Assert.Equal(BannerLayout.StripHeight, game.Get<AppLovinAds>().GetBannerHeight());
     }
 }

@@ -23,7 +23,7 @@ internal sealed class WindowedGame : IDisposable
     private readonly WindowedHost _host;
     private readonly GameBootstrap _game;
 
-    public WindowedGame(string shotFolderName, bool debugConsole = false)
+    public WindowedGame(string shotFolderName, bool debugConsole = false, int width = 540, int height = 960)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "kennelry-window-" + Guid.NewGuid().ToString("N"));
         ShotFolder = Path.Combine(Path.GetTempPath(), "kennelry-screenshots", shotFolderName);
@@ -33,6 +33,8 @@ internal sealed class WindowedGame : IDisposable
         {
             ContentRoot = new ContentAssets().Root,
             DataFolder = DataFolder,
+            Width = width,
+            Height = height,
             FixedFrameSeconds = FrameSeconds,
             FreezeTimeWhilePaused = false,
             Input = Input,

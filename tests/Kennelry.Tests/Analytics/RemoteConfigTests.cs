@@ -68,19 +68,9 @@ public sealed class RemoteConfigTests
         File.WriteAllText(file, """{"force_update": true}""");
         try
         {
-            using var game = new ServicesFixture(o => o with { RemoteConfigPath = file });
             var shown = 0;
-            // Other tests' runs show popups too, on their own threads.
-            void OnShown(PopupBase popup, bool visible) => shown += popup is PopupUpdate && visible && ReferenceEquals(EngineRuntime.Current, game.Runtime) ? 1 : 0;
-            PopupBase.VisibilityChanged += OnShown;
-            try
-            {
-                game.Run(10);
-            }
-            finally
-            {
-                PopupBase.VisibilityChanged -= OnShown;
-            }
+            using var game = new ServicesFixture(o => o with { RemoteConfigPath = file }, watch: w => w.PopupChanged += (popup, visible) => shown += popup is PopupUpdate && visible ? 1 : 0);
+            game.Run(10);
 
             Assert.Equal(1, shown);
             Assert.Same(game.Get<PopupUpdate>(), PopupBase.PopupCurrent);

@@ -17,15 +17,17 @@ internal sealed class ServicesFixture : IDisposable
     private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly Func<PlatformOptions, PlatformOptions> _configure;
     private readonly IAttributionLookup? _lookup;
+    private readonly Action<RunWatch>? _watch;
 
-    public ServicesFixture(Func<PlatformOptions, PlatformOptions>? configure = null, IAttributionLookup? lookup = null)
+    /// <param name="watch">Subscribes to the watch of each run the fixture starts, before its services exist.</param>
+    public ServicesFixture(Func<PlatformOptions, PlatformOptions>? configure = null, IAttributionLookup? lookup = null, Action<RunWatch>? watch = null)
     {
         _configure = configure ?? (o => o);
         _lookup = lookup;
+        _watch = watch;
         Folder = Path.Combine(Path.GetTempPath(), "kennelry-services-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Log.Written += OnWritten;
-        AnalyticsEvents.Sent += OnSent;
         Start();
     }
 
@@ -70,7 +72,6 @@ internal sealed class ServicesFixture : IDisposable
     {
         Stop();
         Log.Written -= OnWritten;
-        AnalyticsEvents.Sent -= OnSent;
         try
         {
             Directory.Delete(Folder, recursive: true);
@@ -84,10 +85,12 @@ internal sealed class ServicesFixture : IDisposable
     private void Start()
     {
         Runtime = new EngineRuntime(seed: 7);
+        _watch?.Invoke(GameSession.Of(Runtime).Watch);
         Store = new PreferenceStore(Folder);
         UserData.Attach(Store, Content);
         Runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
         Platform = DesktopPlatform.Attach(Runtime, _configure(new PlatformOptions { DataFolder = Folder, Preferences = Store }));
+        Platform.AnalyticsEvents.Sent += OnSent;
         if (_lookup is not null)
             Platform.Lookup = _lookup;
         GameScenes.Register(Runtime.World, static _ => { }, static _ => { });

@@ -62,6 +62,30 @@ public sealed class TrackingTests : IDisposable
         Assert.Equal(["fb_ad_placement", "fb_session_id", "fb_mission_id", "fb_ad_revenue", "fb_ad_network", "fb_ad_unit"], _game.Last("fb_ad_complete").Select(p => p.Key));
     }
 
+    [Theory]
+    [InlineData("AdsPromt", "ad_prompt")]
+    [InlineData("AdsStart", "ad_start")]
+    [InlineData("AdsComplete", "ad_complete")]
+    [InlineData("SessionResult", "session_result")]
+    [InlineData("MissionEnd", "mission_end")]
+    [InlineData("BuySkin", "buy_skin")]
+    [InlineData("EquipSkin", "equip_skin")]
+    [InlineData("UnlockSkin", "unlock_skin")]
+    public void Each_slot_reaches_both_back_ends_as_its_catalogue_event_with_the_same_parameters_in_order(string slot, string word)
+    {
+        _game.Run(1);
+        typeof(TrackingManager).GetMethod("Test_Log_" + slot)!.Invoke(_game.Get<TrackingManager>(), null);
+
+        var entry = Assert.Single(TrackingCatalogue.All, e => e.Word == word);
+        foreach (var prefix in (string[])["fb", "af"])
+        {
+            Assert.Single(_game.Sent, s => s.Name == prefix + "_" + word);
+            Assert.Equal(entry.Fields.Select(f => prefix + "_" + f.Word), _game.Last(prefix + "_" + word).Select(p => p.Key));
+            if (prefix == "af")
+                Assert.All(_game.Last(prefix + "_" + word), p => Assert.IsType<string>(p.Value));
+        }
+    }
+
     [Fact]
     public void Reports_made_before_a_back_end_has_attached_do_not_reach_it()
     {

@@ -23,7 +23,8 @@ public sealed class DebugCommandTests
         game.Run(0.5);
         var console = game.Platform.Console!;
 
-        Assert.Equal(["add_coin", "unlock_all_lvl", "applovin", "remind", "noti2", "pendingnoti"], console.Commands.Select(c => c.Name));
+        Assert.Equal(["add_coin", "unlock_all_lvl", "applovin", "remind", "noti2", "pendingnoti", "ads"], console.Commands.Select(c => c.Name));
+        Assert.Equal(["ads"], console.Switches.Select(s => s.Name));
         Assert.Equal("Unlock all levelsTestDebugCommand", console.Commands[1].Description);
         Assert.False(game.Get<TestDebugCommand>().GameObject.ActiveSelf);
     }

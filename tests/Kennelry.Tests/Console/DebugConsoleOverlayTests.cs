@@ -111,6 +111,64 @@ public sealed class DebugConsoleOverlayTests
         Assert.Contains(ShownLines(), l => l == "add_coin: Add coin");
     }
 
+    [Fact]
+    public void The_ads_switch_on_the_panel_turns_ads_off_and_follows_the_ads_command()
+    {
+        using var game = Game(debugConsole: true, out var input);
+        game.Run(3);
+        var ads = game.Get<AdsTriggerManager>();
+        var banner = Assert.Single(game.Platform.Ads.BannerSlots);
+        Assert.True(ads.EnableAds);
+        input.TapKey(Key.F1);
+        game.Run(0.1);
+        var toggle = GameObject.Find(DebugConsoleOverlay.RootName)!.Transform.Find("Panel/Footer/Switch_ads/Toggle")!.GameObject;
+        var control = toggle.GetComponent<Switch>()!;
+        Assert.True(control.IsOn);
+
+        var at = toggle.GetComponent<RectTransform>()!.ScreenCenter;
+        var screen = game.Runtime.GetSystem<UiRenderSystem>()!.ScreenSize;
+        Assert.InRange(at.X, 0f, screen.X);
+        Assert.InRange(at.Y, 0f, screen.Y);
+        input.MovePointer(at);
+        input.PressPointer(at);
+        game.Run(0.05);
+        input.ReleasePointer(at);
+        game.Run(0.1);
+        Assert.False(ads.EnableAds);
+        Assert.False(banner.Visible);
+        Assert.Contains(game.Logs, l => l.Text == "Ads: off");
+
+        input.TypeText(TestDebugCommand.AdsSwitchName);
+        input.TapKey(Key.Enter);
+        game.Run(0.5);
+        Assert.True(ads.EnableAds);
+        Assert.True(control.IsOn);
+        Assert.Equal(control.KnobOnPosition, control.Knob!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Keys_typed_into_the_open_console_press_no_button_of_the_dialog_under_it()
+    {
+        using var game = Game(debugConsole: true, out var input);
+        var settings = game.Get<PopupSetting>();
+        settings.Show(true, null);
+        game.Run(0.6);
+        input.TapKey(Key.Grave);
+        game.Run(0.1);
+
+        input.TypeText("help");
+        input.TapKey(Key.Enter);
+        input.TapKey(Key.Backspace);
+        game.Run(0.1);
+        Assert.True(settings.GameObject.ActiveSelf);
+
+        input.TapKey(Key.Grave);
+        game.Run(0.1);
+        input.TapKey(Key.Enter);
+        game.Run(0.1);
+        Assert.False(settings.GameObject.ActiveSelf);
+    }
+
     private static ServicesFixture Game(bool debugConsole, out ScriptedInputSource input)
     {
         var game = new ServicesFixture(o => o with { DebugConsole = debugConsole });

@@ -26,9 +26,9 @@ internal sealed class GameRun : IDisposable
             seed(store);
         }
 
-        EventManager.Posted += OnPosted;
         Log.Written += OnLog;
         Runtime = new EngineRuntime();
+        GameSession.Of(Runtime).Watch.Posted += OnPosted;
         Audio = new SilentAudioBackend();
         var audioSystem = new AudioSystem(Audio);
         audioSystem.Played += (clip, volume) => Sounds.Add((clip, volume));
@@ -84,7 +84,6 @@ internal sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        EventManager.Posted -= OnPosted;
         Log.Written -= OnLog;
         Runtime.Quit();
         Game.Dispose();
@@ -99,11 +98,8 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    private void OnPosted(EventID id, object? payload)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            Posts.Add((payload is null ? id.ToString() : $"{id}:{payload}", Runtime.Clock.RealTime));
-    }
+    private void OnPosted(EventID id, object? payload) =>
+        Posts.Add((payload is null ? id.ToString() : $"{id}:{payload}", Runtime.Clock.RealTime));
 
     private void OnLog(LogEntry entry)
     {

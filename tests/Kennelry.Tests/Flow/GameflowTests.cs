@@ -62,11 +62,12 @@ public sealed class GameflowTests
     }
 
     [Fact]
-    public void With_no_used_skin_the_level_is_played_in_an_empty_skin()
+    public void With_no_used_skin_the_owned_skin_is_worn_rather_than_an_empty_one()
     {
         using var run = new GameRun(store => store.SetString("SKIN_DATA", """{"Rainbow Friend":0}"""));
         run.Gameflow.StartGame(1);
-        Assert.Same(DogSkinData.Empty, UserData.CurrentSkin);
+        Assert.NotSame(DogSkinData.Empty, UserData.CurrentSkin);
+        Assert.Equal("Rainbow Friend", UserData.CurrentSkin.ID);
     }
 
     [Theory]

@@ -19,7 +19,8 @@ public sealed class EditorHudTests
         try
         {
             using var runtime = new EngineRuntime(seed: 1);
-            EngineSystems.Install(runtime, new ScriptedInputSource());
+            var input = new ScriptedInputSource();
+            EngineSystems.Install(runtime, input);
             using var game = GameBootstrap.Start(runtime, new GameOptions(folder));
             var content = new ContentAssets();
             var level = new LevelRef(mode, number);
@@ -31,6 +32,29 @@ public sealed class EditorHudTests
             var hud = SceneInstaller.Container!.Resolve<GameCanvasController>()!;
             Assert.Equal(caption, hud._txtLevel!.Value);
             Assert.False(hud._imgTutorial!.GameObject.ActiveInHierarchy);
+
+            // The editor's own keys do not reach the HUD's home, reset and hint buttons.
+            var posts = new List<EventID>();
+            void Record(EventID id, object? payload) => posts.Add(id);
+
+            var watch = GameSession.Of(runtime).Watch;
+            watch.Posted += Record;
+            try
+            {
+                foreach (var key in new[] { Key.Escape, Key.Backspace, Key.R, Key.H })
+                {
+                    input.TapKey(key);
+                    for (var i = 0; i < 3; i++)
+                        runtime.Frame(1.0 / 60.0);
+                }
+            }
+            finally
+            {
+                watch.Posted -= Record;
+            }
+
+            Assert.DoesNotContain(EventID.BackToLobby, posts);
+            Assert.Equal(GameScenes.GameSceneName, Kennelry.Engine.Scenes.SceneManager.ActiveScene.Name);
         }
         finally
         {

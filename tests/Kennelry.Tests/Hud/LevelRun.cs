@@ -32,10 +32,11 @@ internal sealed class LevelRun : IDisposable
             seed(store);
         }
 
-        EventManager.Posted += OnPosted;
-        NotificationText.Shown += OnToast;
         Log.Written += OnLog;
         Runtime = new EngineRuntime(seed: 1);
+        var watch = GameSession.Of(Runtime).Watch;
+        watch.Posted += OnPosted;
+        watch.Toast += Toasts.Add;
         Input = new ScriptedInputSource();
         EngineSystems.Install(Runtime, Input);
         if (screen is { } size)
@@ -164,8 +165,6 @@ internal sealed class LevelRun : IDisposable
 
     public void Dispose()
     {
-        EventManager.Posted -= OnPosted;
-        NotificationText.Shown -= OnToast;
         Log.Written -= OnLog;
         Game.Dispose();
         Runtime.Dispose();
@@ -179,17 +178,8 @@ internal sealed class LevelRun : IDisposable
         }
     }
 
-    private void OnPosted(EventID id, object? payload)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            Posts.Add(payload is Enum e ? $"{id}:{e}" : id.ToString());
-    }
-
-    private void OnToast(string text)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            Toasts.Add(text);
-    }
+    private void OnPosted(EventID id, object? payload) =>
+        Posts.Add(payload is Enum e ? $"{id}:{e}" : id.ToString());
 
     private void OnLog(LogEntry entry)
     {

@@ -245,4 +245,15 @@ public sealed class LevelFormatTests
             .GetProperty("properties").GetProperty("template").GetProperty("enum").EnumerateArray().Select(e => e.GetString()!);
         Assert.Equal(LevelTemplates.Names.Order(), templates.Order());
     }
+
+    // A relative id leaves validators that resolve references against it (jsonschema 4.10) with no base to work from.
+    [Theory]
+    [InlineData("Levels/Schema/Level-record.schema")]
+    [InlineData("Levels/Schema/Level-object.schema")]
+    public void Each_schema_has_an_absolute_id(string schema)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(new ContentAssets().ReadText(schema)!);
+        var id = document.RootElement.GetProperty("$id").GetString();
+        Assert.True(Uri.TryCreate(id, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps, $"$id \"{id}\" is not an absolute https URI");
+    }
 }

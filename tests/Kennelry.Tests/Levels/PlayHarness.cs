@@ -27,9 +27,9 @@ internal sealed class PlayHarness : IDisposable
         using (var store = new PreferenceStore(_folder))
             store.SetString("UNLOCKED_LEVEL", "[" + string.Join(',', Enumerable.Range(1, LevelDefine.MaxLevel)) + "]");
 
-        EventManager.Posted += OnPosted;
         Log.Written += OnLog;
         Runtime = new EngineRuntime(seed);
+        GameSession.Of(Runtime).Watch.Posted += OnPosted;
         Runtime.AddSystem(new InputSystem(_pointer));
         var audio = new AudioSystem(new SilentAudioBackend());
         audio.Played += (clip, volume) => Sounds.Add((clip, Runtime.Clock.GameTime));
@@ -198,7 +198,6 @@ internal sealed class PlayHarness : IDisposable
 
     public void Dispose()
     {
-        EventManager.Posted -= OnPosted;
         Log.Written -= OnLog;
         Runtime.Quit();
         Game.Dispose();
@@ -215,11 +214,8 @@ internal sealed class PlayHarness : IDisposable
 
     private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreen(world);
 
-    private void OnPosted(EventID id, object? payload)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            Posts.Add((payload is null ? id.ToString() : $"{id}:{payload}", Runtime.Clock.GameTime));
-    }
+    private void OnPosted(EventID id, object? payload) =>
+        Posts.Add((payload is null ? id.ToString() : $"{id}:{payload}", Runtime.Clock.GameTime));
 
     private void OnLog(LogEntry entry)
     {

@@ -4,6 +4,7 @@ using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Input;
 using Kennelry.Engine.Scenes;
+using Kennelry.Engine.Storage;
 using Kennelry.Engine.UI;
 using Kennelry.Platform;
 
@@ -23,17 +24,31 @@ internal sealed class MenuRun : IDisposable
 
     private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly string _folder;
+    private readonly bool _ownsFolder;
 
-    public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1)
+    /// <param name="stored">Values put in the data folder's store before the start, as an earlier run left them.</param>
+    /// <param name="remoteConfig">The remote configuration the server serves this run (a JSON object).</param>
+    /// <param name="folder">A data folder to start on (the caller removes it), as the next start of the app does; a fresh one when not given.</param>
+    public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1,
+        Action<PreferenceStore>? stored = null, string? remoteConfig = null, string? folder = null)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = folder is null;
+        _folder = folder ?? Path.Combine(Path.GetTempPath(), "kennelry-menus-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        EventManager.Posted += OnPosted;
-        Log.Written += OnLog;
-        PopupBase.VisibilityChanged += OnPopup;
-        NotificationText.Shown += OnToast;
+        if (stored is not null)
+        {
+            using var store = new PreferenceStore(_folder);
+            stored(store);
+        }
 
+        if (remoteConfig is not null)
+            File.WriteAllText(Path.Combine(_folder, "remote-config.json"), remoteConfig);
+        Log.Written += OnLog;
         Runtime = new EngineRuntime(seed);
+        var watch = GameSession.Of(Runtime).Watch;
+        watch.Posted += (id, _) => Posts.Add(id.ToString());
+        watch.PopupChanged += (popup, shown) => PopupEvents.Add($"{popup.GameObject.Name} {(shown ? "shown" : "hidden")}");
+        watch.Toast += Toasts.Add;
         var audio = new AudioSystem(new SilentAudioBackend());
         audio.Played += (clip, _) => Sounds.Add(clip);
         Runtime.AddSystem(audio);
@@ -102,6 +117,14 @@ internal sealed class MenuRun : IDisposable
 
     public void Seconds(double seconds) => Frames((int)Math.Round(seconds / FrameSeconds));
 
+    /// <summary>Runs frames until the condition holds; false when it still does not after the given seconds.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        for (var t = 0.0; t < maxSeconds && !condition(); t += FrameSeconds)
+            Frames(1);
+        return condition();
+    }
+
     /// <summary>Presses and releases the pointer at the centre of the visible UI node with this path.</summary>
     public void Click(string path)
     {
@@ -121,13 +144,12 @@ internal sealed class MenuRun : IDisposable
 
     public void Dispose()
     {
-        EventManager.Posted -= OnPosted;
         Log.Written -= OnLog;
-        PopupBase.VisibilityChanged -= OnPopup;
-        NotificationText.Shown -= OnToast;
         Runtime.Quit();
         Game.Dispose();
         Runtime.Dispose();
+        if (!_ownsFolder)
+            return;
         try
         {
             Directory.Delete(_folder, recursive: true);
@@ -138,29 +160,10 @@ internal sealed class MenuRun : IDisposable
         }
     }
 
-    private bool Mine => Environment.CurrentManagedThreadId == _threadId;
-
-    private void OnPosted(EventID id, object? payload)
-    {
-        if (Mine)
-            Posts.Add(id.ToString());
-    }
-
+    // The log's listeners hear their own thread only, as the run's main thread is this one.
     private void OnLog(LogEntry entry)
     {
-        if (Mine)
+        if (Environment.CurrentManagedThreadId == _threadId)
             Logs.Add(entry);
-    }
-
-    private void OnPopup(PopupBase popup, bool shown)
-    {
-        if (Mine)
-            PopupEvents.Add($"{popup.GameObject.Name} {(shown ? "shown" : "hidden")}");
-    }
-
-    private void OnToast(string text)
-    {
-        if (Mine)
-            Toasts.Add(text);
     }
 }

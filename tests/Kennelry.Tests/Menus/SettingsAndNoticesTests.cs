@@ -1,5 +1,6 @@
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Timing;
+using Kennelry.Engine.UI;
 using Kennelry.Platform.Network;
 
 namespace Kennelry.Tests.Menus;
@@ -49,6 +50,59 @@ public sealed class SettingsAndNoticesTests
         }
     }
 
+    [Theory]
+    [InlineData("Music")]
+    [InlineData("Sound")]
+    public void A_switch_turned_off_stays_off_after_a_restart(string which)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kennelry-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new MenuRun(folder: folder))
+            {
+                first.Resolve<PopupSetting>().Show(true, null);
+                first.Seconds(0.6);
+                first.Click("PopupSetting/" + which);
+            }
+
+            using var run = new MenuRun(folder: folder);
+            var settings = run.Resolve<PopupSetting>();
+            var mixer = run.Resolve<SoundManager>().AudioMixer!;
+            var music = mixer.FindGroup(AudioMixer.MusicGroupName)!.EffectiveGain;
+            var sfx = mixer.FindGroup(AudioMixer.SfxGroupName)!.EffectiveGain;
+            // A returning player is offered the welcome-back coins first.
+            run.Seconds(3.0);
+            PopupBase.HideAll();
+            settings.Show(true, null);
+            run.Seconds(0.6);
+
+            var musicOff = which == "Music";
+            Assert.Equal((!musicOff, musicOff), (settings.musicOn, settings.soundOn));
+            Assert.Equal((musicOff ? 0f : 1f, musicOff ? 1f : 0f), (music, sfx));
+            var knob = Kennelry.Engine.UI.UiPath.Find($"PopupSetting/{which}/Knob");
+            Assert.Equal(Kennelry.Engine.UI.UiPath.Find($"PopupSetting/{which}/KnobLeft").AnchoredPosition, knob.AnchoredPosition);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_settings_list_every_key_the_game_answers()
+    {
+        using var run = new MenuRun();
+        run.Resolve<PopupSetting>().Show(true, null);
+        run.Seconds(0.6);
+
+        var shown = DesktopKeys.Listed.Select((_, i) =>
+            (Kennelry.Engine.UI.UiPath.Find($"PopupSetting/Keys/Key{i}").GetComponent<Kennelry.Engine.UI.Text>()!.Value,
+             Kennelry.Engine.UI.UiPath.Find($"PopupSetting/Keys/Does{i}").GetComponent<Kennelry.Engine.UI.Text>()!.Value));
+        Assert.Equal(DesktopKeys.Listed, shown);
+        Assert.Contains(DesktopKeys.Listed, row => row.Keys.Contains("Esc", StringComparison.Ordinal));
+        Assert.Contains(DesktopKeys.Listed, row => row.Keys == "R");
+    }
+
     [Fact]
     public void The_settings_read_the_configured_switches_once_and_place_the_knobs()
     {
@@ -85,19 +139,41 @@ public sealed class SettingsAndNoticesTests
     }
 
     [Fact]
-    public void The_toast_waits_while_the_game_is_paused()
+    public void The_toast_runs_on_real_time_while_the_game_is_paused()
     {
         using var run = new MenuRun();
         var toast = run.Find<NotificationText>()!;
+        Time.TimeScale = 0f;
         toast.Show(MessageType.NoAds);
         run.Seconds(1.0);
-
-        Time.TimeScale = 0f;
-        run.Seconds(5.0);
         Assert.True(toast.IsShowing);
-        Time.TimeScale = 1f;
+        Assert.Equal(1f, toast.GameObject.GetComponentInChildren<Text>()!.Alpha, 3);
+
         run.Seconds(1.6);
         Assert.False(toast.IsShowing);
+    }
+
+    [Fact]
+    public void Failed_trials_under_the_try_skin_offer_each_show_the_toast_while_the_offer_stays()
+    {
+        using var run = new MenuRun(adsEnabled: true, adsMode: "none");
+        var offer = run.Resolve<PopupOfferTrySkin>();
+        offer.Show(UserData.TotalSkins[1]);
+        run.Frames(2);
+        Assert.Equal(0f, Time.TimeScale);
+        var toast = run.Find<NotificationText>()!;
+
+        for (var tap = 1; tap <= 2; tap++)
+        {
+            run.Click("PopupOfferTrySkin/TrySkinPanel/TrySkin");
+            Assert.True(run.RunUntil(() => toast.IsShowing, 3), $"tap {tap} showed no toast");
+            run.Seconds(1.0);
+            Assert.Equal(1f, toast.GameObject.GetComponentInChildren<Text>()!.Alpha, 3);
+            Assert.True(run.RunUntil(() => !toast.IsShowing, 3), $"the toast of tap {tap} never left");
+        }
+
+        Assert.Equal([MessageType.NoAds, MessageType.NoAds], run.Toasts);
+        Assert.True(offer.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -74,6 +74,29 @@ public sealed class SkinTests
             return (source, silhouette, text);
         }).ToList();
 
+    [Theory]
+    [InlineData(SkinStatus.Owned, "Use")]
+    [InlineData(SkinStatus.Locked, "Unlock")]
+    public void The_lobby_dog_wears_a_skin_put_on_in_the_shop_at_once(SkinStatus state, string button)
+    {
+        using var run = new MenuRun();
+        UserData.SetSkinData("Shiba", state);
+        run.Seconds(1.5);
+        var dog = run.Find<LobbyScreen>()!.GetComponentInChildren<DogPortrait>(includeInactive: true)!;
+        Assert.Equal(UserData.DefaultSkinId, dog.SkinId);
+        var shop = run.Resolve<PopupShopSkin>();
+        shop.Show(true, null);
+        run.Frames(2);
+
+        run.Click($"PopupShopSkin/SkinPanel1/{button}");
+        shop.Hide();
+        run.Seconds(0.5);
+
+        Assert.Equal("Shiba", UserData.CurrentSkin.ID);
+        Assert.Equal("Shiba", dog.SkinId);
+        Assert.True(dog.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Putting_a_skin_on_leaves_exactly_one_skin_worn_and_refreshes_every_tile()
     {
@@ -162,7 +185,7 @@ public sealed class SkinTests
     }
 
     [Fact]
-    public void Free_coins_arrive_when_the_coin_flight_lands()
+    public void Free_coins_are_stored_at_once_and_shown_when_the_coin_flight_lands()
     {
         using var run = new MenuRun();
         var shop = run.Resolve<PopupShopSkin>();
@@ -170,11 +193,13 @@ public sealed class SkinTests
         run.Frames(1);
 
         shop.OnButtonGetCoinFree();
+        Assert.Equal(15, StoredCoins(run));
         run.Seconds(0.5);
-        Assert.Equal(0, UserData.Coin);
+        Assert.Equal(0, UserData.ShownCoin);
         run.Seconds(0.5);
 
         Assert.Equal(15, UserData.Coin);
+        Assert.Equal(15, UserData.ShownCoin);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<Kennelry.Engine.UI.Image>(includeInactive: true), i => i.GameObject.Name == "CoinCopy");
     }
 
@@ -275,5 +300,12 @@ public sealed class SkinTests
         Assert.Equal(states, UserData.SkinData);
         Assert.Contains("ChangeLineColor", run.Posts);
         Assert.False(offer.GameObject.ActiveSelf);
+    }
+
+    // What the file holds, read by a second store as the next start of the game would.
+    private static int StoredCoins(MenuRun run)
+    {
+        using var file = new Kennelry.Engine.Storage.PreferenceStore(Path.GetDirectoryName(run.Game.Store.FilePath)!);
+        return file.GetInt(PlayerPrefKey.COIN);
     }
 }

@@ -82,7 +82,9 @@ public sealed class SpecialModeTests
         run.Seconds(1.0);
         var second = menu.PickedModes[1];
         var card = run.Find<PopupSpecialModeAnimation>()!.ListItems[1];
-        Assert.Equal(PopupSpecialModeTemplate.Modes.Single(m => m.ForGamePlayMode == second).Name, card.TxtModeName!.Value);
+        var design = PopupSpecialModeTemplate.Modes.Single(m => m.ForGamePlayMode == second);
+        Assert.Equal((design.Name, design.Description), (card.TxtModeName!.Value, card.TxtDescription!.Value));
+        Assert.Equal(4, PopupSpecialModeTemplate.Modes.Select(m => m.Description).Where(d => d.Length is > 0 and <= 40).Distinct().Count());
 
         run.Click("PopupSpecialMode/PlaySpecialMode1");
 

@@ -23,7 +23,8 @@ public sealed class DesktopNotificationTests
     {
         using var bus = new PrivateSessionBus();
         using var service = await FakeNotificationService.StartAsync(bus.Address, markup: false);
-        using var presenter = new FreedesktopNotificationPresenter(bus.Address, "Kennelry", new LogNotificationPresenter());
+        var icon = Path.Combine(AppContext.BaseDirectory, "content", "art", "logo", "kennelry_logo.svg");
+        using var presenter = new FreedesktopNotificationPresenter(bus.Address, "Kennelry", new LogNotificationPresenter(), icon);
         Assert.True(await presenter.Ready.WaitAsync(Patience));
         var clock = new FakeWallClock(Noon);
         var center = new DesktopNotificationCenter(null, clock, presenter);
@@ -46,6 +47,11 @@ public sealed class DesktopNotificationTests
         var shown = Assert.Single(service.Shown);
         Assert.Equal(("Kennelry", "❗ SOS ❗", "Demo Subtitle\n🐶🐶"), (shown.App, shown.Summary, shown.Body));
         Assert.Contains(FreedesktopNotificationPresenter.DefaultAction, shown.Actions);
+        var look = Assert.Single(service.Looks);
+        Assert.Equal(new Uri(icon).AbsoluteUri, look.Icon);
+        Assert.StartsWith("file:///", look.Icon, StringComparison.Ordinal);
+        Assert.Equal("kennelry", look.Hints["desktop-entry"].GetString());
+        Assert.Equal(look.Icon, look.Hints["image-path"].GetString());
         Assert.Equal(["❗ SOS ❗"], opened);
         Assert.Equal([41u], service.Closed);
     }

@@ -22,6 +22,9 @@ internal sealed class FakeNotificationService : IPathMethodHandler, IDisposable
 
     public ConcurrentQueue<(string App, string Summary, string Body, string[] Actions)> Shown { get; } = new();
 
+    /// <summary>The icon and the hints of each notification shown, in the same order.</summary>
+    public ConcurrentQueue<(string Icon, Dictionary<string, VariantValue> Hints)> Looks { get; } = new();
+
     public ConcurrentQueue<uint> Closed { get; } = new();
 
     public string Path => FreedesktopNotificationPresenter.ObjectPath;
@@ -66,13 +69,14 @@ internal sealed class FakeNotificationService : IPathMethodHandler, IDisposable
             {
                 var app = reader.ReadString();
                 reader.ReadUInt32();
-                reader.ReadString();
+                var icon = reader.ReadString();
                 var summary = reader.ReadString();
                 var body = reader.ReadString();
                 var actions = reader.ReadArrayOfString();
-                reader.ReadDictionaryOfStringToVariantValue();
+                var hints = reader.ReadDictionaryOfStringToVariantValue();
                 reader.ReadInt32();
                 var id = Interlocked.Increment(ref _lastId);
+                Looks.Enqueue((icon, hints));
                 Shown.Enqueue((app, summary, body, actions));
                 var writer = context.CreateReplyWriter("u");
                 writer.WriteUInt32(id);

@@ -102,6 +102,25 @@ public sealed class NotificationScheduleTests
         Assert.Equal(Evening, UserData.LastPlayDate);
     }
 
+    [Theory]
+    [InlineData("""{"noti_reward": 250}""", new[] { 250 })]
+    // No reward at all this period.
+    [InlineData("""{"reward_count": 0}""", new int[0])]
+    public void The_run_s_own_schedule_and_offer_use_the_remote_records_reward_and_count(string remote, int[] offers)
+    {
+        var records = """{"noti_dog_2": {"title":"Half past nine","content":"x","hour":9,"minute":30,"second":0}, """;
+        using var game = Game(Evening, records + remote.TrimStart('{'));
+        game.Run(2);
+        game.Restart();
+        var probe = WelcomeBackProbe.Create();
+        game.Run(2);
+
+        Assert.Equal(offers, probe.Offers);
+        var half = game.Platform.Notifications.Pending.Where(p => p.Notification.Title == "Half past nine").ToList();
+        Assert.Equal(7, half.Count);
+        Assert.All(half, p => Assert.Equal(new TimeSpan(9, 30, 0), p.NextTriggerDate.TimeOfDay));
+    }
+
     [Fact]
     public void No_offer_while_the_popup_already_shows_or_the_period_is_used_up()
     {

@@ -29,6 +29,8 @@ public sealed class PlayRunTests
     [InlineData("play", "--until", "NotAnEvent")]
     [InlineData("play", "--ads", "sometimes")]
     [InlineData("play", "--special", "Flying")]
+    [InlineData("play", "--unlocked", "0")]
+    [InlineData("play", "--unlocked", "201")]
     public void Bad_arguments_exit_with_2_and_one_line(params string[] args)
     {
         var run = Kennelry([.. args, "--data-dir", FreshFolder()]);
@@ -47,6 +49,51 @@ public sealed class PlayRunTests
         var run = Kennelry("play", "--data-dir", FreshFolder(), "--script", file, "--max-seconds", "2");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("kennelry play:", run.Stderr);
+    }
+
+    [Theory]
+    // A locked level: the game's rule plays level 1, and one line says so.
+    [InlineData(null, 5, 1, true)]
+    [InlineData(5, 5, 5, false)]
+    [InlineData(9, 5, 5, false)]
+    // Level 1 is never locked.
+    [InlineData(null, 1, 1, false)]
+    public void A_requested_level_is_played_when_unlocked_and_a_locked_one_is_said_in_one_line(int? unlocked, int level, int played, bool warned)
+    {
+        var folder = FreshFolder();
+        string[] open = unlocked is { } n ? ["--unlocked", n.ToString(System.Globalization.CultureInfo.InvariantCulture)] : [];
+        var run = Kennelry(["play", "--data-dir", folder, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), .. open, "--max-seconds", "2", "--trace", "-"]);
+
+        Assert.Equal(0, run.ExitCode);
+        using var end = JsonDocument.Parse(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        var summary = end.RootElement.GetProperty("end");
+        Assert.Equal(played, summary.GetProperty("currentLevel").GetInt32());
+        var said = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("kennelry play:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(warned ? 1 : 0, said.Count);
+        if (warned)
+            Assert.Contains($"level {level} is locked", said[0], StringComparison.Ordinal);
+        Assert.Equal(Enumerable.Range(1, unlocked ?? 1), summary.GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
+    [Fact]
+    public void A_headless_run_ends_as_a_closed_window_does_with_the_last_play_date_and_the_session_result()
+    {
+        var folder = FreshFolder();
+        var run = Kennelry("play", "--data-dir", folder, "--max-seconds", "2", "--trace", "-");
+        Assert.Equal(0, run.ExitCode);
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.Contains("session_result", StringComparison.Ordinal));
+
+        var dump = Kennelry("prefs", "dump", "--data-dir", folder);
+        Assert.Contains("\"LAST_PLAY_DATE\"", dump.Stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_help_says_max_seconds_counts_the_run_s_own_clock()
+    {
+        var run = Kennelry("play", "--help");
+        Assert.Contains("run's own clock", run.Stdout, StringComparison.Ordinal);
+        Assert.Contains("--unlocked", run.Stdout, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -25,37 +25,24 @@ public sealed class PopupStartUpTests : IDisposable
         audio.Played += (clip, _) => sounds.Add(clip);
         _runtime.AddSystem(audio);
         var events = new List<string>();
-        // Other tests' runs raise it too, on their own threads.
-        void OnVisibility(PopupBase popup, bool shown)
-        {
-            if (ReferenceEquals(EngineRuntime.Current, _runtime))
-                events.Add(popup.GameObject.Name);
-        }
+        GameSession.Of(_runtime).Watch.PopupChanged += (popup, _) => events.Add(popup.GameObject.Name);
 
-        PopupBase.VisibilityChanged += OnVisibility;
-        try
-        {
-            using var game = GameBootstrap.Start(_runtime, new GameOptions(_folder));
+        using var game = GameBootstrap.Start(_runtime, new GameOptions(_folder));
 
-            PopupBase.HideAll();
-            _runtime.Frame(1 / 60.0);
-            _runtime.Frame(1 / 60.0);
+        PopupBase.HideAll();
+        _runtime.Frame(1 / 60.0);
+        _runtime.Frame(1 / 60.0);
 
-            Assert.Empty(events);
-            Assert.DoesNotContain(SoundClipNames.Click, sounds);
-            Assert.All(PopupBase.Popups, p => Assert.False(p.GameObject.ActiveSelf));
-            Assert.Equal(0, PopupBase.PopupsActive);
+        Assert.Empty(events);
+        Assert.DoesNotContain(SoundClipNames.Click, sounds);
+        Assert.All(PopupBase.Popups, p => Assert.False(p.GameObject.ActiveSelf));
+        Assert.Equal(0, PopupBase.PopupsActive);
 
-            var setting = game.Project.Resolve<PopupSetting>()!;
-            setting.Show(true, null);
-            Assert.Equal(["PopupSetting"], events);
-            Assert.Same(setting, PopupBase.PopupCurrent);
-            _runtime.Frame(1 / 60.0);
-            Assert.True(setting.GameObject.ActiveSelf);
-        }
-        finally
-        {
-            PopupBase.VisibilityChanged -= OnVisibility;
-        }
+        var setting = game.Project.Resolve<PopupSetting>()!;
+        setting.Show(true, null);
+        Assert.Equal(["PopupSetting"], events);
+        Assert.Same(setting, PopupBase.PopupCurrent);
+        _runtime.Frame(1 / 60.0);
+        Assert.True(setting.GameObject.ActiveSelf);
     }
 }

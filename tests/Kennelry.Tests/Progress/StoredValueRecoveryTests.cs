@@ -49,8 +49,10 @@ public sealed class StoredValueRecoveryTests
     [InlineData("CURRENT_LEVEL", "twelve", "1")]
     [InlineData("CURRENT_LEVEL", 151, "1")]
     [InlineData("CURRENT_LEVEL", 0, "1")]
-    [InlineData("UNLOCKED_LEVEL", "[1,2,", "1")]
-    [InlineData("UNLOCKED_LEVEL", "null", "1")]
+    [InlineData("UNLOCKED_LEVEL", "[1,2,", "1,2,3")]
+    [InlineData("UNLOCKED_LEVEL", "null", "1,2,3")]
+    [InlineData("UNLOCKED_LEVEL", "[-1,0,99999]", "1,2,3")]
+    [InlineData("UNLOCKED_LEVEL", "[2147483647]", "1,2,3")]
     [InlineData("PLAYED_LEVEL", """{"1":null}""", " total 0")]
     [InlineData("PLAYED_LEVEL", """{"one":{"LevelNo":1}}""", " total 0")]
     [InlineData("COIN", "350 coins", "0")]
@@ -90,10 +92,46 @@ public sealed class StoredValueRecoveryTests
             Assert.Equal(Text(Progress[other]), progress.Stored(other));
 
         // The next run finds the key missing or rewritten, not broken again, and the backup stays.
+        var said = progress.Warnings.Count();
         progress.Restart();
         ReadAllNow();
-        Assert.Empty(progress.Warnings.Skip(1));
+        Assert.Empty(progress.Warnings.Skip(said));
         Assert.Equal(Text(garbage), progress.Stored(key + Backup));
+    }
+
+    [Theory]
+    [InlineData("UNLOCKED_LEVEL", "[1,99999,2,-5,3,2]", "1,2,3")]
+    [InlineData("PLAYED_LEVEL", """{"1":{"LevelNo":1,"HighestStars":-100,"LowestDuration":-1},"2":{"LevelNo":2,"HighestStars":99,"LowestDuration":-1}}""", "1:0,2:3 total 3")]
+    [InlineData("PLAYED_LEVEL", """{"1":{"LevelNo":1,"HighestStars":3,"LowestDuration":-1},"99999":{"LevelNo":99999,"HighestStars":3,"LowestDuration":-1},"-5":{"LevelNo":-5,"HighestStars":3,"LowestDuration":-1}}""", "1:3 total 3")]
+    [InlineData("PLAYED_LEVEL", """{"1":{"LevelNo":1,"HighestStars":2147483647,"LowestDuration":-1},"2":{"LevelNo":2,"HighestStars":2147483647,"LowestDuration":-1}}""", "1:3,2:3 total 6")]
+    [InlineData("PLAYED_LEVEL", """{"1":{"LevelNo":1,"HighestStars":3,"LowestDuration":-1},"2":null}""", "1:3 total 3")]
+    [InlineData("SPECIAL_MODE_DATA", """{"DivingMode":8,"LoveMode":2147483647,"SleepMode":-4,"QueenMode":2}""", "7,7,1,2")]
+    [InlineData("REMAIN_TRIALS", -5, "0")]
+    [InlineData("REMAIN_TRIALS", 2147483647, "1")]
+    [InlineData("REWARD_RECEIVED", -3, "0")]
+    [InlineData("REWARD_RECEIVED", 2147483647, "1000")]
+    [InlineData("LAST_PLAY_DATE", "3155378975999999999", "now")]
+    [InlineData("SKIN_DATA", """{"Rainbow Friend":0,"Shiba":0,"Minhion":2,"Leader America":1,"Intruder":1,"Pumpkin":1,"Steel Man":1,"Do Re Mi":1}""", "Rainbow Friend:Owned,Shiba:Used,Minhion:Locked,Leader America:Unknown,Intruder:Unknown,Pumpkin:Unknown,Steel Man:Unknown,Do Re Mi:Unknown")]
+    [InlineData("PROGRESS_SKIN", """{"ID":"Shiba","Progress":0.66}""", "None:0")]
+    [InlineData("PROGRESS_SKIN", """{"ID":"Leader America","Progress":5}""", "Leader America:1")]
+    public void A_value_out_of_bounds_is_repaired_warned_and_its_text_kept(string key, object bad, string expected)
+    {
+        using var progress = new ProgressFixture(store =>
+        {
+            Seed(store, Progress);
+            Seed(store, new Dictionary<string, object> { [key] = bad });
+        });
+
+        var index = Progress.Keys.ToList().IndexOf(key);
+        Assert.Equal(expected, Readers[index]());
+        Assert.Equal(Text(bad), progress.Stored(key + Backup));
+        Assert.Contains(progress.Warnings, w => w.Contains($"\"{key}\"") && w.Contains($"\"{key}{Backup}\""));
+
+        // The repaired value is what the next run finds: read the same, with nothing more to say.
+        var said = progress.Warnings.Count();
+        progress.Restart();
+        Assert.Equal(expected, Readers[index]());
+        Assert.Empty(progress.Warnings.Skip(said));
     }
 
     [Fact]

@@ -45,6 +45,40 @@ public sealed class UserDataTests : IDisposable
         Assert.Empty(_progress.Warnings);
     }
 
+    [Theory]
+    [InlineData(null, null, true, true, 0)]
+    [InlineData(0, null, false, true, 0)]
+    [InlineData(1, 0, true, false, 0)]
+    [InlineData(0, 0, false, false, 0)]
+    [InlineData(7, -1, true, true, 2)]
+    public void The_sound_switches_come_back_as_stored_and_a_missing_or_broken_one_reads_as_on(int? music, int? sfx, bool musicOn, bool sfxOn, int warnings)
+    {
+        if (music is { } m)
+            _progress.Store.SetInt(PlayerPrefKey.MUSIC_ENABLED, m);
+        if (sfx is { } e)
+            _progress.Store.SetInt(PlayerPrefKey.SFX_ENABLED, e);
+        _progress.Restart();
+
+        Assert.Equal((musicOn, sfxOn), (UserData.Settings.MusicEnabled, UserData.Settings.SfxEnabled));
+        Assert.Equal(warnings, _progress.Warnings.Count());
+    }
+
+    [Fact]
+    public void A_switch_is_stored_when_it_changes_and_survives_a_restart()
+    {
+        UserData.SetSettings(musicOn: false, soundOn: true);
+        Assert.Equal(["MUSIC_ENABLED"], _progress.Keys);
+        Assert.Equal("0", _progress.Stored("MUSIC_ENABLED"));
+
+        _progress.Restart();
+        Assert.False(UserData.Settings.MusicEnabled);
+        UserData.SetSettings(musicOn: true, soundOn: false);
+        _progress.Restart();
+
+        Assert.Equal((true, false), (UserData.Settings.MusicEnabled, UserData.Settings.SfxEnabled));
+        Assert.Equal(("1", "0"), (_progress.Stored("MUSIC_ENABLED"), _progress.Stored("SFX_ENABLED")));
+    }
+
     [Fact]
     public void Every_change_is_stored_at_once_in_its_encoding_and_read_back_after_a_restart()
     {
@@ -230,18 +264,6 @@ public sealed class UserDataTests : IDisposable
             Assert.Equal(1f, skin.LineColor.A);
         });
         Assert.Empty(_progress.Warnings);
-    }
-
-    [Fact]
-    public void Sound_settings_changed_in_a_run_are_back_at_the_configured_values_after_a_restart()
-    {
-        UserData.SetSettings(musicOn: false, soundOn: false);
-        Assert.False(UserData.Settings.MusicEnabled);
-        Assert.False(UserData.Settings.SfxEnabled);
-        _progress.Restart();
-        Assert.True(UserData.Settings.MusicEnabled);
-        Assert.True(UserData.Settings.SfxEnabled);
-        Assert.Empty(_progress.Keys);
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public sealed class OffersTests
     }
 
     [Fact]
-    public void Claiming_57_coins_pays_57_once_when_the_coins_land_and_closes_a_moment_later()
+    public void Claiming_57_coins_stores_57_once_at_the_press_shows_them_when_the_coins_land_and_closes_a_moment_later()
     {
         using var run = new LevelRun(1);
         var popup = run.Popup<PopupClaimCoins>();
@@ -104,9 +104,10 @@ public sealed class OffersTests
         Assert.True(popup.imgCoinSource.GameObject.ActiveSelf);
         Assert.False(run.IsPressable("PopupClaimCoins/Claim"));
         run.Click("PopupClaimCoins/Claim");
-        Assert.Equal(0, UserData.Coin);
-        run.Seconds(1);
         Assert.Equal(57, UserData.Coin);
+        Assert.Equal(0, UserData.ShownCoin);
+        run.Seconds(1);
+        Assert.Equal(57, UserData.ShownCoin);
         Assert.False(popup.imgCoinSource.GameObject.ActiveSelf);
         Assert.True(popup.GameObject.ActiveSelf);
         run.Seconds(0.5);

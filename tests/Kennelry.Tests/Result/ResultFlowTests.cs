@@ -31,6 +31,19 @@ public sealed class ResultFlowTests
         Assert.Equal(20, UserData.Coin);
     }
 
+    [Theory]
+    [InlineData(GamePlayMode.SleepMode, 1, "Sleep Mode 1")]
+    [InlineData(GamePlayMode.DivingMode, 3, "Diving Mode 3")]
+    [InlineData(GamePlayMode.QueenMode, 5, "Queen Mode 5")]
+    public void A_special_modes_result_names_the_mode_and_its_level(GamePlayMode mode, int level, string title)
+    {
+        using var run = new LevelRun(special: mode, beforeStart: () => UserData.SetSpecialModeLevel(mode, level));
+
+        var popup = WinAndOpenResult(run);
+
+        Assert.All(popup._txtLevel, label => Assert.Equal(title, label.Value));
+    }
+
     [Fact]
     public void A_repeated_win_shows_only_the_way_on_and_next_level_starts_the_following_level()
     {

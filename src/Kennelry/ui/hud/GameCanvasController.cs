@@ -15,8 +15,9 @@ namespace Kennelry;
 /// <summary>
 /// The game scene's head-up display: caption, ink bar with its markers and three stars, hint,
 /// clock, reset and back buttons, tutorial panel and the win and lose banners. It rates the line
-/// being drawn in stars every frame, records a won level and opens the three-star offer or the
-/// result popup; when the scene starts it also keeps the books of a skin trial and may offer one.
+/// being drawn in stars every frame; on a win it has the progress record it (<see cref="LevelWins"/>)
+/// and opens the popup that says; when the scene starts it shows the trial offer that
+/// <see cref="SkinTrials"/> picks.
 /// Listens to: EndGame_Win, EndGame_Lose, EndGame_Retry, OnSpawningBees.
 /// Posts: BackToLobby, Retry, ChangeLineColor.
 /// </summary>
@@ -59,16 +60,16 @@ public sealed class GameCanvasController : Component, ILevelHud
     private HintLine? _hintLine;
 
     [Inject]
-    private Gameflow? _gameFlow;
+    private Gameflow _gameFlow = null!;
 
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
     private PopupResult? _popupResult;
@@ -79,8 +80,6 @@ public sealed class GameCanvasController : Component, ILevelHud
     [Inject]
     private PopupOfferTrySkin? _popupOfferTrySkin;
 
-    private readonly List<DogSkinData> unlockedSkins = [];
-    private readonly List<DogSkinData> lockedSkins = [];
     private Vector2 _scaleTo = Vector2.One;
     private float _totalLine;
     private float _currentLine;
@@ -179,7 +178,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     /// <summary>Back to the lobby, except while a win is being celebrated.</summary>
     public void OnButtonBack()
     {
-        if (_gameFlow is null || _gameFlow.CurrentGameState == Gameflow.GameState.Win)
+        if (_gameFlow.CurrentGameState == Gameflow.GameState.Win)
             return;
         this.PostEvent(EventID.BackToLobby);
         _gameFlow.BackLobby();
@@ -188,7 +187,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     /// <summary>Starts the attempt over while bees are out; the reload shows no entry interstitial.</summary>
     public void OnResetButtonClick()
     {
-        if (_gameFlow?.CurrentGameState is not (Gameflow.GameState.SpawningBees or Gameflow.GameState.Running))
+        if (_gameFlow.CurrentGameState is not (Gameflow.GameState.SpawningBees or Gameflow.GameState.Running))
             return;
         PlayClick();
         _gameFlow.hideIntertitialCommand = new HideIntertitialCommand();
@@ -205,6 +204,7 @@ public sealed class GameCanvasController : Component, ILevelHud
 
     protected override void Start()
     {
+        FollowKeysOfPlay();
         if (_successImage is not null)
             _scaleTo = _successImage.Transform.LocalScale;
         HideBanners();
@@ -217,18 +217,21 @@ public sealed class GameCanvasController : Component, ILevelHud
         this.RegisterListener(EventID.EndGame_Retry, Handle_EndGame_Retry);
         this.RegisterListener(EventID.OnSpawningBees, Handle_OnSpawningBees);
 
-        if (_gameFlow is null || _gameFlow.IsSpecialMode)
+        if (_gameFlow.IsSpecialMode)
             return;
-        KeepTrialBooks();
-        OfferTrial();
+        if (SkinTrials.KeepBooks())
+            this.PostEvent(EventID.ChangeLineColor);
+        if (SkinTrials.PickOffer() is var (first, second))
+            _popupOfferTrySkin?.Show(first, second);
     }
 
     protected override void Update()
     {
-        var state = _gameFlow?.CurrentGameState ?? Gameflow.GameState.Pause;
+        FollowKeysOfPlay();
+        var state = _gameFlow.CurrentGameState;
         if (_btnReset is not null)
             _btnReset.Interactable = state is Gameflow.GameState.SpawningBees or Gameflow.GameState.Running;
-        if (_gameFlow is null || _gameFlow.GameMode == GameMode.EditMode || state != Gameflow.GameState.Start)
+        if (_gameFlow.GameMode == GameMode.EditMode || state != Gameflow.GameState.Start)
             return;
 
         _currentLine = _lineManager?.GetLineLength() ?? 0f;
@@ -285,20 +288,18 @@ public sealed class GameCanvasController : Component, ILevelHud
         if (_txtLevel is null)
             return;
         var number = ((_levelManager?.LevelIndex ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
-        var mode = _gameFlow?.GamePlayMode ?? GamePlayMode.NormalMode;
+        var mode = _gameFlow.GamePlayMode;
         _txtLevel.Value = Caption(mode, number);
     }
 
     /// <summary>"LEVEL 5" in the normal mode; "DIVING MODE 3" and the like in the others.</summary>
-    public static string Caption(GamePlayMode mode, string number)
+    public static string Caption(GamePlayMode mode, string number) => LevelTitle.Of(mode, number).ToUpperInvariant();
+
+    // The editor has keys of its own (Esc, Backspace, R): the HUD's answer only in play.
+    private void FollowKeysOfPlay()
     {
-        if (mode == GamePlayMode.NormalMode)
-            return "LEVEL " + number;
-        var name = mode.ToString();
-        var cut = name.IndexOf("Mode", StringComparison.Ordinal);
-        if (cut >= 0)
-            name = name[..cut];
-        return (name + " Mode " + number).ToUpperInvariant();
+        if (GetComponent<KeyShortcutScope>() is { } scope)
+            scope.Enabled = _gameFlow is not { GameMode: not GameMode.PlayMode };
     }
 
     private void ShowHint()
@@ -318,27 +319,11 @@ public sealed class GameCanvasController : Component, ILevelHud
     private void RecordWinAndOpenResult()
     {
         if (_winSound is not null)
-            _soundManager?.PlayAudioClip(_winSound);
-        if (_gameFlow?.GamePlayMode == GamePlayMode.NormalMode)
-        {
-            var level = UserData.CurrentLevel;
-            UserData.UnlockNewLevel(level + 1);
-            var firstWin = !UserData.PlayedLevels.TryGetValue(level, out var record);
-            PopupResult.Collect = firstWin;
-            if (firstWin || record!.HighestStars < LevelManager.CurrentLevelStar)
-                UserData.SetPlayedLevel(level, new LevelInfo(level, LevelManager.CurrentLevelStar, -1));
-            if (UserData.PlayedLevels[level].HighestStars <= 2)
-            {
-                _popupOffer3Stars?.Show(true, null);
-                return;
-            }
-        }
+            _soundManager.PlayAudioClip(_winSound);
+        if (LevelWins.Record(_gameFlow.GamePlayMode) == WinFollowUp.Offer3Stars)
+            _popupOffer3Stars?.Show(true, null);
         else
-        {
-            PopupResult.Collect = false;
-        }
-
-        _popupResult?.Show(true, null);
+            _popupResult?.Show(true, null);
     }
 
     private void Handle_EndGame_Lose(object? payload) => PlayBanner(_failedImage);
@@ -402,70 +387,10 @@ public sealed class GameCanvasController : Component, ILevelHud
         }
     }
 
-    /// <summary>Ends a used-up trial (the trial skin comes off) or counts one more level start of it.</summary>
-    private void KeepTrialBooks()
-    {
-        if (UserData.RemainTrials > 0)
-        {
-            UserData.RemainTrials -= 1;
-            return;
-        }
-
-        UserData.TriedSkin = "";
-        UserData.RemainTrials = 0;
-        var worn = UserData.CurrentSkin;
-        if (!UserData.SkinData.TryGetValue(worn.ID, out var state) || state != SkinStatus.Locked)
-            return;
-        var used = DogSkinData.Empty;
-        foreach (var skin in UserData.TotalSkins)
-        {
-            if (UserData.SkinData.TryGetValue(skin.ID, out var s) && s == SkinStatus.Used)
-            {
-                used = skin;
-                break;
-            }
-        }
-
-        UserData.CurrentSkin = used;
-        this.PostEvent(EventID.ChangeLineColor);
-    }
-
-    /// <summary>With no trial running, offers two locked skins to try: two picked at random, or the only two.</summary>
-    private void OfferTrial()
-    {
-        if (UserData.TriedSkin.Length > 0)
-            return;
-        unlockedSkins.Clear();
-        lockedSkins.Clear();
-        foreach (var skin in UserData.TotalSkins)
-        {
-            if (!UserData.SkinData.TryGetValue(skin.ID, out var state))
-                continue;
-            if (state == SkinStatus.Owned)
-                unlockedSkins.Add(skin);
-            else if (state == SkinStatus.Locked)
-                lockedSkins.Add(skin);
-        }
-
-        var n = lockedSkins.Count;
-        if (n >= 3)
-        {
-            var i = GameRandom.Range(0, n);
-            var first = lockedSkins[i];
-            lockedSkins.RemoveAt(i);
-            var second = lockedSkins[GameRandom.Range(0, n - 1)];
-            _popupOfferTrySkin?.Show(first, second);
-        }
-        else if (n == 2)
-        {
-            _popupOfferTrySkin?.Show(lockedSkins[0], lockedSkins[1]);
-        }
-    }
-
     private void PlayClick()
     {
         if (_clickSound is not null)
-            _soundManager?.PlayAudioClip(_clickSound);
+            _soundManager.PlayAudioClip(_clickSound);
     }
 
     private static void FadeStar(Image star, float alpha, float seconds, bool realTime)

@@ -27,6 +27,6 @@ public sealed partial class BindTextFromUserData : Component
             return;
         _txt.Value = data == BindData.Star
             ? "<sprite=0> " + UserData.CurrentStar.ToString(CultureInfo.InvariantCulture) + "/" + MaxStars.ToString(CultureInfo.InvariantCulture)
-            : "<sprite=0> x " + UserData.Coin.ToString(CultureInfo.InvariantCulture);
+            : "<sprite=0> x " + UserData.ShownCoin.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -14,7 +14,7 @@ namespace Kennelry;
 public sealed class ChapterPanel : Component
 {
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private Button? _btnStartChapter;
     private Text? _txtChapter;
@@ -46,9 +46,15 @@ public sealed class ChapterPanel : Component
 
     public Button? StartButton => _btnStartChapter;
 
-    private PopupLevel? PopupLevel => ProjectServices.Find<PopupLevel>();
+    [Inject]
+    private Lazy<PopupLevel> _popupLevel = null!;
 
-    private PopupCollectStar? PopupCollectStar => ProjectServices.Find<PopupCollectStar>();
+    private PopupLevel PopupLevel => _popupLevel.Value;
+
+    [Inject]
+    private Lazy<PopupCollectStar> _popupCollectStar = null!;
+
+    private PopupCollectStar PopupCollectStar => _popupCollectStar.Value;
 
     public void Configure(int required, Button start, Text range, LevelPicture picture, GameObject[] locks, Text stars, AudioClip? clickSound)
     {
@@ -104,15 +110,14 @@ public sealed class ChapterPanel : Component
 
     public void OnButtonChapter()
     {
-        _soundManager?.PlayAudioClip(_clickSound);
+        _soundManager.PlayAudioClip(_clickSound);
         if (!IsLock)
         {
-            PopupLevel?.Show(_fromLevel, _toLevel, null);
+            PopupLevel.Show(_fromLevel, _toLevel, null);
             return;
         }
 
-        if (PopupCollectStar is not { } collect)
-            return;
+        var collect = PopupCollectStar;
         collect.Level = _fromLevel;
         collect.RequiredStar = requiredStar;
         var from = _fromLevel;

@@ -14,7 +14,7 @@ public sealed class LevelPanel : Component
     private const float UnlockSeconds = 0.4f;
 
     [Inject]
-    private Gameflow? _gameflow;
+    private Gameflow _gameflow = null!;
 
     private int _level;
     private Text? _txtLevel;
@@ -95,5 +95,5 @@ public sealed class LevelPanel : Component
             .SetLink(this);
     }
 
-    public void OnButtonLevel() => _gameflow?.StartGame(_level);
+    public void OnButtonLevel() => _gameflow.StartGame(_level);
 }

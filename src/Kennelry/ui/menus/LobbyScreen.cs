@@ -13,15 +13,15 @@ namespace Kennelry;
 /// of the level just played after a return from a level, and starts the interstitial interval at the
 /// first lobby of the run. Its buttons play, open the chapter list, the settings and the skin shop,
 /// and give free coins for a rewarded ad.
-/// Listens to: the four ad-loading events, taking no action. Posts nothing.
+/// Listens to: SwitchSkin (the dog wears the skin just put on); the four ad-loading events, taking no action. Posts nothing.
 /// </summary>
 public sealed class LobbyScreen : Component
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     public const int MinGiftCoins = 20;
     public const int MaxGiftCoinsExclusive = 100;
@@ -32,13 +32,13 @@ public sealed class LobbyScreen : Component
     private const float ButtonGrowSeconds = 0.3f;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private Gameflow? gameflow;
+    private Gameflow gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
     private PopupShopSkin? _popupShopSkin;
@@ -87,7 +87,7 @@ public sealed class LobbyScreen : Component
     public void OnButtonPlay()
     {
         PlayClickSound();
-        gameflow?.QuickStart();
+        gameflow.QuickStart();
     }
 
     public void OnButtonChapter()
@@ -134,14 +134,14 @@ public sealed class LobbyScreen : Component
         this.RegisterListener(EventID.OnLoadingIntertitialFailed, IgnoreAdLoading);
         this.RegisterListener(EventID.OnLoadingRewardVideoCompleted, IgnoreAdLoading);
         this.RegisterListener(EventID.OnLoadingRewardVideoFailed, IgnoreAdLoading);
+        this.RegisterListener(EventID.SwitchSkin, Handle_SwitchSkin);
 
-        var ads = _adsTriggerManager;
-        if (gameflow?.backToChapterListCommand is not null)
+        if (gameflow.backToChapterListCommand is not null)
         {
             var first = (UserData.CurrentLevel - 1) / 10 * 10;
             _popupLevel?.Show(first + 1, first + 10, null);
             gameflow.backToChapterListCommand = null;
-            RewardedAd.BackToHomeInterstitial(ads);
+            RewardedAd.BackToHomeInterstitial(_adsTriggerManager);
         }
 
         if (_canvas is not null)
@@ -162,13 +162,14 @@ public sealed class LobbyScreen : Component
 
         if (!UserData.IsFirstLobby)
         {
-            ads?.StartCoutingIntertitialTime();
+            _adsTriggerManager.StartCoutingIntertitialTime();
             UserData.IsFirstLobby = true;
         }
     }
 
     protected override void OnDestroy()
     {
+        this.RemoveEvent(EventID.SwitchSkin, Handle_SwitchSkin);
         _gameStartTweenScale?.Kill();
         _tweenPlayDogHomeAnim?.Kill();
     }
@@ -207,7 +208,17 @@ public sealed class LobbyScreen : Component
         _skeleton.PlayAnimation(_homeMoveAnim, loop: true);
     }
 
-    private void PlayClickSound() => _soundManager?.PlayAudioClip(_clickSound);
+    // A skin put on in the shop shows on the lobby's dog at once, still idling if it was.
+    private void Handle_SwitchSkin(object? payload)
+    {
+        if (_skeleton is null)
+            return;
+        _skeleton.SetSkin(UserData.CurrentSkin);
+        if (_skeleton.GameObject.ActiveSelf)
+            _skeleton.PlayAnimation(_homeMoveAnim, loop: true);
+    }
+
+    private void PlayClickSound() => _soundManager.PlayAudioClip(_clickSound);
 
     private static void IgnoreAdLoading(object? payload)
     {

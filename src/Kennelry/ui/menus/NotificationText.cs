@@ -6,8 +6,9 @@ using Kennelry.Engine.UI;
 namespace Kennelry;
 
 /// <summary>
-/// The toast: a short message that rises into view, holds and leaves, on game time (2.5 seconds in
-/// all). A message asked for while one is on screen is dropped, not queued.
+/// The toast: a short message that rises into view, holds and leaves, on real time (2.5 seconds in
+/// all), so it shows and ends under a popup that holds the game's time. A message asked for while
+/// one is on screen is dropped, not queued.
 /// </summary>
 public sealed class NotificationText : Component
 {
@@ -20,9 +21,6 @@ public sealed class NotificationText : Component
     private Text? _txtMessage;
     private List<Graphic> _graphics = [];
     private Sequence? _sequence;
-
-    /// <summary>Raised with the text of every toast that is shown; the play trace listens.</summary>
-    public static event Action<string>? Shown;
 
     /// <summary>The text on screen, or the last one shown.</summary>
     public string Message => _txtMessage?.Value ?? "";
@@ -43,7 +41,7 @@ public sealed class NotificationText : Component
         if (_txtMessage is not null)
             _txtMessage.Value = m;
         GameObject.SetActive(true);
-        Shown?.Invoke(m);
+        GameSession.Current.Watch.RaiseToast(m);
     }
 
     protected override void Awake() => _graphics = GameObject.GetComponentsInChildren<Graphic>(includeInactive: true);
@@ -80,6 +78,7 @@ public sealed class NotificationText : Component
         foreach (var graphic in _graphics)
             sequence.Join(Fade(graphic, 0f));
         sequence.SetAutoKill(false)
+            .SetRealTime()
             .OnComplete(() => GameObject.SetActive(false))
             .SetLink(this)
             .Pause();

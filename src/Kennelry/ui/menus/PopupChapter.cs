@@ -13,10 +13,10 @@ namespace Kennelry;
 public sealed class PopupChapter : PopupBase<PopupChapter>
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private const float ScrollSeconds = 0.45f;
 

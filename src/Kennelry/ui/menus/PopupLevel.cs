@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kennelry.Engine.Injection;
 using Kennelry.Engine.UI;
 
 namespace Kennelry;
@@ -29,7 +30,10 @@ public sealed class PopupLevel : PopupBase<PopupLevel>
     /// <summary>The level panel whose unlock animation played at the last showing, if any.</summary>
     public LevelPanel? LastUnlockAnimated { get; private set; }
 
-    private PopupChapter? PopupChapter => ProjectServices.Find<PopupChapter>();
+    [Inject]
+    private Lazy<PopupChapter> _popupChapter = null!;
+
+    private PopupChapter PopupChapter => _popupChapter.Value;
 
     public void Configure(Text range, LevelPanel[] panels, Image progress, Image progressStar, Text progressLabel)
     {
@@ -91,7 +95,7 @@ public sealed class PopupLevel : PopupBase<PopupLevel>
     public void BackToChapter()
     {
         Hide();
-        PopupChapter?.Show(true, null);
+        PopupChapter.Show(true, null);
     }
 
     protected override void OnFirstFrame() => cachedUnlock = [.. UserData.UnlockedLevels];

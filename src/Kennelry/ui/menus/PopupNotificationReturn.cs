@@ -50,30 +50,27 @@ public sealed class PopupNotificationReturn : PopupBase<PopupNotificationReturn>
 
     public void OnClaimButton()
     {
-        SoundManager?.PlayAudioClip(coinSound);
+        SoundManager.PlayAudioClip(coinSound);
         if (_claimButton is not null)
             _claimButton.Interactable = false;
+        // Stored at the press, claim and coins together; the flight only shows the coins arriving.
+        UserData.ClaimWelcomeBackReward(coinNum);
         if (imgCoinSource is not null && des is not null)
         {
             imgCoinSource.GameObject.SetActive(true);
+            var arrive = CoinCountUp.HoldBack(coinNum);
             UIUtils.PlayCoinAnim(imgCoinSource.RectTransform.ParentRect ?? imgCoinSource.RectTransform, imgCoinSource, des.Transform.Position)
                 .SetRealTime()
-                .OnComplete(Pay)
+                .OnComplete(() =>
+                {
+                    imgCoinSource.GameObject.SetActive(false);
+                    arrive();
+                })
+                .OnKill(arrive)
                 .SetLink(this);
-        }
-        else
-        {
-            Pay();
         }
 
         Tweens.DelayedCall(CloseAfterRealSeconds, Close, realTime: true).SetLink(this);
-    }
-
-    private void Pay()
-    {
-        imgCoinSource?.GameObject.SetActive(false);
-        UserData.RewardReceived += 1;
-        UserData.Coin += coinNum;
     }
 
     private void Close()

@@ -7,7 +7,7 @@ namespace Kennelry;
 public sealed class PopupOfferTrySkin : PopupBase<PopupOfferTrySkin>
 {
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private GameObject? _skinOffer1;
     private TrySkinPanel? _skinOfferPanel;

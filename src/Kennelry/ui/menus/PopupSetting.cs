@@ -13,7 +13,7 @@ namespace Kennelry;
 public sealed class PopupSetting : PopupBase<PopupSetting>
 {
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private const float KnobSeconds = 0.25f;
 
@@ -56,14 +56,14 @@ public sealed class PopupSetting : PopupBase<PopupSetting>
             _musicMove = MoveKnob(btnMusic, imgMusicOn, _musicMove);
             musicOn = false;
             UserData.SetSettings(false, soundOn);
-            SoundManager?.DisableMusic();
+            SoundManager.DisableMusic();
         }
         else
         {
             _musicMove = MoveKnob(btnMusic, imgMusicOff, _musicMove);
             musicOn = true;
             UserData.SetSettings(true, soundOn);
-            SoundManager?.EnableMusic();
+            SoundManager.EnableMusic();
         }
 
         ColourTrack(_musicTrack, musicOn);
@@ -77,14 +77,14 @@ public sealed class PopupSetting : PopupBase<PopupSetting>
             _soundMove = MoveKnob(btnSound, imgSoundOn, _soundMove);
             soundOn = false;
             UserData.SetSettings(musicOn, false);
-            SoundManager?.DisableSfx();
+            SoundManager.DisableSfx();
         }
         else
         {
             _soundMove = MoveKnob(btnSound, imgSoundOff, _soundMove);
             soundOn = true;
             UserData.SetSettings(musicOn, true);
-            SoundManager?.EnableSfx();
+            SoundManager.EnableSfx();
         }
 
         ColourTrack(_soundTrack, soundOn);

@@ -16,13 +16,13 @@ namespace Kennelry;
 public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     private Image? imgCoinSource;
     private RectTransform? des;
@@ -87,7 +87,7 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
     {
         if (UserData.Coin < unlockRandomCost)
         {
-            _noAdsText?.Show(MessageType.NotEnoughCoin);
+            _noAdsText.Show(MessageType.NotEnoughCoin);
             return;
         }
 
@@ -103,7 +103,7 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
         }
 
         panel.UnlockSkin();
-        UserData.Coin -= unlockRandomCost;
+        UserData.AddCoins(-unlockRandomCost);
     }
 
     protected override void OnFirstFrame()
@@ -116,16 +116,17 @@ public sealed class PopupShopSkin : PopupBase<PopupShopSkin>
 
     private void GiveFreeCoins()
     {
-        SoundManager?.PlayAudioClip(_getCoinSound);
+        SoundManager.PlayAudioClip(_getCoinSound);
+        // Stored when the ad pays; the flight only shows the coins arriving.
+        UserData.AddCoins(coinFree);
         if (imgCoinSource is null || des is null)
-        {
-            UserData.Coin += coinFree;
             return;
-        }
 
+        var arrive = CoinCountUp.HoldBack(coinFree);
         var flightParent = imgCoinSource.RectTransform.ParentRect ?? imgCoinSource.RectTransform;
         UIUtils.PlayCoinAnim(flightParent, imgCoinSource, des.Transform.Position)
-            .OnComplete(() => UserData.Coin += coinFree)
+            .OnComplete(arrive)
+            .OnKill(arrive)
             .SetLink(this);
     }
 }

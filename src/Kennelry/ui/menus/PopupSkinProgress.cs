@@ -16,18 +16,18 @@ namespace Kennelry;
 public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private const float NoThanksAfter = 3f;
 
     [Inject]
-    private Gameflow? _gameflow;
+    private Gameflow _gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     private PortraitFill? _imageDog;
     private DogPortrait? _imageDogShadow;
@@ -51,7 +51,10 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
 
     public bool UnlockShown => _unlockButton?.ActiveSelf ?? false;
 
-    private PopupSpecialMode? PopupSpecialMode => ProjectServices.Find<PopupSpecialMode>();
+    [Inject]
+    private Lazy<PopupSpecialMode> _popupSpecialMode = null!;
+
+    private PopupSpecialMode PopupSpecialMode => _popupSpecialMode.Value;
 
     public void Configure(PortraitFill dog, DogPortrait dogShadow, Text accelerateText, float progressTime,
         GameObject noThanks, GameObject accelerate, GameObject unlock)
@@ -144,7 +147,8 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
     private void Reveal()
     {
         UserData.SetSkinProgress(UserData.SkinProgress.ID, 1f);
-        if (skin != DogSkinData.Empty)
+        // Only an unknown skin is revealed: one the player bought meanwhile stays theirs.
+        if (skin != DogSkinData.Empty && UserData.SkinData.GetValueOrDefault(skin.ID, SkinStatus.Unknown) == SkinStatus.Unknown)
             UserData.SetSkinData(skin.ID, SkinStatus.Locked);
         FillBetween(1f - SkinProgressValue.Value, 1f);
     }
@@ -168,10 +172,10 @@ public sealed class PopupSkinProgress : PopupBase<PopupSkinProgress>
     // The same end as the result popup's: the special-mode menu when it should show, else the next level.
     private void EndStep()
     {
-        if (PopupSpecialMode is { } special && special.ShouldShow())
-            special.Show(true, null);
+        if (PopupSpecialMode.ShouldShow())
+            PopupSpecialMode.Show(true, null);
         else
-            _gameflow?.StartGame(UserData.CurrentLevel + 1);
+            _gameflow.StartGame(UserData.CurrentLevel + 1);
         Hide();
     }
 

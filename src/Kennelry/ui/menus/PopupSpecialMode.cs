@@ -12,10 +12,10 @@ namespace Kennelry;
 public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     /// <summary>A mode counts as unfinished while its stored level is at most this.</summary>
     public const int LastUnfinishedLevel = 4;
@@ -23,10 +23,10 @@ public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
     private const int CardCount = 2;
 
     [Inject]
-    private Gameflow? _gameflow;
+    private Gameflow _gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     private PopupSpecialModeAnimation? _popupSpecialModeAnimation;
     private LevelManager? _levelManager;
@@ -103,7 +103,7 @@ public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
     public void OnNoThanksBtnClick()
     {
         PlayClickSound();
-        _gameflow?.StartGame(UserData.CurrentLevel + 1);
+        _gameflow.StartGame(UserData.CurrentLevel + 1);
         Hide();
     }
 
@@ -114,7 +114,7 @@ public sealed partial class PopupSpecialMode : PopupBase<PopupSpecialMode>
 
     private void Play(GamePlayMode mode)
     {
-        _gameflow?.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
+        _gameflow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
         Hide();
     }
 

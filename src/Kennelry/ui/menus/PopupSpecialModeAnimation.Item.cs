@@ -8,7 +8,7 @@ public sealed partial class PopupSpecialModeAnimation
     /// <summary>
     /// One mode card, found from its child layout: the background on the root, the picture on child
     /// 0, the play button on child 1 (its ad icon on child 0 of it, the mode's name on child 1 of it)
-    /// and the shine on child 2.
+    /// , the shine on child 2 and the line on what the mode asks on child 3.
     /// </summary>
     public sealed class Item
     {
@@ -28,6 +28,7 @@ public sealed partial class PopupSpecialModeAnimation
             }
 
             ImgSlash = children.Count > 2 ? children[2].GameObject.GetComponent<Graphic>() : null;
+            TxtDescription = children.Count > 3 ? children[3].GameObject.GetComponent<Text>() : null;
         }
 
         public GameObject Root { get; }
@@ -46,6 +47,8 @@ public sealed partial class PopupSpecialModeAnimation
 
         public Graphic? ImgSlash { get; }
 
+        public Text? TxtDescription { get; }
+
         /// <summary>Puts a mode's design on the card.</summary>
         public void Bind(PopupSpecialMode.ItemData data)
         {
@@ -61,6 +64,8 @@ public sealed partial class PopupSpecialModeAnimation
 
             if (TxtModeName is not null)
                 TxtModeName.Value = data.Name;
+            if (TxtDescription is not null)
+                TxtDescription.Value = data.Description;
         }
     }
 }

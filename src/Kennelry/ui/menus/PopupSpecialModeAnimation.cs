@@ -13,7 +13,7 @@ namespace Kennelry;
 public sealed partial class PopupSpecialModeAnimation : Component
 {
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private List<Item> _items = [];
     private ItemsAnimData _itemsAnimData = new();
@@ -75,7 +75,7 @@ public sealed partial class PopupSpecialModeAnimation : Component
                 item.Root.SetActive(true);
                 if (item.ImgSlash is { } slash)
                     slash.Alpha = 1f;
-                _soundManager?.PlayAudioClip(_audioClipItemAppear);
+                _soundManager.PlayAudioClip(_audioClipItemAppear);
             })
             .Append(card.TweenScaleX(1f, phase1))
             .Join(card.TweenScaleY(1.2f, phase1))

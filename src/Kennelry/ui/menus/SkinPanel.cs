@@ -16,18 +16,18 @@ namespace Kennelry;
 public sealed class SkinPanel : Component
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private const float UseSoundDelaySeconds = 0.25f;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private NotificationText? _notificationText;
+    private NotificationText _notificationText = null!;
 
     private string id = "";
     private DogPortrait? imgDog;
@@ -63,7 +63,10 @@ public sealed class SkinPanel : Component
 
     public bool ShowsSilhouette => imgDog?.Silhouette ?? false;
 
-    private PopupUnlockSkin? PopupUnlockSkin => ProjectServices.Find<PopupUnlockSkin>();
+    [Inject]
+    private Lazy<PopupUnlockSkin> _popupUnlockSkin = null!;
+
+    private PopupUnlockSkin PopupUnlockSkin => _popupUnlockSkin.Value;
 
     public void Configure(string skinId, DogPortrait dog, Text name, RoundedBox panel, Color panelBlue, Color panelOrange, Color panelBlack,
         GameObject background, GameObject backgroundNormal, GameObject backgroundBlack,
@@ -117,7 +120,7 @@ public sealed class SkinPanel : Component
         this.PostEvent(EventID.SwitchSkin, this);
         PlayClick();
         PlaySkinUseSoundSoon(unlocked);
-        PopupUnlockSkin?.Show(unlocked);
+        PopupUnlockSkin.Show(unlocked);
         UnlockAction?.Invoke();
         _trackingManager.UnlockSkin(id);
         _trackingManager.EquipSkin(id);
@@ -171,11 +174,11 @@ public sealed class SkinPanel : Component
 
     private void Handle_SwitchSkin(object? payload) => Refresh();
 
-    private void PlayClick() => _soundManager?.PlayAudioClip(_clickSound);
+    private void PlayClick() => _soundManager.PlayAudioClip(_clickSound);
 
     private void PlaySkinUseSoundSoon(DogSkinData worn)
     {
         var clip = SharedSoundClips.Library.Get(worn.SkinUseSound);
-        Tweens.DelayedCall(UseSoundDelaySeconds, () => _soundManager?.PlayAudioClip(clip), realTime: true).SetLink(this);
+        Tweens.DelayedCall(UseSoundDelaySeconds, () => _soundManager.PlayAudioClip(clip), realTime: true).SetLink(this);
     }
 }

@@ -13,13 +13,13 @@ namespace Kennelry;
 public sealed class TrySkinPanel : Component
 {
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     [Inject]
-    private NotificationText? _notiText;
+    private NotificationText _notiText = null!;
 
     private Text? _skinName;
     private DogPortrait? _skinImg;
@@ -52,7 +52,7 @@ public sealed class TrySkinPanel : Component
 
     public void OnTrySkinClick()
     {
-        _soundManager?.PlayAudioClip(_clickSound);
+        _soundManager.PlayAudioClip(_clickSound);
         RewardedAd.Grant(_adsTriggerManager, _notiText, ADS_PLACEMENT.Rewarded.TrySkin, StartTrial);
     }
 

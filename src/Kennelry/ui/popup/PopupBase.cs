@@ -1,22 +1,14 @@
-using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Scenes;
 
 namespace Kennelry;
 
 /// <summary>
 /// Base of every dialog. A popup is created once at start-up, lives for the whole run and is shown
-/// and hidden on demand; the registry shared by all popups says which exist, how many are shown
+/// and hidden on demand; the run's registry of popups says which exist, how many are shown
 /// and which one was shown last. <see cref="PopupBase{T}"/> gives the common show and hide rules.
 /// </summary>
 public abstract class PopupBase : Component
 {
-    // Per thread and per runtime, like the runtime itself: parallel runs (tests) never share popups.
-    [ThreadStatic]
-    private static PopupRegistry? _registry;
-
-    /// <summary>Raised whenever a popup's node is shown (true) or hidden (false) through the popup rules; the play trace listens.</summary>
-    public static event Action<PopupBase, bool>? VisibilityChanged;
-
     /// <summary>Every popup created in this run, in creation order.</summary>
     public static IReadOnlyList<PopupBase> Popups => Registry.Popups;
 
@@ -26,16 +18,7 @@ public abstract class PopupBase : Component
     /// <summary>The popup shown most recently and not hidden since; none means no dialog is open.</summary>
     public static PopupBase? PopupCurrent => Registry.Current;
 
-    private protected static PopupRegistry Registry
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (_registry is null || !ReferenceEquals(_registry.Runtime, runtime))
-                _registry = new PopupRegistry(runtime);
-            return _registry;
-        }
-    }
+    private protected static PopupRegistry Registry => GameSession.Current.Popups;
 
     /// <summary>Makes the popup visible; with <paramref name="onlyMe"/> every other popup is hidden first. <paramref name="onHide"/> runs once at the next hide.</summary>
     public virtual void Show(bool onlyMe, Action? onHide)
@@ -56,5 +39,5 @@ public abstract class PopupBase : Component
         }
     }
 
-    private protected static void RaiseVisibilityChanged(PopupBase popup, bool shown) => VisibilityChanged?.Invoke(popup, shown);
+    private protected static void RaiseVisibilityChanged(PopupBase popup, bool shown) => GameSession.Current.Watch.RaisePopupChanged(popup, shown);
 }

@@ -21,7 +21,7 @@ public abstract class PopupBase<T> : PopupBase where T : PopupBase<T>
     public const int FirstSortOrder = 100;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private bool _started;
 
@@ -37,7 +37,7 @@ public abstract class PopupBase<T> : PopupBase where T : PopupBase<T>
     /// <summary>Runs once at the next hide, then is cleared.</summary>
     public Action? CallbackHide { get; set; }
 
-    protected SoundManager? SoundManager => _soundManager;
+    protected SoundManager SoundManager => _soundManager;
 
     public override void Show(bool onlyMe, Action? onHide)
     {
@@ -102,7 +102,7 @@ public abstract class PopupBase<T> : PopupBase where T : PopupBase<T>
         }
     }
 
-    public void PlayClickSound() => _soundManager?.PlayAudioClip(ClickSound);
+    public void PlayClickSound() => _soundManager.PlayAudioClip(ClickSound);
 
     /// <summary>When the popup is created.</summary>
     protected virtual void OnCreated()
@@ -128,6 +128,9 @@ public abstract class PopupBase<T> : PopupBase where T : PopupBase<T>
     {
         Registry.Popups.Add(this);
         Canvas = GetComponent<Canvas>();
+        // A shown popup owns the keyboard: Esc and Enter reach only its own buttons.
+        if (GetComponent<KeyShortcutScope>() is null)
+            GameObject.AddComponent<KeyShortcutScope>();
         OnCreated();
     }
 

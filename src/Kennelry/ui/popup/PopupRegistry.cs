@@ -1,12 +1,8 @@
-using Kennelry.Engine.Hosting;
-
 namespace Kennelry;
 
 /// <summary>The popups of one run and how many of them are shown: the bookkeeping behind <see cref="PopupBase"/>.</summary>
-internal sealed class PopupRegistry(EngineRuntime? runtime)
+internal sealed class PopupRegistry
 {
-    public EngineRuntime? Runtime { get; } = runtime;
-
     /// <summary>Every popup created in the run, in creation order; never pruned.</summary>
     public List<PopupBase> Popups { get; } = [];
 

@@ -4,7 +4,7 @@ using Kennelry.Engine.UI;
 
 namespace Kennelry;
 
-/// <summary>The coin balance on a screen: follows the stored balance as it counts up.</summary>
+/// <summary>The coin balance on a screen: the stored balance less what is still counting up.</summary>
 public sealed class CoinCounter : Component
 {
     private int? _shown;
@@ -19,7 +19,7 @@ public sealed class CoinCounter : Component
     {
         if (_txtCoin is null)
             return;
-        var coins = UserData.Coin;
+        var coins = UserData.ShownCoin;
         if (_shown == coins)
             return;
         _shown = coins;

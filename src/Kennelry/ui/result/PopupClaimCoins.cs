@@ -6,7 +6,7 @@ using Kennelry.Engine.UI;
 
 namespace Kennelry;
 
-/// <summary>The lobby's coin gift: the claim button flies the coins into the balance and pays them when they land.</summary>
+/// <summary>The lobby's coin gift: the claim button stores the coins and flies them into the balance.</summary>
 public sealed class PopupClaimCoins : PopupBase<PopupClaimCoins>
 {
     public const float HideDelaySeconds = 1.5f;
@@ -37,23 +37,21 @@ public sealed class PopupClaimCoins : PopupBase<PopupClaimCoins>
         if (_claimButton is { Interactable: false })
             return;
         if (coinSound is not null)
-            SoundManager?.PlayAudioClip(coinSound);
+            SoundManager.PlayAudioClip(coinSound);
         if (_claimButton is not null)
             _claimButton.Interactable = false;
-        var amount = coinNum;
+        // Stored at the press; the flight only shows the coins arriving.
+        UserData.AddCoins(coinNum);
         if (imgCoinSource is not null && des is not null)
         {
             imgCoinSource.GameObject.SetActive(true);
             var rect = GetComponent<RectTransform>() ?? imgCoinSource.RectTransform;
+            var arrive = CoinCountUp.HoldBack(coinNum);
             UIUtils.PlayCoinAnim(rect, imgCoinSource, des.Transform.Position).OnComplete(() =>
             {
                 imgCoinSource.GameObject.SetActive(false);
-                UserData.Coin += amount;
-            });
-        }
-        else
-        {
-            UserData.Coin += amount;
+                arrive();
+            }).OnKill(arrive);
         }
 
         Tweens.DelayedCall(HideDelaySeconds, Hide, realTime: true);

@@ -13,16 +13,16 @@ public sealed class PopupCollectStar : PopupBase<PopupCollectStar>
     internal Text? _txtRequire;
 
     [Inject]
-    private Gameflow? _gameflow;
+    private Gameflow _gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     /// <summary>The first level of the locked chapter; set by the chapter panel before showing.</summary>
     public int Level { get; set; } = 1;
@@ -38,7 +38,7 @@ public sealed class PopupCollectStar : PopupBase<PopupCollectStar>
         base.Show(onlyMe, onHide);
         if (_txtRequire is not null)
             _txtRequire.Value = RequirementText(RequiredStar);
-        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.ChapterUnlock, TrackingManager.session, UserData.CurrentLevel);
+        _trackingManager.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.ChapterUnlock, TrackingManager.session, UserData.CurrentLevel);
     }
 
     public void OnButtonUnlockNow()
@@ -47,7 +47,7 @@ public sealed class PopupCollectStar : PopupBase<PopupCollectStar>
         RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.ChapterUnlock, Unlock);
     }
 
-    public void OnButtonGoCollect() => _gameflow?.QuickStart();
+    public void OnButtonGoCollect() => _gameflow.QuickStart();
 
     private void Unlock()
     {

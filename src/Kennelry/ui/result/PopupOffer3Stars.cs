@@ -9,21 +9,24 @@ namespace Kennelry;
 public sealed class PopupOffer3Stars : PopupBase<PopupOffer3Stars>
 {
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
-    private AdsTriggerManager? _adsTriggerManager;
+    private AdsTriggerManager _adsTriggerManager = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
-    // The result popup is made after this one at start-up, so it is found when first needed.
-    private PopupResult? ResultPopup => ProjectServices.Find<PopupResult>();
+    // The result popup is made after this one at start-up, so it is resolved when first needed.
+    [Inject]
+    private Lazy<PopupResult> _resultPopup = null!;
+
+    private PopupResult ResultPopup => _resultPopup.Value;
 
     public override void Show(bool onlyMe, Action? onHide)
     {
         base.Show(onlyMe, onHide);
-        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.Get3Stars, TrackingManager.session, UserData.CurrentLevel);
+        _trackingManager.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.Get3Stars, TrackingManager.session, UserData.CurrentLevel);
     }
 
     public void OnButtonCollect()
@@ -35,7 +38,7 @@ public sealed class PopupOffer3Stars : PopupBase<PopupOffer3Stars>
     public void OnButtonSkip()
     {
         PlayClickSound();
-        ResultPopup?.Show(true, null);
+        ResultPopup.Show(true, null);
     }
 
     /// <summary>The level counts as won with three stars; the result popup then shows three.</summary>
@@ -43,7 +46,7 @@ public sealed class PopupOffer3Stars : PopupBase<PopupOffer3Stars>
     {
         LevelManager.CurrentLevelStar = 3;
         UserData.SetPlayedLevel(UserData.CurrentLevel, new LevelInfo(UserData.CurrentLevel, 3, -1));
-        ResultPopup?.Show(true, null);
+        ResultPopup.Show(true, null);
     }
 
     protected override void OnBecameActive() => GetComponent<PopupOffer3StarsAnimation>()?.PlayEntrance();

@@ -19,7 +19,7 @@ public sealed class PopupOffer3StarsAnimation : Component
     internal GameObject[] _starFadeList = [];
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private Sequence? _sequence;
 
@@ -66,7 +66,7 @@ public sealed class PopupOffer3StarsAnimation : Component
     private void PlayStarSound()
     {
         if (GameObject.ActiveInHierarchy && _starSound is not null)
-            _soundManager?.PlayAudioClip(_starSound);
+            _soundManager.PlayAudioClip(_starSound);
     }
 
     private void Show(int marker)

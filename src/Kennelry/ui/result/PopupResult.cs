@@ -23,10 +23,6 @@ public sealed class PopupResult : PopupBase<PopupResult>
     private const float PlaneDistance = 9f;
     private const float CountUpSeconds = 1f;
 
-    // Per thread like the runtime, so parallel runs (tests) never share it.
-    [ThreadStatic]
-    private static bool? _collect;
-
     // Elements and settings of the template.
     internal GameObject? _pnlBlockTouch;
     internal Text[] _txtLevel = [];
@@ -39,48 +35,69 @@ public sealed class PopupResult : PopupBase<PopupResult>
     internal int specialModeCoin = 40;
 
     [Inject]
-    private Gameflow? gameflow;
+    private Gameflow gameflow = null!;
 
     [Inject]
-    private NotificationText? _noAdsText;
+    private NotificationText _noAdsText = null!;
 
     [Inject]
-    private AdsTriggerManager? _adsTrigger;
+    private AdsTriggerManager _adsTrigger = null!;
 
     [Inject]
-    private TrackingManager? _trackingManager;
+    private TrackingManager _trackingManager = null!;
 
     private LeaderboardFake? _leaderboard;
     private PopupResultAnimation? _popupResultAnimation;
     private LevelManager? _levelManager;
     private GameObject? _sceneHost;
 
-    /// <summary>Set by the HUD before the popup opens: true on the first normal-mode win of a level.</summary>
+    /// <summary>Set when a win is recorded, before the popup opens: true on the first normal-mode win of a level.</summary>
     public static bool Collect
     {
-        get => _collect ?? true;
-        set => _collect = value;
+        get => GameSession.Current.Attempt.Collect;
+        set => GameSession.Current.Attempt.Collect = value;
     }
 
     public LeaderboardFake? Leaderboard => _leaderboard;
 
     /// <summary>The reward of this win: the special-mode amount in a special mode.</summary>
-    public int Reward => gameflow is { IsSpecialMode: true } ? specialModeCoin : defaultCoin;
+    public int Reward => gameflow.IsSpecialMode ? specialModeCoin : defaultCoin;
 
-    // Popups are made one after another at start-up, so the ones this leads to are found when first needed.
-    private PopupShopSkin? ShopSkinPopup => ProjectServices.Find<PopupShopSkin>();
+    /// <summary>The template's elements, before the popup wakes.</summary>
+    internal void Use(PopupResultParts parts)
+    {
+        _pnlBlockTouch = parts.BlockTouch;
+        _txtLevel = [parts.LevelName];
+        _txtCoin = parts.Reward;
+        _panelCollect = parts.CollectPanel;
+        _panelNextLevel = parts.NextLevelPanel;
+        _goLeaderboardFake = parts.Leaderboard;
+        _audioClipCollectCoin = parts.CollectCoinSound;
+    }
 
-    private PopupSkinProgress? SkinProgressPopup => ProjectServices.Find<PopupSkinProgress>();
+    // Popups are made one after another at start-up, so the ones this leads to are resolved when first needed.
+    [Inject]
+    private Lazy<PopupShopSkin> _shopSkinPopup = null!;
 
-    private PopupSpecialMode? SpecialModePopup => ProjectServices.Find<PopupSpecialMode>();
+    private PopupShopSkin ShopSkinPopup => _shopSkinPopup.Value;
+
+    [Inject]
+    private Lazy<PopupSkinProgress> _skinProgressPopup = null!;
+
+    private PopupSkinProgress SkinProgressPopup => _skinProgressPopup.Value;
+
+    [Inject]
+    private Lazy<PopupSpecialMode> _specialModePopup = null!;
+
+    private PopupSpecialMode SpecialModePopup => _specialModePopup.Value;
 
     public override void Show(bool onlyMe, Action? onHide)
     {
         base.Show(onlyMe, onHide);
-        _trackingManager?.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.DoubleEarning, TrackingManager.session, UserData.CurrentLevel);
+        _trackingManager.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.DoubleEarning, TrackingManager.session, UserData.CurrentLevel);
         SetActive(_pnlBlockTouch, false);
 
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
         {
             SetActive(_panelCollect, true);
             SetActive(_panelNextLevel, false);
@@ -124,7 +141,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     public void OnButtonDoubleCollect()
     {
         PlayClickSound();
-        var freeDouble = UserData.CurrentLevel <= 2 && gameflow?.GamePlayMode == GamePlayMode.NormalMode;
+        var freeDouble = UserData.CurrentLevel <= 2 && gameflow.GamePlayMode == GamePlayMode.NormalMode;
         if (freeDouble)
             Double();
         else
@@ -139,17 +156,17 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     public void OnButtonRetry()
     {
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
             gameflow.StartSpecialMode(gameflow.GamePlayMode, UserData.GetSpecialModeLevel(gameflow.GamePlayMode), true);
         else
-            gameflow?.StartGame(UserData.CurrentLevel);
+            gameflow.StartGame(UserData.CurrentLevel);
         Hide();
     }
 
     public void OnButtonShopSkin()
     {
         PlayClickSound();
-        ShopSkinPopup?.Show(false, null);
+        ShopSkinPopup.Show(false, null);
     }
 
     protected override void OnCreated()
@@ -162,7 +179,8 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     protected override void OnBecameActive()
     {
-        var label = "Level " + LevelNumber().ToString(CultureInfo.InvariantCulture);
+        // A special mode's level is named with its mode: "Sleep Mode 1", not "Level 1".
+        var label = LevelTitle.Of(gameflow?.GamePlayMode ?? GamePlayMode.NormalMode, LevelNumber().ToString(CultureInfo.InvariantCulture));
         foreach (var text in _txtLevel)
             text.Value = label;
         if (_txtCoin is not null)
@@ -180,7 +198,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         // The level manager dies with its scene.
         if (_levelManager is { IsDestroyed: false } level)
             return level.LevelIndex + 1;
-        if (gameflow is { IsSpecialMode: true })
+        if (gameflow.IsSpecialMode)
             return UserData.GetSpecialModeLevel(gameflow.GamePlayMode);
         return UserData.CurrentLevel;
     }
@@ -191,17 +209,20 @@ public sealed class PopupResult : PopupBase<PopupResult>
         PayOut(2 * Reward);
     }
 
-    /// <summary>Counts the balance up by <paramref name="amount"/> while the coins fly, writing every step; then continues.</summary>
+    /// <summary>
+    /// Stores the reward at once, in one transaction, then counts the labels up to it while the
+    /// coins fly; then continues.
+    /// </summary>
     private void PayOut(int amount)
     {
-        var target = UserData.Coin + amount;
+        UserData.AddCoins(amount);
         var countUp = Tweens.Sequence()
             .AppendCallback(() =>
             {
                 if (_audioClipCollectCoin is not null)
-                    SoundManager?.PlayAudioClip(_audioClipCollectCoin);
+                    SoundManager.PlayAudioClip(_audioClipCollectCoin);
             })
-            .Join(Tweens.To(() => UserData.Coin, coins => UserData.Coin = coins, target, CountUpSeconds));
+            .Join(CoinCountUp.CountUp(amount, CountUpSeconds));
         if (_popupResultAnimation is not null)
             _popupResultAnimation.PlayCoinAnim(countUp);
         Tweens.DelayedCall(ContinueDelaySeconds, Continue, realTime: true);
@@ -210,7 +231,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     /// <summary>After a first normal-mode win: the skin progress; otherwise straight on.</summary>
     private void Continue()
     {
-        if (!Collect || gameflow is { IsSpecialMode: true })
+        if (!Collect || gameflow.IsSpecialMode)
         {
             HandleEnd();
             return;
@@ -230,14 +251,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
             UserData.SetSkinProgress(next.ID, 0f);
         }
 
-        if (SkinProgressPopup is { } step)
-        {
-            step.Show();
-            return;
-        }
-
-        Log.Warning("PopupResult: no skin-progress popup is bound; going on to the next step");
-        HandleEnd();
+        SkinProgressPopup.Show();
     }
 
     private static DogSkinData? FirstUnknownSkin()
@@ -253,10 +267,10 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     private void HandleEnd()
     {
-        if (SpecialModePopup is { } menu && menu.ShouldShow())
-            menu.Show(true, null);
+        if (SpecialModePopup.ShouldShow())
+            SpecialModePopup.Show(true, null);
         else
-            gameflow?.StartGame(UserData.CurrentLevel + 1);
+            gameflow.StartGame(UserData.CurrentLevel + 1);
         Hide();
     }
 

@@ -54,7 +54,7 @@ public sealed class PopupResultAnimation : Component
     internal LeaderboardFake? _leaderboardFake;
 
     [Inject]
-    private SoundManager? _soundManager;
+    private SoundManager _soundManager = null!;
 
     private List<Graphic> fadeObjs1 = [];
     private List<Graphic> fadeObjs2 = [];
@@ -63,6 +63,31 @@ public sealed class PopupResultAnimation : Component
     private Sequence? _entrance;
 
     public IReadOnlyList<Graphic> FadeObjs1 => fadeObjs1;
+
+    /// <summary>The template's elements, before the popup wakes.</summary>
+    internal void Use(PopupResultAnimationParts parts)
+    {
+        _winHalo = parts.Halo;
+        aura = parts.Aura;
+        _trump = parts.Trumpets;
+        _cachedTrumpPos = parts.TrumpetStarts;
+        imgStars = parts.Stars;
+        _iconAds = parts.AdIcon;
+        fadeGroup1 = parts.Rewards;
+        fadeGroup2 = parts.Title;
+        fadeGroup3 = parts.Lower;
+        _ignoreFadeObjs3 = parts.LowerUnfaded;
+        btnCollect = parts.Collect;
+        btnNextLevel = parts.NextLevel;
+        btnRetry = parts.Retry;
+        coinSource = parts.CoinSource;
+        coinDes = parts.CoinTarget;
+        _leaderboardFake = parts.Leaderboard;
+        _starSound = parts.StarSound;
+        _coinCollectSound = parts.CoinSound;
+        _audioClipConfetti = parts.ConfettiSound;
+        _audioClipApplause = parts.ApplauseSound;
+    }
 
     /// <summary>Each opening of the popup: the ad badge, buttons locked, then trumpets, stars and the reveal.</summary>
     public Sequence PlayEntrance()
@@ -321,7 +346,7 @@ public sealed class PopupResultAnimation : Component
     private void Play(AudioClip? clip)
     {
         if (clip is not null)
-            _soundManager?.PlayAudioClip(clip);
+            _soundManager.PlayAudioClip(clip);
     }
 
     private static List<Graphic> Visible(RectTransform? group) =>

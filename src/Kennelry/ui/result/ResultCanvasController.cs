@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kennelry.Engine.Injection;
 using Kennelry.Engine.Scenes;
 using Kennelry.Engine.Tweening;
 
@@ -29,7 +30,23 @@ public sealed class ResultCanvasController : Component
     private Vector2 _auraImageScaleTo = Vector2.One;
     private Sequence? _sequence;
 
-    private PopupShopSkin? ShopSkinPopup => ProjectServices.Find<PopupShopSkin>();
+    [Inject]
+    private Lazy<PopupShopSkin> _shopSkinPopup = null!;
+
+    private PopupShopSkin ShopSkinPopup => _shopSkinPopup.Value;
+
+    /// <summary>The template's elements, before the screen wakes.</summary>
+    internal void Use(ResultEntranceParts parts)
+    {
+        _auraImage = parts.Aura;
+        _dogImage = parts.Trophy;
+        _trumpet1 = parts.Trumpet1;
+        _trumpet2 = parts.Trumpet2;
+        _resultText = parts.Title;
+        _doubleCollectButton = parts.DoubleCollect;
+        _collectButton = parts.Collect;
+        _retryButton = parts.Retry;
+    }
 
     /// <summary>Every opening, from scale 0, so each win gets the whole entrance.</summary>
     public Sequence PlayEntrance()
@@ -54,7 +71,7 @@ public sealed class ResultCanvasController : Component
 
     public void OnResetButtonClick() => this.PostEvent(EventID.Retry);
 
-    public void OnButtonShopSkin() => ShopSkinPopup?.Show(true, null);
+    public void OnButtonShopSkin() => ShopSkinPopup.Show(true, null);
 
     protected override void Awake()
     {

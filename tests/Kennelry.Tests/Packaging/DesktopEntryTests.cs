@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Kennelry.App.Desktop;
 using Kennelry.Tests.Play;
 
-namespace Kennelry.Tests.Desktop;
+namespace Kennelry.Tests.Packaging;
 
 /// <summary>The menu entry: valid for the desktop's own checker, launching this copy by its full path.</summary>
 public sealed class DesktopEntryTests
@@ -53,7 +53,8 @@ public sealed class DesktopEntryTests
         var dataHome = PlayRunTests.FreshFolder();
         var installer = new DesktopInstaller(dataHome);
 
-        var install = Kennelry(dataHome, "install-desktop");
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = dataHome };
+        var install = KennelryProcess.Run(environment, "install-desktop");
         Assert.Equal(0, install.ExitCode);
         var entry = File.ReadAllText(installer.EntryFile);
         var exec = entry.Split('\n').Single(l => l.StartsWith("Exec=", StringComparison.Ordinal));
@@ -62,11 +63,11 @@ public sealed class DesktopEntryTests
         Assert.True(File.Exists(installer.SvgIconFile));
         Assert.Contains(installer.EntryFile, install.Stdout);
 
-        var uninstall = Kennelry(dataHome, "install-desktop", "--uninstall");
+        var uninstall = KennelryProcess.Run(environment, "install-desktop", "--uninstall");
         Assert.Equal(0, uninstall.ExitCode);
         Assert.False(File.Exists(installer.EntryFile));
         Assert.False(File.Exists(installer.SvgIconFile));
-        Assert.Equal(0, Kennelry(dataHome, "install-desktop", "--uninstall").ExitCode);
+        Assert.Equal(0, KennelryProcess.Run(environment, "install-desktop", "--uninstall").ExitCode);
     }
 
     private static string DotnetHost()
@@ -75,20 +76,6 @@ public sealed class DesktopEntryTests
         var host = path.Trim();
         // The host resolves its own links, as Environment.ProcessPath does.
         return new FileInfo(host).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? host;
-    }
-
-    private static (int ExitCode, string Stdout) Kennelry(string dataHome, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "kennelry.dll"));
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "install-desktop did not finish");
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     private static (int ExitCode, string Output) Run(string program, params string[] args)

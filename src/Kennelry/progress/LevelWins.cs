@@ -1,0 +1,27 @@
+namespace Kennelry;
+
+/// <summary>What a won attempt leaves in the progress, and which popup it opens.</summary>
+public static class LevelWins
+{
+    /// <summary>
+    /// A chapter win unlocks the next level and keeps the level's best stars; its coins are offered on
+    /// the first win only, and a level still short of three stars gets the three-star offer first.
+    /// Special modes record nothing here and collect no coins.
+    /// </summary>
+    public static WinFollowUp Record(GamePlayMode? mode)
+    {
+        if (mode != GamePlayMode.NormalMode)
+        {
+            PopupResult.Collect = false;
+            return WinFollowUp.Result;
+        }
+
+        var level = UserData.CurrentLevel;
+        UserData.UnlockNewLevel(level + 1);
+        var firstWin = !UserData.PlayedLevels.TryGetValue(level, out var record);
+        PopupResult.Collect = firstWin;
+        if (firstWin || record!.HighestStars < LevelManager.CurrentLevelStar)
+            UserData.SetPlayedLevel(level, new LevelInfo(level, LevelManager.CurrentLevelStar, -1));
+        return UserData.PlayedLevels[level].HighestStars <= 2 ? WinFollowUp.Offer3Stars : WinFollowUp.Result;
+    }
+}
