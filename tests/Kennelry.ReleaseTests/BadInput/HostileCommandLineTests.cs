@@ -23,7 +23,7 @@ public sealed class HostileCommandLineTests : IDisposable
 
     // {data}: a fresh data folder, {fifo}: a FIFO, {sparse}: a 1 GB sparse file, {files}: a folder of scripts.
     [Theory]
-    [InlineData("--trace", "play", "--data-dir", "{data}", "--max-seconds", "1", "--trace", "/nonexistent-folder/trace.jsonl")]
+    [InlineData("--trace", "play", "--data-dir", "{data}", "--max-seconds", "1", "--trace", "{files}/missing-folder/trace.jsonl")]
     [InlineData("--trace", "play", "--data-dir", "{data}", "--max-seconds", "1", "--trace", "{files}")]
     [InlineData("--trace", "play", "--data-dir", "{data}", "--max-seconds", "1", "--trace", "/dev/full")]
     [InlineData("--trace", "play", "--data-dir", "{data}", "--max-seconds", "1", "--trace", "")]
@@ -44,8 +44,8 @@ public sealed class HostileCommandLineTests : IDisposable
     [InlineData("--data-dir", "--data-dir", "", "--screenshot", "{data}/shot.png")]
     [InlineData("--after", "--data-dir", "{data}", "--screenshot", "{data}/shot.png", "--after", "NaN")]
     [InlineData("--after", "--data-dir", "{data}", "--screenshot", "{data}/shot.png", "--after", "-1")]
-    [InlineData("--screenshot", "--data-dir", "{data}", "--screenshot", "/nonexistent-folder/shot.png")]
-    [InlineData("--content", "levels", "verify", "--content", "/nonexistent-folder")]
+    [InlineData("--screenshot", "--data-dir", "{data}", "--screenshot", "{files}/missing-folder/shot.png")]
+    [InlineData("--content", "levels", "verify", "--content", "{files}/missing-folder")]
     [InlineData("--content", "levels", "play", "1", "--content", "{sparse}")]
     [InlineData("step 1", "play", "--data-dir", "{data}", "--max-seconds", "1", "--script", "{files}/misspelt.json")]
     [InlineData("step 2", "play", "--data-dir", "{data}", "--max-seconds", "1", "--script", "{files}/no-action.json")]
