@@ -91,6 +91,20 @@ public sealed class HostileCommandLineTests : IDisposable
         Assert.DoesNotContain(lines, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_fifo_as_the_data_folders_remote_configuration_is_logged_and_the_frame_loop_runs_on()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        SpecialFiles.Fifo(_data.File("remote-config.json"));
+
+        var run = KennelryProcess.Run(["play", "--data-dir", _data.Path, "--max-seconds", "3", "--trace", "-"], guard: Guard);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains(run.Trace.Warnings, w => w.Contains("Remote configuration", StringComparison.Ordinal) && w.Contains("not a regular file", StringComparison.Ordinal));
+        Assert.NotNull(run.Trace.End);
+    }
+
     private string Expand(string argument)
     {
         if (argument.Contains("{fifo}"))
