@@ -21,7 +21,8 @@ public static class EditCommand
         var showHint = new Option<bool>("--show-hint") { Description = "Show the level's hint line when the editor opens" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" }.OutputFile();
         var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 2 }.Finite(0, exclusive: false);
-        var edit = new Command("edit", "The level editor (EditMode and TestMode of the game scene)") { level, content, dataDir, showHint, screenshot, after };
+        var size = WindowSizeOption.Create();
+        var edit = new Command("edit", "The level editor (EditMode and TestMode of the game scene)") { level, content, dataDir, showHint, screenshot, after, size };
         edit.SetAction(result =>
         {
             if (!LevelRef.TryParse(result.GetValue(level), out var which))
@@ -55,12 +56,12 @@ public static class EditCommand
                 return 2;
             }
 
-            return Run(document, which, root, DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)), result.GetValue(showHint), result.GetValue(screenshot), result.GetValue(after));
+            return Run(document, which, root, DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)), result.GetValue(showHint), result.GetValue(screenshot), result.GetValue(after), result.GetValue(size));
         });
         return edit;
     }
 
-    private static int Run(LevelDocument document, LevelRef level, string contentRoot, string dataFolder, bool showHint, string? screenshot, double after)
+    private static int Run(LevelDocument document, LevelRef level, string contentRoot, string dataFolder, bool showHint, string? screenshot, double after, (int Width, int Height)? size)
     {
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         var options = new WindowedHostOptions
@@ -69,6 +70,8 @@ public static class EditCommand
             ScreenshotStem = GameProduct.Identity.FileStem,
             ContentRoot = contentRoot,
             DataFolder = dataFolder,
+            Width = size?.Width ?? WindowedHostOptions.DefaultWidth,
+            Height = size?.Height ?? WindowedHostOptions.DefaultHeight,
             ScreenshotFile = screenshot,
             ScreenshotAfterSeconds = after,
         };

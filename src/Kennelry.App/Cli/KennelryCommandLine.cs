@@ -38,16 +38,19 @@ public static class KennelryCommandLine
             CustomParser = ParseAntialiasing,
         };
 
+        var size = WindowSizeOption.Create();
+
         var root = new RootCommand("Kennelry: draw one line, keep the dogs safe from the bees.")
         {
-            dataDir, screenshot, after, debugConsole, msaa,
+            dataDir, screenshot, after, debugConsole, msaa, size,
         };
         root.SetAction(result => WindowCommand.Run(
             DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)),
             result.GetValue(screenshot),
             result.GetValue(after),
             result.GetValue(debugConsole),
-            result.GetValue(msaa)));
+            result.GetValue(msaa),
+            result.GetValue(size)));
 
         root.Add(BuildPlay());
         root.Add(BuildPrefs());
@@ -96,10 +99,11 @@ public static class KennelryCommandLine
         ads.AcceptOnlyFromAmong("fill", "none", "flaky");
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration values (JSON file)" }.InputFile(LocalRemoteConfig.MaxFileBytes);
         var window = new Option<bool>("--window") { Description = "Show the same run in a window at real speed" };
+        var size = WindowSizeOption.Create();
 
         var play = new Command("play", "Run the game headless on fixed steps, as fast as the machine allows")
         {
-            dataDir, seed, level, unlocked, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window,
+            dataDir, seed, level, unlocked, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window, size,
         };
         play.SetAction(result =>
         {
@@ -139,7 +143,8 @@ public static class KennelryCommandLine
                 result.GetValue(ads)!,
                 result.GetValue(remoteConfig),
                 result.GetValue(window),
-                result.GetValue(unlocked));
+                result.GetValue(unlocked),
+                result.GetValue(size));
             return new PlayRunner(options).Run();
         });
         return play;

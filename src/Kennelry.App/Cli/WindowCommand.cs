@@ -8,7 +8,7 @@ namespace Kennelry.App.Cli;
 /// <summary>`kennelry` on its own: the game in a window at real speed.</summary>
 public static class WindowCommand
 {
-    public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole, Antialiasing antialiasing)
+    public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole, Antialiasing antialiasing, (int Width, int Height)? size)
     {
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         var options = new WindowedHostOptions
@@ -17,6 +17,8 @@ public static class WindowCommand
             ScreenshotStem = GameProduct.Identity.FileStem,
             ContentRoot = new ContentAssets().Root,
             DataFolder = dataFolder,
+            Width = size?.Width ?? WindowedHostOptions.DefaultWidth,
+            Height = size?.Height ?? WindowedHostOptions.DefaultHeight,
             ScreenshotFile = screenshot,
             ScreenshotAfterSeconds = after,
             Antialiasing = antialiasing,

@@ -15,4 +15,5 @@ public sealed record PlayOptions(
     string Ads,
     string? RemoteConfig,
     bool Window,
-    int? Unlocked = null);
+    int? Unlocked = null,
+    (int Width, int Height)? WindowSize = null);

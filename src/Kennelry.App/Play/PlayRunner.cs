@@ -170,6 +170,8 @@ public sealed class PlayRunner(PlayOptions options)
                 ScreenshotStem = GameProduct.Identity.FileStem,
                 ContentRoot = new ContentAssets().Root,
                 DataFolder = options.DataFolder,
+                Width = options.WindowSize?.Width ?? WindowedHostOptions.DefaultWidth,
+                Height = options.WindowSize?.Height ?? WindowedHostOptions.DefaultHeight,
                 Input = scripted,
                 FixedFrameSeconds = HeadlessHost.FrameSeconds,
                 FreezeTimeWhilePaused = false,

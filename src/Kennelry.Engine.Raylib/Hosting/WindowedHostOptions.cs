@@ -11,10 +11,13 @@ public sealed record WindowedHostOptions
     /// <summary>F12 pictures are named STEM-date-time.png.</summary>
     public string ScreenshotStem { get; init; } = "screenshot";
 
-    /// <summary>Window size in drawing units; shrunk (keeping its shape) when the monitor is smaller.</summary>
-    public int Width { get; init; } = 540;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
 
-    public int Height { get; init; } = 960;
+    /// <summary>Window size in drawing units; shrunk (keeping its shape) when the monitor is smaller.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
 
     public int MinWidth { get; init; } = 270;
 

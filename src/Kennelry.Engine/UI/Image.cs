@@ -59,6 +59,10 @@ public sealed class Image : Graphic
             case ImageType.Filled:
                 ImageGeometry.Filled(mesh, rect, FillMethod, FillOrigin, FillClockwise, FillAmount, color);
                 break;
+            case ImageType.TiledHorizontally:
+                var tileAspect = Sprite is null ? null : context.Renderer.GetSpriteAspect(Sprite);
+                ImageGeometry.TiledHorizontally(mesh, rect, rect.Height * (tileAspect is > 0f ? tileAspect.Value : rect.Width / rect.Height), color);
+                break;
             default:
                 ImageGeometry.Simple(mesh, rect, color);
                 break;

@@ -42,6 +42,33 @@ internal static class ImageGeometry
         }
     }
 
+    /// <summary>Tiles <paramref name="tileWidth"/> wide across the rectangle, one centred on it; the end tiles are cut.</summary>
+    public static void TiledHorizontally(UiMesh mesh, UiRect rect, float tileWidth, Color color)
+    {
+        if (tileWidth <= 0f || float.IsNaN(tileWidth))
+        {
+            Simple(mesh, rect, color);
+            return;
+        }
+
+        var firstLeft = rect.Center.X - tileWidth * 0.5f;
+        firstLeft -= MathF.Ceiling((firstLeft - rect.XMin) / tileWidth) * tileWidth;
+        for (var left = firstLeft; left < rect.XMax; left += tileWidth)
+        {
+            var x0 = MathF.Max(left, rect.XMin);
+            var x1 = MathF.Min(left + tileWidth, rect.XMax);
+            if (x1 <= x0)
+                continue;
+            var u0 = (x0 - left) / tileWidth;
+            var u1 = (x1 - left) / tileWidth;
+            mesh.AddQuad(
+                new UiVertex(new Vector2(x0, rect.YMin), new Vector2(u0, 1f), color),
+                new UiVertex(new Vector2(x0, rect.YMax), new Vector2(u0, 0f), color),
+                new UiVertex(new Vector2(x1, rect.YMax), new Vector2(u1, 0f), color),
+                new UiVertex(new Vector2(x1, rect.YMin), new Vector2(u1, 1f), color));
+        }
+    }
+
     /// <summary>The filled part of the rectangle; nothing at amount 0, the whole at 1.</summary>
     public static void Filled(UiMesh mesh, UiRect rect, FillMethod method, FillOrigin origin, bool clockwise, float amount, Color color)
     {

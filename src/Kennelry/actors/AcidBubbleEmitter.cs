@@ -19,6 +19,11 @@ public sealed class AcidBubbleEmitter : Component
     [Inject]
     private LevelManager? _levelManager;
 
+    // Bubbles in the skirt's acid keep a count and a random stream of their own: the skirt must not
+    // change how a level plays.
+    private readonly RandomSource _skirtRandom = new(1);
+    private float _skirtCarry;
+
     private ParticleSystem? _bubbles;
     private float _carry;
 
@@ -34,11 +39,13 @@ public sealed class AcidBubbleEmitter : Component
                 continue;
             var size = body.DrawnSize;
             var centre = pool.Position;
-            _carry += size.X * BubblesPerMetre * Time.DeltaTime;
-            while (_carry >= 1f)
+            var skirt = pool.GameObject.GetComponent<TerrainSkirtPiece>() is not null;
+            ref var carry = ref skirt ? ref _skirtCarry : ref _carry;
+            carry += size.X * BubblesPerMetre * Time.DeltaTime;
+            while (carry >= 1f)
             {
-                _carry -= 1f;
-                var x = centre.X + (GameRandom.Value - 0.5f) * size.X * 0.9f;
+                carry -= 1f;
+                var x = centre.X + ((skirt ? _skirtRandom.Value : GameRandom.Value) - 0.5f) * size.X * 0.9f;
                 var y = centre.Y - size.Y * 0.5f + 0.1f;
                 // They rise the pool's height in their lifetime and fade just under the surface.
                 var lifetime = MathF.Max(0.4f, (size.Y - 0.2f) / 0.6f);

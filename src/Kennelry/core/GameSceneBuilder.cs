@@ -25,6 +25,15 @@ public static class GameSceneBuilder
     // Where the hills meet the ground of most levels (levels keep their ground's top near y = -3.5).
     private const float HorizonY = -3.8f;
 
+    private const int HillStretches = 9;
+
+    /// <summary>Half the width of the play field every level keeps its action in, plus a margin, in metres.</summary>
+    public const float PlayFieldHalfWidth = 4.5f;
+
+    /// <summary>The camera fit table: the portrait reference first (it is also the fallback); taller screens follow the fit's own rule.</summary>
+    public static readonly IReadOnlyList<AspectSetting> CameraFitTable =
+        [new AspectSetting(1920, 1080, 9.5f), new AspectSetting(2048, 1536, 9.5f), new AspectSetting(1600, 1200, 9.5f)];
+
     private static readonly Color LineColour = Color.FromHex("#3B2A20");
     private static readonly Color ErrorColour = Color.FromHex("#E5484D");
 
@@ -59,8 +68,8 @@ public static class GameSceneBuilder
         camera.BackgroundColor = Color.FromHex("#8FD3FF");
         var fit = go.AddComponent<CheckingCamResolution>();
         fit._camera = camera;
-        // The portrait reference first (it is also the fallback); taller screens follow the fit's own rule.
-        fit._aspectSettings = [new AspectSetting(1920, 1080, 9.5f), new AspectSetting(2048, 1536, 9.5f), new AspectSetting(1600, 1200, 9.5f)];
+        fit._aspectSettings = [.. CameraFitTable];
+        fit._minHalfWidth = PlayFieldHalfWidth;
     }
 
     private static void BuildBackground()
@@ -68,10 +77,11 @@ public static class GameSceneBuilder
         var go = new GameObject("Background");
         go.AddComponent<BackgroundRenderer>();
 
-        // One stretch of hills wider than any portrait view, its foot hidden behind the ground.
+        // Hills repeated far past the widest window (their ends meet seamlessly), the foot hidden behind
+        // the ground; an odd count keeps one stretch centred as in a portrait view.
         var hills = TemplateParts.Child(go, "Hills", new Vector2(0f, HorizonY), 5f);
-        var hillsArt = ArtSprites.Hills;
-        TemplateParts.Picture(hills, new Sprite(hillsArt.ImagePath, hillsArt.Size * 1.4f, new Vector2(0.5f, 1f)), SortingOrders.Hills);
+        var hillsArt = new Sprite(ArtSprites.Hills.ImagePath, ArtSprites.Hills.Size * 1.4f, new Vector2(0.5f, 1f));
+        TemplateParts.Tiled(hills, hillsArt, new Vector2(hillsArt.Size.X * HillStretches, hillsArt.Size.Y), SortingOrders.Hills);
 
         (Vector2 At, float Scale, float Speed)[] clouds = [(new(-3.2f, 6.6f), 1.1f, 0.12f), (new(2.6f, 4.9f), 0.8f, 0.08f), (new(6.5f, 7.6f), 0.9f, 0.1f)];
         for (var i = 0; i < clouds.Length; i++)

@@ -19,9 +19,11 @@ public static class LevelObjectBuilder
         var root = new GameObject(RootName, parent);
         var level = root.AddComponent<LevelController>();
         var context = new LevelBuildContext(assets, level);
-        var built = new List<(LevelObjectSpec Placed, GameObject Object)>(file.Objects.Count);
-        foreach (var placed in file.Objects)
+        var objects = TerrainSkirt.Apply(file.Objects);
+        var built = new List<(LevelObjectSpec Placed, GameObject Object)>(objects.Count);
+        for (var i = 0; i < objects.Count; i++)
         {
+            var placed = objects[i];
             var template = LevelTemplates.Get(placed.Template);
             var obj = template.Build(context, placed);
             obj.Name = placed.Name;
@@ -29,6 +31,8 @@ public static class LevelObjectBuilder
             obj.Transform.LocalPosition = new Vector3(placed.Position, obj.Transform.LocalPosition.Z);
             obj.Transform.LocalRotation = placed.RotationDeg;
             context.Name(placed.Name, obj);
+            if (i >= file.Objects.Count)
+                MarkSkirt(obj, placed);
             built.Add((placed, obj));
         }
 
@@ -37,5 +41,13 @@ public static class LevelObjectBuilder
         level._dogBehaviour = level._listDogs.Count > 0 ? level._listDogs[0] : null;
         level._beeHive = level._listBeeHives.Count > 0 ? level._listBeeHives[0] : null;
         return root;
+    }
+
+    private static void MarkSkirt(GameObject obj, LevelObjectSpec placed)
+    {
+        var piece = obj.AddComponent<TerrainSkirtPiece>();
+        piece._reachable = TerrainSkirt.LiesBeside(placed);
+        piece._minX = placed.Position.X - placed.Size!.Value.X * 0.5f;
+        piece._maxX = placed.Position.X + placed.Size!.Value.X * 0.5f;
     }
 }

@@ -21,7 +21,7 @@ internal static class ScreenBackdrop
         var hills = MenuUi.Anchored(canvas, "Hills", new Vector2(0f, GroundLine - 0.02f), new Vector2(1f, GroundLine - 0.02f));
         hills.Pivot = new Vector2(0.5f, 0f);
         hills.SizeDelta = new Vector2(0f, 360f);
-        MenuUi.Sprite(hills, "env/hills.svg", preserveAspect: false);
+        MenuUi.Sprite(hills, "env/hills.svg", preserveAspect: false).Type = ImageType.TiledHorizontally;
 
         var ground = MenuUi.Anchored(canvas, "Ground", Vector2.Zero, new Vector2(1f, GroundLine));
         MenuUi.Box(ground, MenuPalette.Grass, 0f, null, 0f, Kennelry.Engine.Rendering.Color.FromHex("#9C6A3E")).RaycastTarget = false;
