@@ -20,6 +20,12 @@ public static class RemindCommand
         remind.SetAction(result =>
         {
             var folder = DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir));
+            if (GameOpenMark.IsHeld(folder))
+            {
+                Console.WriteLine("The game is open and shows its own reminders.");
+                return 0;
+            }
+
             var presenter = FreedesktopNotificationPresenter.ForDesktop(DesktopPlatform.AppName, DesktopPlatform.IconFile());
             using var center = new DesktopNotificationCenter(folder, new SystemWallClock(), presenter);
             center.Advance();

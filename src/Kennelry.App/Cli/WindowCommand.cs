@@ -2,6 +2,7 @@ using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Network;
+using Kennelry.Platform.Notifications;
 
 namespace Kennelry.App.Cli;
 
@@ -11,6 +12,8 @@ public static class WindowCommand
     public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole, Antialiasing antialiasing, (int Width, int Height)? size)
     {
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
+        // While the game is open it shows its own reminders; the desktop's timer waits.
+        using var open = GameOpenMark.Hold(dataFolder);
         var options = new WindowedHostOptions
         {
             Title = GameProduct.Identity.Name,

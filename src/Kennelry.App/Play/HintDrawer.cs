@@ -4,8 +4,8 @@ using Kennelry.Engine.Hosting;
 namespace Kennelry.App.Play;
 
 /// <summary>
-/// --draw-hint: once a level has started, drags the level's own hint line as a player would (at about
-/// 6 m/s), but only when the level can be drawn on. A popup over the level (the skin-trial offer, say)
+/// --draw-hint: once a level has started, drags the level's own hint line at the speed the level checker
+/// proves it at, but only when the level can be drawn on. A popup over the level (the skin-trial offer, say)
 /// would swallow the stroke and the run would wait for ever, so the drag waits until no popup is shown.
 /// </summary>
 public sealed class HintDrawer(EngineRuntime runtime, ScriptInput input) : IEngineSystem
@@ -27,7 +27,7 @@ public sealed class HintDrawer(EngineRuntime runtime, ScriptInput input) : IEngi
             return;
         var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
         var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
-        var seconds = Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0);
+        var seconds = LevelData.PolylineLength(data.hintPoints) / HandStroke.HintSpeed;
         // Systems cannot be added while the frame walks them.
         var drag = new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock);
         runtime.Post(() => runtime.AddSystem(drag));

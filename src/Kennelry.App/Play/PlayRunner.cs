@@ -90,7 +90,23 @@ public sealed class PlayRunner(PlayOptions options)
             using (var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig)))
             {
                 StartRequestedLevel(game);
-                bool Stop() => stopReason is not null || player.Failure is not null || trace.Failure is not null;
+                // SIGTERM or SIGINT ends the run at the end of a frame, as its other stops do.
+                using var signals = new TerminationSignals();
+                void NoteSignal()
+                {
+                    if (stopReason is null && signals.Received is { } signal)
+                    {
+                        Log.Info($"{signal} received: ending the run as its own end does");
+                        stopReason = signal + " received";
+                    }
+                }
+
+                bool Stop()
+                {
+                    NoteSignal();
+                    return stopReason is not null || player.Failure is not null || trace.Failure is not null;
+                }
+
                 if (window is null)
                 {
                     new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
@@ -101,6 +117,7 @@ public sealed class PlayRunner(PlayOptions options)
                 {
                     runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
                     window.Run(runtime);
+                    NoteSignal();
                     if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
                         stopReason = "max-seconds";
                 }

@@ -69,7 +69,7 @@ public sealed class PlaygroundWorkerInputTests
 
         public bool CanDraw(IReadOnlyList<Vector2> points) => true;
 
-        public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line)
+        public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed)
         {
             Started.Set();
             Release.Wait(TimeSpan.FromSeconds(30));
