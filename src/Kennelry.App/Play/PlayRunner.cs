@@ -1,3 +1,4 @@
+using Kennelry.App.Desktop;
 using System.Numerics;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
@@ -144,11 +145,13 @@ public sealed class PlayRunner(PlayOptions options)
     {
         try
         {
+            var content = new ContentAssets().Root;
             return new WindowedHost(new WindowedHostOptions
             {
                 Title = GameProduct.Identity.Name,
                 ScreenshotStem = GameProduct.Identity.FileStem,
-                ContentRoot = new ContentAssets().Root,
+                ContentRoot = content,
+                IconPng = GameIcon.Png(content),
                 DataFolder = options.DataFolder,
                 Width = options.WindowSize?.Width ?? WindowedHostOptions.DefaultWidth,
                 Height = options.WindowSize?.Height ?? WindowedHostOptions.DefaultHeight,

@@ -71,6 +71,8 @@ public sealed partial class WindowedHost : IDisposable
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?)");
         RL.SetExitKey(KeyboardKey.Null);
+        if (options.IconPng is { } icon)
+            SetIcon(icon);
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
         if (options.StartFullscreen)
@@ -242,6 +244,21 @@ public sealed partial class WindowedHost : IDisposable
         {
             Log.Warning($"Scratch folder {_captureFolder} not removed: {e.Message}");
         }
+    }
+
+    private static void SetIcon(byte[] png)
+    {
+        var image = RL.LoadImageFromMemory(".png", png);
+        if (image.Width == 0)
+        {
+            Log.Warning("The window icon is not a readable PNG; the desktop's default shows");
+            return;
+        }
+
+        // The window layer copies the pixels, and wants them as 8-bit RGBA.
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     // Asked from the runtime's signal thread; the frame loop sees it at its next turn.
