@@ -35,6 +35,7 @@ public sealed partial class WindowedHost : IDisposable
     private readonly string _captureFolder;
     private readonly HashSet<EngineRuntime> _attached = [];
     private readonly List<PosixSignalRegistration> _signals = [];
+    private readonly ScreenshotToast _screenshotToast = new();
     private volatile string? _signalReceived;
     private bool _disposed;
     private bool _hadFocus;
@@ -183,7 +184,7 @@ public sealed partial class WindowedHost : IDisposable
             }
 
             if (RL.IsKeyPressed(KeyboardKey.F12))
-                ScreenshotWriter.Write(NextScreenshotFile());
+                _screenshotToast.Show(ScreenshotWriter.Write(NextScreenshotFile()), now);
             firstShown ??= now;
             // The picture waits for art still being rasterised (a loaded machine), up to a limit.
             var shown = now - firstShown.Value;
@@ -191,6 +192,7 @@ public sealed partial class WindowedHost : IDisposable
                            && (Backend.PendingImages == 0 || shown >= _options.ScreenshotAfterSeconds + ScreenshotArtWaitSeconds);
             if (shootNow)
                 screenshot = ScreenshotWriter.Write(_options.ScreenshotFile!);
+            _screenshotToast.Draw(Backend, now);
             RL.EndDrawing();
 
             if (frames == 1)
