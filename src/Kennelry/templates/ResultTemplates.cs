@@ -221,7 +221,6 @@ public static class ResultTemplates
         var p = panel.Transform;
         var board = panel.GameObject.AddComponent<LeaderboardFake>();
         board._names = names;
-        board._availableInViewCount = rowsInView;
 
         var view = Node("Rows", p, Top, new Vector2(0f, -22f), new Vector2(width - 44f, viewHeight));
         var viewImage = view.GameObject.AddComponent<Image>();
