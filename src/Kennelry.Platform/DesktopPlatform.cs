@@ -44,11 +44,25 @@ public sealed class DesktopPlatform : IEngineSystem
             ? FreedesktopNotificationPresenter.ForDesktop(AppName, IconFile())
             : new LogNotificationPresenter();
         Notifications = new DesktopNotificationCenter(options.DataFolder, Clock, presenter);
+        Reminders = ReminderSwitchFor(options);
         if (options.DebugConsole)
         {
             Console = new DebugConsole();
             _consoleOverlay = new DebugConsoleOverlay(Console);
         }
+    }
+
+    /// <summary>Reminders with the game closed: the desktop's own timer for a game with desktop notifications on Linux, else a switch that only remembers.</summary>
+    public IReminderSwitch Reminders { get; }
+
+    private static IReminderSwitch ReminderSwitchFor(PlatformOptions options)
+    {
+        var units = OperatingSystem.IsLinux() && options.DesktopNotifications && options.DataFolder is not null
+            ? ReminderTimer.UserUnitFolder(Environment.GetEnvironmentVariable)
+            : null;
+        return units is null
+            ? new MemoryReminderSwitch()
+            : new TimerReminderSwitch(new ReminderTimer(units), [.. LaunchCommand.ForThisCopy(), "remind", "--data-dir", options.DataFolder!]);
     }
 
     /// <summary>The published build's icon beside the executable, else the logo in the content folder; null without either.</summary>

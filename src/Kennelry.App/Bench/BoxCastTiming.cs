@@ -12,7 +12,7 @@ namespace Kennelry.App.Bench;
 public static class BoxCastTiming
 {
     private const int CastsPerChunk = 4000;
-    private const int Chunks = 7;
+    private const int Chunks = 25;
     private static readonly Vector2 Square = new(0.2f, 0.2f);
 
     /// <summary>Nearest-hit casts, and the random ones again asking only whether they hit.</summary>

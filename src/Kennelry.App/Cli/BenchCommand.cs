@@ -21,7 +21,7 @@ public static class BenchCommand
     public static readonly string[] Groups = ["physics", "startup", "levels", "memory"];
 
     // Swarm size, chunks timed, steps a chunk: the big swarm's steps are slow, so fewer of them.
-    private static readonly (int Size, int Chunks, int Steps)[] SwarmRuns = [(10, 9, 200), (100, 9, 200), (1000, 7, 200), (3000, 5, 50)];
+    private static readonly (int Size, int Chunks, int Steps)[] SwarmRuns = [(10, 15, 200), (100, 15, 200), (1000, 11, 200), (3000, 5, 50)];
 
     // Budgets of the release: what a player's machine must see at worst.
     private const double FirstFrameBudgetMs = 1500;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Kennelry.App.Desktop;
+using Kennelry.Platform;
 using Kennelry.Engine.Storage;
 
 namespace Kennelry.App.Cli;

@@ -1,5 +1,5 @@
+using Kennelry.App.Cli;
 using Kennelry.App.Desktop;
-using System.Numerics;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
@@ -14,6 +14,9 @@ namespace Kennelry.App.Play;
 /// <summary>Runs the game headless on fixed steps with a script and a trace, and reports how it ended.</summary>
 public sealed class PlayRunner(PlayOptions options)
 {
+    /// <summary>How long a run waits for another copy of the game to leave its data folder.</summary>
+    public static readonly TimeSpan FolderInUseWait = TimeSpan.FromSeconds(3);
+
     public int Run()
     {
         PlayScript script;
@@ -21,7 +24,7 @@ public sealed class PlayRunner(PlayOptions options)
         {
             script = options.ScriptPath is null
                 ? PlayScript.Empty
-                : PlayScript.Parse(File.ReadAllText(options.ScriptPath), name => Enum.TryParse<EventID>(name, out _));
+                : PlayScript.Parse(InputFile.ReadText(options.ScriptPath, ArgumentChecks.MaxInputBytes), name => Enum.TryParse<EventID>(name, out _));
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
@@ -29,7 +32,25 @@ public sealed class PlayRunner(PlayOptions options)
             return 2;
         }
 
-        using var output = OpenTrace(options.TracePath);
+        // One game per data folder: a copy already running there is waited for a moment, then refused.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, FolderInUseWait);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"kennelry play: the data folder {options.DataFolder} is in use by another copy of the game");
+            return 2;
+        }
+
+        TextWriter output;
+        try
+        {
+            output = OpenTrace(options.TracePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"kennelry play: --trace: {e.Message}");
+            return 2;
+        }
+
         using var runtime = new EngineRuntime(options.Seed);
         var trace = new TraceWriter(output, runtime.Clock);
         var until = new HashSet<string>(options.Until, StringComparer.Ordinal);
@@ -52,20 +73,23 @@ public sealed class PlayRunner(PlayOptions options)
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
+        var hintDrawer = new HintDrawer(runtime, input);
+        if (options.DrawHint)
+            runtime.AddSystem(hintDrawer);
 
         void OnPosted(EventID id, object? payload)
         {
             trace.Event(id.ToString(), payload);
             player.OnEventPosted(id.ToString());
             if (options.DrawHint && id == EventID.UpdateState && payload is Gameflow.GameState.Start)
-                runtime.Post(() => DrawHint(runtime, input));
+                hintDrawer.Arm();
             if (stopReason is null && until.Contains(id.ToString()))
                 stopReason = "until " + id;
         }
 
         // The run's own session: what it watches is this run's and no other's.
         var watch = GameSession.Of(runtime).Watch;
-        Log.Written += OnLog;
+        Log.WrittenInFlow += OnLog;
         watch.Posted += OnPosted;
         watch.Analytics += trace.Analytics;
         watch.PopupChanged += (popup, shown) => trace.Popup(popup.GameObject.Name, shown);
@@ -78,7 +102,23 @@ public sealed class PlayRunner(PlayOptions options)
             using (var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig)))
             {
                 StartRequestedLevel(game);
-                bool Stop() => stopReason is not null || player.Failure is not null;
+                // SIGTERM or SIGINT ends the run at the end of a frame, as its other stops do.
+                using var signals = new TerminationSignals();
+                void NoteSignal()
+                {
+                    if (stopReason is null && signals.Received is { } signal)
+                    {
+                        Log.Info($"{signal} received: ending the run as its own end does");
+                        stopReason = signal + " received";
+                    }
+                }
+
+                bool Stop()
+                {
+                    NoteSignal();
+                    return stopReason is not null || player.Failure is not null || trace.Failure is not null;
+                }
+
                 if (window is null)
                 {
                     new HeadlessHost(runtime).Run(options.MaxSeconds, Stop);
@@ -89,6 +129,7 @@ public sealed class PlayRunner(PlayOptions options)
                 {
                     runtime.AddSystem(new PlayStopper(runtime, () => Stop() || runtime.Clock.RealTime >= options.MaxSeconds - 1e-9));
                     window.Run(runtime);
+                    NoteSignal();
                     if (stopReason is null && runtime.Clock.RealTime >= options.MaxSeconds - 1e-9)
                         stopReason = "max-seconds";
                 }
@@ -107,11 +148,18 @@ public sealed class PlayRunner(PlayOptions options)
 
             // Once the game has closed its store, so what closing logs (a write the disk refused) comes before the end line.
             trace.End(summary);
+            trace.Flush();
+            if (trace.Failure is not null)
+            {
+                Console.Error.WriteLine($"kennelry play: {trace.Failure}");
+                return 2;
+            }
+
             return 0;
         }
         finally
         {
-            Log.Written -= OnLog;
+            Log.WrittenInFlow -= OnLog;
             trace.Dispose();
         }
     }
@@ -165,17 +213,6 @@ public sealed class PlayRunner(PlayOptions options)
             Console.Error.WriteLine($"kennelry play: {e.Message}; running without a window");
             return null;
         }
-    }
-
-    // The level's own hint line, dragged as a player would at about 6 m/s.
-    private static void DrawHint(EngineRuntime runtime, ScriptInput input)
-    {
-        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
-            return;
-        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
-        var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
-        var seconds = Math.Max(0.6, LevelData.PolylineLength(data.hintPoints) / 6.0);
-        runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
     }
 
     private static TextWriter OpenTrace(string? path) => path switch

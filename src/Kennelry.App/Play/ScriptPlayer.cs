@@ -11,6 +11,9 @@ namespace Kennelry.App.Play;
 /// </summary>
 public sealed class ScriptPlayer : IEngineSystem
 {
+    // Metres a second: a drag asked to take longer than this allows is drawn at this speed.
+    private const float SlowestDrag = 0.05f;
+
     private readonly PlayScript _script;
     private readonly IScriptInput _input;
     private readonly GameClock _clock;
@@ -88,16 +91,17 @@ public sealed class ScriptPlayer : IEngineSystem
     {
         if (step.Drag is { } points)
         {
-            var start = _clock.RealTime;
-            _input.PointerWorld(points[0], true);
+            // A hand at a steady speed: the drag's length over its seconds, one sample a frame.
+            var length = HandStroke.Length(points);
+            var frames = length > 0f && step.DragSeconds > 0
+                ? HandStroke.Frames(points, MathF.Max(SlowestDrag, (float)(length / step.DragSeconds)))
+                : [points[0], points[^1]];
+            _input.PointerWorld(frames[0], true);
             yield return true;
-            while (true)
+            for (var i = 1; i < frames.Count; i++)
             {
-                var fraction = Math.Min(1.0, (_clock.RealTime - start) / step.DragSeconds);
-                _input.PointerWorld(AlongPolyline(points, fraction), true);
+                _input.PointerWorld(frames[i], true);
                 yield return true;
-                if (fraction >= 1.0)
-                    break;
             }
 
             _input.PointerWorld(points[^1], false);
@@ -124,14 +128,5 @@ public sealed class ScriptPlayer : IEngineSystem
 
         if (step.Key is { } key && !_input.TryPressKey(key, out var keyError))
             throw new ScriptException($"step {step.Index + 1}: cannot press \"{key}\": {keyError}");
-    }
-
-    /// <summary>A point on the polyline where every segment takes the same share of the time.</summary>
-    private static Vector2 AlongPolyline(IReadOnlyList<Vector2> points, double fraction)
-    {
-        var segments = points.Count - 1;
-        var position = fraction * segments;
-        var i = Math.Min((int)position, segments - 1);
-        return Vector2.Lerp(points[i], points[i + 1], (float)(position - i));
     }
 }

@@ -117,14 +117,14 @@ public sealed class GameLevelPlayground : ILevelPlayground
         return true;
     }
 
-    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line)
+    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed)
     {
         if (!Start(level, seed, out var problem))
             return new TrialOutcome(TrialEnding.NotStarted, 0, problem);
         var lineManager = GameObject.FindObjectOfType<LineManager>()!;
         var started = Runtime.Clock.GameTime;
 
-        var stroke = Densify(line ?? IdleStroke(), DragSpacing);
+        var stroke = HandStroke.Frames(line ?? IdleStroke(), speed);
         var refused = Drag(stroke, lineManager);
         if (refused || lineManager.IsReady)
             return new TrialOutcome(TrialEnding.LineRefused, Runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} points drawn, a stretch was blocked");
@@ -250,26 +250,6 @@ public sealed class GameLevelPlayground : ILevelPlayground
         }
 
         return false;
-    }
-
-    /// <summary>
-    /// Points along the line this far apart, as a finger moving steadily at one step a frame passes
-    /// them (the game's hint drawing and its tests drag the same way); the line keeps a point every
-    /// 0.1 m or more of them.
-    /// </summary>
-    public const float DragSpacing = 0.08f;
-
-    public static List<Vector2> Densify(IReadOnlyList<Vector2> points, float spacing)
-    {
-        var dense = new List<Vector2> { points[0] };
-        for (var i = 1; i < points.Count; i++)
-        {
-            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(points[i - 1], points[i]) / spacing));
-            for (var s = 1; s <= steps; s++)
-                dense.Add(Vector2.Lerp(points[i - 1], points[i], (float)s / steps));
-        }
-
-        return dense;
     }
 
     // The pointer goes down on the first point and visits one point per frame; true when a stretch was refused.

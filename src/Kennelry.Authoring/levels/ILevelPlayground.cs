@@ -17,7 +17,7 @@ public interface ILevelPlayground : IDisposable
     /// <summary>
     /// One attempt with the random generator seeded with <paramref name="seed"/>. With a line the
     /// pointer drags along its points, as a player would; without one a short stroke in a free corner
-    /// releases the bees and shelters nobody.
+    /// releases the bees and shelters nobody. The pointer moves <paramref name="speed"/> metres a second.
     /// </summary>
-    TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line);
+    TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed);
 }

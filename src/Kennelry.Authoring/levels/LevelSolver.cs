@@ -86,11 +86,11 @@ public sealed class LevelSolver(PlaygroundPool pool)
         return scan.Zip(outcomes).ToList();
     }
 
-    internal static Func<ILevelPlayground, TrialOutcome> Job(LevelRef level, int seed, LineCandidate? line) => playground =>
+    internal static Func<ILevelPlayground, TrialOutcome> Job(LevelRef level, int seed, LineCandidate? line, float speed = HandStroke.HintSpeed) => playground =>
     {
         try
         {
-            return playground.Play(level, seed, line?.Points);
+            return playground.Play(level, seed, line?.Points, speed);
         }
         catch (Exception e)
         {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
@@ -34,9 +33,8 @@ public sealed partial class WindowedHost : IDisposable
     private readonly WindowedHostOptions _options;
     private readonly string _captureFolder;
     private readonly HashSet<EngineRuntime> _attached = [];
-    private readonly List<PosixSignalRegistration> _signals = [];
+    private readonly TerminationSignals _signals = new();
     private readonly ScreenshotToast _screenshotToast = new();
-    private volatile string? _signalReceived;
     private bool _disposed;
     private bool _hadFocus;
 
@@ -57,7 +55,6 @@ public sealed partial class WindowedHost : IDisposable
         RemoveOrphanCaptureFolders(cache);
         _captureFolder = Path.Combine(cache, $"window-capture-{Environment.ProcessId}");
         Directory.CreateDirectory(_captureFolder);
-        ListenForSignals();
         var workingDirectory = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(_captureFolder);
         try
@@ -148,7 +145,7 @@ public sealed partial class WindowedHost : IDisposable
                 break;
             }
 
-            if (_signalReceived is { } signal)
+            if (_signals.Received is { } signal)
             {
                 Log.Info($"{signal} received: closing as the window's close button does");
                 reason = signal + " received";
@@ -234,8 +231,7 @@ public sealed partial class WindowedHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        foreach (var registration in _signals)
-            registration.Dispose();
+        _signals.Dispose();
         Backend.Dispose();
         RL.CloseWindow();
         try
@@ -261,26 +257,6 @@ public sealed partial class WindowedHost : IDisposable
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.SetWindowIcon(image);
         RL.UnloadImage(image);
-    }
-
-    // Asked from the runtime's signal thread; the frame loop sees it at its next turn.
-    private void ListenForSignals()
-    {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
-        {
-            try
-            {
-                _signals.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    context.Cancel = true;
-                    _signalReceived = context.Signal.ToString();
-                }));
-            }
-            catch (PlatformNotSupportedException)
-            {
-                // Not every system delivers every signal; the window's close button still works.
-            }
-        }
     }
 
     /// <summary>Scratch folders of earlier windows whose process is gone (killed, crashed) are removed.</summary>

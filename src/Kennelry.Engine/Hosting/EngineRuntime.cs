@@ -102,6 +102,16 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     public T Local<T>(Func<EngineRuntime, T> create) where T : class
     {
+        // The facades ask many times a frame, nearly always for the same run's value.
+        if (LastLocal<T>.Entry is { } last && ReferenceEquals(last.Runtime, this))
+            return last.Value;
+        var found = LocalOrMade(create);
+        LastLocal<T>.Entry = new LocalEntry<T>(this, found);
+        return found;
+    }
+
+    private T LocalOrMade<T>(Func<EngineRuntime, T> create) where T : class
+    {
         lock (_locals)
         {
             if (_locals.TryGetValue(typeof(T), out var value))

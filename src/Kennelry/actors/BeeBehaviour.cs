@@ -27,7 +27,7 @@ public sealed partial class BeeBehaviour : Component, ICollisionEnter2D
     private LevelManager? _levelManager;
 
     [Inject]
-    private ParticleManager? _particleManager;
+    private ParticleManager _particleManager = null!;
 
     private bool _isMaster;
     private int _pointIndex = -1;
@@ -175,7 +175,7 @@ public sealed partial class BeeBehaviour : Component, ICollisionEnter2D
     /// <summary>Killed by a hazard: a puff of bee smoke and gone.</summary>
     public void Die()
     {
-        _particleManager?.PlayParticleBeeSmoke(Transform.Position, 0f);
+        _particleManager.PlayParticleBeeSmoke(Transform.Position, 0f);
         GameObject.SetActive(false);
     }
 

@@ -30,7 +30,7 @@ public sealed partial class DogBehaviour : Component
     private SoundManager _soundManager = null!;
 
     [Inject]
-    private ParticleManager? _particleManager;
+    private ParticleManager _particleManager = null!;
 
     [Inject]
     private LineManager? _lineManager;
@@ -174,7 +174,7 @@ public sealed partial class DogBehaviour : Component
                 _skeletonAnim.State.SetAnimation(0, _dieAnim, false);
                 break;
             case Acid:
-                _particleManager?.PlayParticleSmoke(Transform.Position, 0f);
+                _particleManager.PlayParticleSmoke(Transform.Position, 0f);
                 GameObject.SetActive(false);
                 break;
         }
@@ -234,7 +234,7 @@ public sealed partial class DogBehaviour : Component
     public void PlaySleepAnim() => _skeletonAnim.State.SetAnimation(0, _sleepAnim, true);
 
     public void PlayHeartEffect(Vector3 position, float rotation) =>
-        _particleManager?.PlayHeartParticle(new Vector3(position.X, position.Y, 0f), rotation);
+        _particleManager.PlayHeartParticle(new Vector3(position.X, position.Y, 0f), rotation);
 
     /// <summary>Chooses the mode component for the level's play mode.</summary>
     public void UpdateMode()

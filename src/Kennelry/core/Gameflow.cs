@@ -25,7 +25,7 @@ public partial class Gameflow : Component
 
     // Bound by the popup framework.
     [Inject]
-    private IPopupHider? _popupHider;
+    private IPopupHider _popupHider = null!;
 
     private readonly WaitForSeconds _waitForSeconds = new(1f);
     private GameMode _gameMode = GameMode.PlayMode;
@@ -141,7 +141,7 @@ public partial class Gameflow : Component
             }
         }
 
-        _popupHider?.HideAll();
+        _popupHider.HideAll();
         UserData.CurrentLevel = level;
         SceneManager.LoadScene(GameScenes.Game);
         UserData.CurrentSkin = WornSkin();
@@ -158,7 +158,7 @@ public partial class Gameflow : Component
             return;
         }
 
-        _popupHider?.HideAll();
+        _popupHider.HideAll();
         ChangeGamePlayMode(gamePlayMode);
         if (isRetry)
         {

@@ -19,7 +19,7 @@ public sealed partial class LevelManager
     internal void ShowEditedLevelInHud()
     {
         if (_levelData is { } data)
-            _gameFlow?.ChangeGamePlayMode(data.GamePlayMode);
+            _gameFlow.ChangeGamePlayMode(data.GamePlayMode);
         Hud?.UpdateUI();
         Hud?.SetupStarPosition();
     }

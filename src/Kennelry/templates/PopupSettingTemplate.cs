@@ -5,7 +5,7 @@ using Kennelry.Engine.UI;
 
 namespace Kennelry;
 
-/// <summary>The settings popup: a music row and a sound row, each with a sliding switch, the keyboard's keys, and the button back.</summary>
+/// <summary>The settings popup: music, sound and reminder rows, each with a sliding switch, the keyboard's keys, and the button back.</summary>
 internal static class PopupSettingTemplate
 {
     private static readonly Vector2 TrackSize = new(240f, 110f);
@@ -14,17 +14,20 @@ internal static class PopupSettingTemplate
 
     public static GameObject Build(Transform? parent, MenuSounds sounds)
     {
-        var frame = PopupFrame.Create(nameof(PopupSetting), parent, new Vector2(900f, 1480f), "Settings");
-        var musicRow = Row(frame.PanelNode, "MusicRow", 430f, "ui/music_on.svg", "Music", out var musicTrack, out var musicKnob, out var musicOn, out var musicOff);
-        var soundRow = Row(frame.PanelNode, "SoundRow", 220f, "ui/sound_on.svg", "Sound", out var soundTrack, out var soundKnob, out var soundOn, out var soundOff);
-        KeyList(frame.PanelNode, -220f);
+        var frame = PopupFrame.Create(nameof(PopupSetting), parent, new Vector2(900f, 1620f), "Settings");
+        var musicRow = Row(frame.PanelNode, "MusicRow", 500f, "ui/music_on.svg", "Music", out var musicTrack, out var musicKnob, out var musicOn, out var musicOff);
+        var soundRow = Row(frame.PanelNode, "SoundRow", 300f, "ui/sound_on.svg", "Sound", out var soundTrack, out var soundKnob, out var soundOn, out var soundOff);
+        var remindersRow = Row(frame.PanelNode, "RemindersRow", 100f, "ui/clock.svg", "Reminders", out var remindersTrack, out var remindersKnob, out var remindersOn, out var remindersOff);
+        KeyList(frame.PanelNode, -230f);
 
         var popup = frame.Finish<PopupSetting>(pauseOnEnable: false, sounds);
         popup.Configure(musicKnob, musicOn, musicOff, musicTrack, soundKnob, soundOn, soundOff, soundTrack);
+        popup.ConfigureReminders(remindersKnob, remindersOn, remindersOff, remindersTrack);
         musicTrack.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnButtonMusic);
         soundTrack.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnButtonSound);
+        remindersTrack.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnButtonReminders);
         MenuUi.GreenButton(frame.PanelNode, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(480f, 170f), "OK", popup.OnButtonBack).GoesBack().IsMain();
-        frame.Root.AddComponent<PopupSettingAnimation>().Configure(musicRow, soundRow);
+        frame.Root.AddComponent<PopupSettingAnimation>().Configure(musicRow, soundRow, remindersRow);
         return frame.Root;
     }
 

@@ -26,6 +26,7 @@ public static class PlatformBindings
         builder.BindInstance<IAttributionSdk>(platform.Attribution);
         builder.BindInstance(platform.Lookup);
         builder.BindInstance<ILocalNotifications>(platform.Notifications);
+        builder.BindInstance(platform.Reminders);
         if (platform.Options.Preferences is { } preferences)
             builder.BindInstance(preferences);
         if (platform.Console is { } console)

@@ -54,7 +54,13 @@ public class QueryTests
 
         var hit = Physics2D.BoxCast(Vector2.Zero, new Vector2(0.2f, 0.2f), 0f, new Vector2(towardX, 0f), 10f);
 
+        var unlimited = Physics2D.BoxCast(Vector2.Zero, new Vector2(0.2f, 0.2f), 0f, new Vector2(towardX, 0f));
+
         Assert.Equal(nearest, hit.Collider!.Name);
+        Assert.Equal(nearest, unlimited.Collider!.Name);
+        // Far from the start: found after several empty stretches of the path.
+        var afterAGap = Physics2D.BoxCast(new Vector2(-10f, 0f), new Vector2(0.2f, 0.2f), 0f, Vector2.UnitX, 20f);
+        Assert.Equal(("D", 5f - 0.25f - 0.1f - 0.01f), (afterAGap.Collider!.Name, MathF.Round(afterAGap.Distance, 3)));
         Assert.True(Physics2D.BoxCastAny(Vector2.Zero, new Vector2(0.2f, 0.2f), 0f, new Vector2(towardX, 0f), 10f));
     }
 

@@ -3,7 +3,7 @@ using Kennelry.ReleaseTests.Harness;
 
 namespace Kennelry.ReleaseTests.CrashSafety;
 
-/// <summary>SIGTERM and SIGINT end the window's game as closing the window does.</summary>
+/// <summary>SIGTERM and SIGINT end the window's game as closing the window does, and a headless run as its own end does.</summary>
 public sealed class SignalExitTests
 {
     [DisplayFact]
@@ -11,6 +11,24 @@ public sealed class SignalExitTests
 
     [DisplayFact]
     public void Sigint_closes_the_window_cleanly() => EndsCleanlyOn("INT", "SIGINT");
+
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public void A_signal_ends_a_headless_run_as_its_own_end_does(string signal, string name)
+    {
+        using var data = new TempDataFolder();
+        using var run = KennelryProcess.Start(["play", "--data-dir", data.Path, "--max-seconds", "100000"]);
+        var log = data.File(Path.Combine("logs", "kennelry.log"));
+        Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains("Scene loaded"), TimeSpan.FromSeconds(60)), "the run never loaded a scene");
+
+        Send(signal, run.Id);
+
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(20)), $"{name} did not end the run");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains($"{name} received: ending the run as its own end does", ReadShared(log));
+        Assert.True(StoredState.Dump(data.Path).Entries.ContainsKey(PlayerPrefKey.LAST_PLAY_DATE));
+    }
 
     private static void EndsCleanlyOn(string signal, string name)
     {
@@ -25,8 +43,7 @@ public sealed class SignalExitTests
         Assert.True(Directory.Exists(scratch));
         Assert.False(Directory.Exists(orphan));
 
-        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            kill.WaitForExit();
+        Send(signal, game.Id);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), $"{name} did not end the game");
         Assert.Equal(0, game.ExitCode);
@@ -36,6 +53,12 @@ public sealed class SignalExitTests
         Assert.Contains($"Window run ended ({name} received)", text);
         // The app-paused step ran: the last play date is stored.
         Assert.True(StoredState.Dump(data.Path).Entries.ContainsKey(PlayerPrefKey.LAST_PLAY_DATE));
+    }
+
+    private static void Send(string signal, int pid)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     private static int DeadProcessId()

@@ -162,8 +162,11 @@ public sealed class DebugConsoleOverlayTests
         game.Run(0.1);
         Assert.True(settings.GameObject.ActiveSelf);
 
-        input.TapKey(Key.Grave);
+        // Esc closes the console only.
+        input.TapKey(Key.Escape);
         game.Run(0.1);
+        Assert.False(game.Platform.Console!.IsOpen);
+        Assert.True(settings.GameObject.ActiveSelf);
         input.TapKey(Key.Enter);
         game.Run(0.1);
         Assert.False(settings.GameObject.ActiveSelf);

@@ -171,12 +171,12 @@ internal sealed class PlayHarness : IDisposable
         Frames(1);
     }
 
-    /// <summary>The loaded level's own hint line, in the world, with a point every <paramref name="spacing"/> metres.</summary>
-    public List<Vector2> HintLine(float spacing = 0.08f)
+    /// <summary>The loaded level's own hint line, in the world, as a hand's pointer visits it frame by frame at <paramref name="speed"/> m/s.</summary>
+    public List<Vector2> HintLine(float speed = HandStroke.HintSpeed)
     {
         var data = Level.LevelData!;
         var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
-        return Densify(data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList(), spacing);
+        return HandStroke.Frames(data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList(), speed);
     }
 
     public static List<Vector2> Densify(IReadOnlyList<Vector2> points, float spacing)

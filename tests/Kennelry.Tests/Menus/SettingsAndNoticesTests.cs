@@ -89,6 +89,29 @@ public sealed class SettingsAndNoticesTests
     }
 
     [Fact]
+    public void The_reminders_switch_starts_off_and_turns_the_desktop_timer_on_and_off()
+    {
+        using var run = new MenuRun();
+        var settings = run.Resolve<PopupSetting>();
+        var reminders = run.Resolve<Kennelry.Platform.Notifications.IReminderSwitch>();
+        settings.Show(true, null);
+        run.Seconds(0.6);
+        Assert.False(settings.remindersOn);
+        Assert.False(reminders.IsOn);
+        Assert.Equal(UiPath.Find("PopupSetting/Reminders/KnobLeft").AnchoredPosition, UiPath.Find("PopupSetting/Reminders/Knob").AnchoredPosition);
+
+        run.Click("PopupSetting/Reminders");
+        run.Seconds(0.6);
+        Assert.True(settings.remindersOn);
+        Assert.True(reminders.IsOn);
+        Assert.Equal(UiPath.Find("PopupSetting/Reminders/KnobRight").AnchoredPosition, UiPath.Find("PopupSetting/Reminders/Knob").AnchoredPosition);
+
+        run.Click("PopupSetting/Reminders");
+        Assert.False(settings.remindersOn);
+        Assert.False(reminders.IsOn);
+    }
+
+    [Fact]
     public void The_settings_list_every_key_the_game_answers()
     {
         using var run = new MenuRun();

@@ -32,4 +32,29 @@ public sealed class RemindCommandTests
         Assert.Equal(("Kennelry", "❗ SOS ❗", "Save the dogs"), (shown.App, shown.Summary, shown.Body));
         Assert.Equal("kennelry", Assert.Single(service.Looks).Hints["desktop-entry"].GetString());
     }
+
+    [SessionBusFact]
+    public async Task While_the_game_is_open_its_reminders_are_left_to_it()
+    {
+        var data = PlayRunTests.FreshFolder();
+        using (var center = new DesktopNotificationCenter(data, new SystemWallClock(), new LogNotificationPresenter()))
+        {
+            center.Advance();
+            center.Schedule(new LocalNotification("❗ SOS ❗", "Save the dogs", ""), DateTime.Now.AddMinutes(-5));
+        }
+
+        using var bus = new PrivateSessionBus();
+        using var service = await FakeNotificationService.StartAsync(bus.Address, markup: false);
+        var environment = new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address };
+        using (GameOpenMark.Hold(data))
+        {
+            var open = KennelryProcess.Run(environment, "remind", "--data-dir", data);
+            Assert.Equal(0, open.ExitCode);
+            Assert.Contains("The game is open", open.Stdout);
+            Assert.Empty(service.Shown);
+        }
+
+        var closed = KennelryProcess.Run(environment, "remind", "--data-dir", data);
+        Assert.Contains("1 reminder(s) shown", closed.Stdout);
+    }
 }

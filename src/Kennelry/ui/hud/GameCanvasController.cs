@@ -72,13 +72,13 @@ public sealed class GameCanvasController : Component, ILevelHud
     private NotificationText _noAdsText = null!;
 
     [Inject]
-    private PopupResult? _popupResult;
+    private PopupResult _popupResult = null!;
 
     [Inject]
-    private PopupOffer3Stars? _popupOffer3Stars;
+    private PopupOffer3Stars _popupOffer3Stars = null!;
 
     [Inject]
-    private PopupOfferTrySkin? _popupOfferTrySkin;
+    private PopupOfferTrySkin _popupOfferTrySkin = null!;
 
     private Vector2 _scaleTo = Vector2.One;
     private float _totalLine;
@@ -222,7 +222,7 @@ public sealed class GameCanvasController : Component, ILevelHud
         if (SkinTrials.KeepBooks())
             this.PostEvent(EventID.ChangeLineColor);
         if (SkinTrials.PickOffer() is var (first, second))
-            _popupOfferTrySkin?.Show(first, second);
+            _popupOfferTrySkin.Show(first, second);
     }
 
     protected override void Update()
@@ -299,7 +299,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     private void FollowKeysOfPlay()
     {
         if (GetComponent<KeyShortcutScope>() is { } scope)
-            scope.Enabled = _gameFlow is not { GameMode: not GameMode.PlayMode };
+            scope.Enabled = _gameFlow.GameMode == GameMode.PlayMode;
     }
 
     private void ShowHint()
@@ -320,10 +320,10 @@ public sealed class GameCanvasController : Component, ILevelHud
     {
         if (_winSound is not null)
             _soundManager.PlayAudioClip(_winSound);
-        if (LevelWins.Record(_gameFlow.GamePlayMode) == WinFollowUp.Offer3Stars)
-            _popupOffer3Stars?.Show(true, null);
+        if (LevelWins.Record(_gameFlow.GamePlayMode, _popupResult.Reward) == WinFollowUp.Offer3Stars)
+            _popupOffer3Stars.Show(true, null);
         else
-            _popupResult?.Show(true, null);
+            _popupResult.Show(true, null);
     }
 
     private void Handle_EndGame_Lose(object? payload) => PlayBanner(_failedImage);

@@ -21,7 +21,7 @@ public sealed class LoadingScreen : Component
     private const float TitleGrowSeconds = 1f;
 
     [Inject]
-    private PopupNoInternet? _popupNoInternet;
+    private PopupNoInternet _popupNoInternet = null!;
 
     private string _homeMoveAnim = "idle";
     private DogPortrait? _skeleton;
@@ -97,7 +97,7 @@ public sealed class LoadingScreen : Component
 
     private void WatchConnection()
     {
-        if (_reachability is null || _popupNoInternet is null)
+        if (_reachability is null)
             return;
         var online = _reachability.Reachability != NetworkReachability.NotReachable;
         var noticeShown = _popupNoInternet.GameObject.ActiveSelf;

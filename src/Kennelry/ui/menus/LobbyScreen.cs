@@ -41,16 +41,16 @@ public sealed class LobbyScreen : Component
     private NotificationText _noAdsText = null!;
 
     [Inject]
-    private PopupShopSkin? _popupShopSkin;
+    private PopupShopSkin _popupShopSkin = null!;
 
     [Inject]
-    private PopupChapter? _popupChapter;
+    private PopupChapter _popupChapter = null!;
 
     [Inject]
-    private PopupLevel? _popupLevel;
+    private PopupLevel _popupLevel = null!;
 
     [Inject]
-    private PopupSetting? popupSetting;
+    private PopupSetting popupSetting = null!;
 
     private string _homeMoveAnim = "idle";
     private DogPortrait? _skeleton;
@@ -66,7 +66,7 @@ public sealed class LobbyScreen : Component
     private DelayedCall? _tweenPlayDogHomeAnim;
 
     [Inject]
-    private PopupClaimCoins? popupClaimCoins;
+    private PopupClaimCoins popupClaimCoins = null!;
 
     /// <summary>The screen design's elements.</summary>
     public void Configure(Canvas canvas, RectTransform title, DogPortrait dog, string homeMoveAnim, AudioClip? clickSound,
@@ -93,19 +93,19 @@ public sealed class LobbyScreen : Component
     public void OnButtonChapter()
     {
         PlayClickSound();
-        _popupChapter?.Show(true, null);
+        _popupChapter.Show(true, null);
     }
 
     public void OnButtonSetting()
     {
         PlayClickSound();
-        popupSetting?.Show(true, null);
+        popupSetting.Show(true, null);
     }
 
     public void OnButtonShopSkin()
     {
         PlayClickSound();
-        _popupShopSkin?.Show(true, () => _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.MainSceneEarnCoin));
+        _popupShopSkin.Show(true, () => _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.MainSceneEarnCoin));
     }
 
     public void OnButtonGetCoins()
@@ -118,7 +118,7 @@ public sealed class LobbyScreen : Component
     public void ClaimRandomCoins()
     {
         var amount = GameRandom.Range(MinGiftCoins, MaxGiftCoinsExclusive);
-        popupClaimCoins?.Show(amount);
+        popupClaimCoins.Show(amount);
     }
 
     /// <summary>Opens levels 1 to 150 (for testers, from the screen design).</summary>
@@ -139,7 +139,7 @@ public sealed class LobbyScreen : Component
         if (gameflow.backToChapterListCommand is not null)
         {
             var first = (UserData.CurrentLevel - 1) / 10 * 10;
-            _popupLevel?.Show(first + 1, first + 10, null);
+            _popupLevel.Show(first + 1, first + 10, null);
             gameflow.backToChapterListCommand = null;
             RewardedAd.BackToHomeInterstitial(_adsTriggerManager);
         }

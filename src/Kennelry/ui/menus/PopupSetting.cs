@@ -2,18 +2,23 @@ using Kennelry.Engine.Injection;
 using Kennelry.Engine.Rendering;
 using Kennelry.Engine.Tweening;
 using Kennelry.Engine.UI;
+using Kennelry.Platform.Notifications;
 
 namespace Kennelry;
 
 /// <summary>
-/// The settings popup: two sliding switches, music and sound effects. It reads the settings once,
-/// on its first frame, and keeps its own switch states from then on; a switch changes the settings
-/// of the current run and the mixer at once.
+/// The settings popup: sliding switches for music, sound effects and reminders. It reads the
+/// settings once, on its first frame, and keeps its own switch states from then on; a switch changes
+/// the settings of the current run and the mixer at once. Reminders (off until turned on) are the
+/// desktop's timer that shows them while the game is closed; where there is none the switch stays off.
 /// </summary>
 public sealed class PopupSetting : PopupBase<PopupSetting>
 {
     [Inject]
     private TrackingManager _trackingManager = null!;
+
+    [Inject]
+    private IReminderSwitch? _reminders;
 
     private const float KnobSeconds = 0.25f;
 
@@ -30,9 +35,15 @@ public sealed class PopupSetting : PopupBase<PopupSetting>
     private Graphic? _soundTrack;
     private Tween? _musicMove;
     private Tween? _soundMove;
+    private RectTransform? btnReminders;
+    private RectTransform? imgRemindersOn;
+    private RectTransform? imgRemindersOff;
+    private Graphic? _remindersTrack;
+    private Tween? _remindersMove;
 
     public bool musicOn;
     public bool soundOn;
+    public bool remindersOn;
 
     /// <summary>The knobs, the positions each knob moves between and the tracks that colour with the state.</summary>
     public void Configure(RectTransform musicKnob, RectTransform musicOnPosition, RectTransform musicOffPosition, Graphic musicTrack,
@@ -46,6 +57,27 @@ public sealed class PopupSetting : PopupBase<PopupSetting>
         imgSoundOn = soundOnPosition;
         imgSoundOff = soundOffPosition;
         _soundTrack = soundTrack;
+    }
+
+    /// <summary>The reminders switch, as for music and sound.</summary>
+    public void ConfigureReminders(RectTransform knob, RectTransform onPosition, RectTransform offPosition, Graphic track)
+    {
+        btnReminders = knob;
+        imgRemindersOn = onPosition;
+        imgRemindersOff = offPosition;
+        _remindersTrack = track;
+    }
+
+    public void OnButtonReminders()
+    {
+        PlayClickSound();
+        if (remindersOn)
+            _reminders?.TurnOff();
+        else
+            _reminders?.TurnOn();
+        remindersOn = _reminders?.IsOn ?? false;
+        _remindersMove = MoveKnob(btnReminders, remindersOn ? imgRemindersOff : imgRemindersOn, _remindersMove);
+        ColourTrack(_remindersTrack, remindersOn);
     }
 
     public void OnButtonMusic()
@@ -106,6 +138,9 @@ public sealed class PopupSetting : PopupBase<PopupSetting>
         PlaceKnob(btnSound, soundOn ? imgSoundOff : imgSoundOn);
         ColourTrack(_musicTrack, musicOn);
         ColourTrack(_soundTrack, soundOn);
+        remindersOn = _reminders?.IsOn ?? false;
+        PlaceKnob(btnReminders, remindersOn ? imgRemindersOff : imgRemindersOn);
+        ColourTrack(_remindersTrack, remindersOn);
     }
 
     private static void PlaceKnob(RectTransform? knob, RectTransform? at)

@@ -14,7 +14,7 @@ public sealed class PopupUpdate : PopupBase<PopupUpdate>, IUpdatePopup
     private const float DropSeconds = 0.75f;
 
     [Inject]
-    private IWebPageOpener? _pageOpener;
+    private IWebPageOpener _pageOpener = null!;
 
     private RectTransform? _popupPanelRectTransform;
     private RectTransform? _showPosRectTransform;
@@ -29,7 +29,7 @@ public sealed class PopupUpdate : PopupBase<PopupUpdate>, IUpdatePopup
     /// <summary>Remote configuration asks for a forced update.</summary>
     public void ShowAsOnlyPopup() => Show(true, null);
 
-    public void OnUpdateButtonClick() => _pageOpener?.Open(GameDefine.STORE_LINK);
+    public void OnUpdateButtonClick() => _pageOpener.Open(GameDefine.STORE_LINK);
 
     protected override void OnFirstFrame() => RestPosition = _popupPanelRectTransform?.AnchoredPosition ?? default;
 

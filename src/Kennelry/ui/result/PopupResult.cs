@@ -180,7 +180,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     protected override void OnBecameActive()
     {
         // A special mode's level is named with its mode: "Sleep Mode 1", not "Level 1".
-        var label = LevelTitle.Of(gameflow?.GamePlayMode ?? GamePlayMode.NormalMode, LevelNumber().ToString(CultureInfo.InvariantCulture));
+        var label = LevelTitle.Of(gameflow.GamePlayMode, LevelNumber().ToString(CultureInfo.InvariantCulture));
         foreach (var text in _txtLevel)
             text.Value = label;
         if (_txtCoin is not null)
@@ -215,7 +215,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     /// </summary>
     private void PayOut(int amount)
     {
-        UserData.AddCoins(amount);
+        UserData.CollectReward(amount);
         var countUp = Tweens.Sequence()
             .AppendCallback(() =>
             {

@@ -1,4 +1,4 @@
-namespace Kennelry.App.Cli;
+namespace Kennelry.Platform;
 
 /// <summary>How to start this copy of the game from outside (a menu entry, a timer): its full path, through the dotnet host for a development build.</summary>
 public static class LaunchCommand
