@@ -1,4 +1,5 @@
 using Kennelry.App.Cli;
+using Kennelry.App.Desktop;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
@@ -192,11 +193,13 @@ public sealed class PlayRunner(PlayOptions options)
     {
         try
         {
+            var content = new ContentAssets().Root;
             return new WindowedHost(new WindowedHostOptions
             {
                 Title = GameProduct.Identity.Name,
                 ScreenshotStem = GameProduct.Identity.FileStem,
-                ContentRoot = new ContentAssets().Root,
+                ContentRoot = content,
+                IconPng = GameIcon.Png(content),
                 DataFolder = options.DataFolder,
                 Width = options.WindowSize?.Width ?? WindowedHostOptions.DefaultWidth,
                 Height = options.WindowSize?.Height ?? WindowedHostOptions.DefaultHeight,
