@@ -40,8 +40,8 @@ public sealed class GameHarness : IDisposable
             stored(store);
         }
 
-        // The log's listeners hear their own flow of work only, so runs side by side keep apart.
-        Log.Written += OnLog;
+        // The run's thread and the workers it starts: runs side by side keep apart, a worker's warning is kept.
+        Log.WrittenInFlow += OnLog;
         Runtime = new EngineRuntime(seed);
         Watch = GameSession.Of(Runtime).Watch;
     }
@@ -197,7 +197,7 @@ public sealed class GameHarness : IDisposable
         _disposed = true;
         Close();
         Runtime.Dispose();
-        Log.Written -= OnLog;
+        Log.WrittenInFlow -= OnLog;
         if (_ownsFolder)
             RemoveFolder();
     }
