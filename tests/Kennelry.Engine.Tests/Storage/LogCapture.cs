@@ -5,7 +5,6 @@ namespace Kennelry.Engine.Tests.Storage;
 /// <summary>Collects the log entries written on the thread that made it; other tests log in parallel.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly List<LogEntry> _entries = [];
 
     public LogCapture()
@@ -19,9 +18,6 @@ internal sealed class LogCapture : IDisposable
 
     public void Dispose() => Log.Written -= OnWritten;
 
-    private void OnWritten(LogEntry entry)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            _entries.Add(entry);
-    }
+    // The log's own listeners hear this thread only.
+    private void OnWritten(LogEntry entry) => _entries.Add(entry);
 }

@@ -14,7 +14,6 @@ namespace Kennelry.Tests.Analytics;
 /// </summary>
 internal sealed class ServicesFixture : IDisposable
 {
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly Func<PlatformOptions, PlatformOptions> _configure;
     private readonly IAttributionLookup? _lookup;
     private readonly Action<RunWatch>? _watch;
@@ -106,11 +105,8 @@ internal sealed class ServicesFixture : IDisposable
         Store.Dispose();
     }
 
-    private void OnWritten(LogEntry entry)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            Logs.Add(entry);
-    }
+    // The log's own listeners hear this thread only.
+    private void OnWritten(LogEntry entry) => Logs.Add(entry);
 
     private void OnSent(string name, IReadOnlyDictionary<string, object?> parameters) =>
         Sent.Add((name, parameters.ToList()));

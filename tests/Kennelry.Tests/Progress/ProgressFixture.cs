@@ -10,7 +10,6 @@ namespace Kennelry.Tests.Progress;
 /// </summary>
 internal sealed class ProgressFixture : IDisposable
 {
-    private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly List<LogEntry> _logs = [];
     private EngineRuntime _runtime;
 
@@ -74,9 +73,6 @@ internal sealed class ProgressFixture : IDisposable
         }
     }
 
-    private void OnWritten(LogEntry entry)
-    {
-        if (Environment.CurrentManagedThreadId == _threadId)
-            _logs.Add(entry);
-    }
+    // The log's own listeners hear this thread only.
+    private void OnWritten(LogEntry entry) => _logs.Add(entry);
 }
