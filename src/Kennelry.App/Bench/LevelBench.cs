@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Kennelry.App.Play;
 using Kennelry.Engine.Hosting;
-using Kennelry.Engine.Input;
 
 namespace Kennelry.App.Bench;
 
@@ -32,11 +31,11 @@ public static class LevelBench
     {
         var figures = new List<LevelFigures>();
         neverReady = [];
-        using var runtime = new EngineRuntime(seed: 1);
-        var scripted = new ScriptedInputSource();
-        EngineSystems.Install(runtime, scripted);
-        var input = new ScriptInput(scripted);
-        using var game = GameBootstrap.Start(runtime, new GameOptions(dataFolder, AdsMode: "none"));
+        using var run = new GameHarness(seed: 1, dataFolder);
+        var runtime = run.Runtime;
+        EngineSystems.Install(runtime, run.Input);
+        var input = new ScriptInput(run.Input);
+        var game = run.Start(new GameOptions(dataFolder, AdsMode: "none"));
         var flow = game.Project.Resolve<Gameflow>();
         if (flow is null)
             return figures;
