@@ -68,9 +68,13 @@ public static class LevelsCommand
     {
         var seeds = new Option<int>("--seeds") { Description = "Seeds the hint line must win on", DefaultValueFactory = _ => 5 };
         var only = new Option<string[]>("--level") { Description = "Check only these levels (as for solve)", AllowMultipleArgumentsPerToken = true };
+        var full = new Option<bool>("--full")
+        {
+            Description = "Prove each hint as hands draw it: seeds 1-10 at 2-10 m/s, each drawing moved a little; a level passes at 95% with no speed or seed lost outright (instead of --seeds)",
+        };
         var content = ContentOption();
         var jobs = JobsOption();
-        var verify = new Command("verify", "Check every level: records, objects, no-line loss, hint wins, star values") { seeds, only, content, jobs };
+        var verify = new Command("verify", "Check every level: records, objects, no-line loss, hint wins, star values") { seeds, only, full, content, jobs };
         verify.SetAction(result =>
         {
             var picked = result.GetValue(only);
@@ -82,7 +86,7 @@ public static class LevelsCommand
             }
 
             var root = ContentFolder.ForReading(result.GetValue(content));
-            return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs));
+            return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs), result.GetValue(full) ? RobustSpread.Full : null);
         });
         return verify;
     }
@@ -255,7 +259,10 @@ public static class LevelsCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static int Verify(List<LevelRef> levels, int seeds, string contentRoot, int jobs)
+    // The levels whose hints won the smallest share of drawings, listed after a full run.
+    private const int LowestShown = 10;
+
+    private static int Verify(List<LevelRef> levels, int seeds, string contentRoot, int jobs, RobustSpread? spread)
     {
         QuietLog();
         var clock = Stopwatch.StartNew();
@@ -268,11 +275,19 @@ public static class LevelsCommand
             {
                 progress.Line(check.ToString()!);
                 progress.Advance();
-            });
+            }, spread);
         }
 
         var passed = checks.Count(c => c.Passed);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels on {seeds} seeds with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
+        if (spread is not null)
+        {
+            Console.WriteLine($"lowest shares of {spread.Count} drawings:");
+            foreach (var check in checks.Where(c => c.RobustShare is not null).OrderBy(c => c.RobustShare).ThenBy(c => c.Level.ToString(), StringComparer.Ordinal).Take(LowestShown))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {check.Level,-9} {100 * check.RobustShare!.Value:0}%"));
+        }
+
+        var how = spread is null ? $"on {seeds} seeds" : $"over {spread.Count} drawings each";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels {how} with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
         Console.WriteLine($"{passed} passed, {checks.Count - passed} failed");
         return passed == checks.Count ? 0 : 1;
     }
