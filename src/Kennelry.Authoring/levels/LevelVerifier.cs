@@ -33,7 +33,7 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
 
         // One job per play, so the workers stay busy however the levels differ in length.
         var jobs = new List<(LevelRef Level, string What, Func<ILevelPlayground, string?> Run)>();
-        var robust = levels.ToDictionary(l => l, _ => new List<(RobustTrial, bool)>());
+        var robust = levels.ToDictionary(l => l, _ => new List<(RobustTrial Trial, TrialEnding Ending)>());
         foreach (var level in levels.Where(hints.ContainsKey))
         {
             jobs.Add((level, "placing", playground => CheckPlacement(playground, level)));
@@ -49,9 +49,9 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
                     var drawn = new LineCandidate("hint by hand", RobustSpread.Drawn(hints[level], trial));
                     jobs.Add((level, "hint", playground =>
                     {
-                        var won = LevelSolver.Job(level, trial.Seed, drawn, trial.Speed)(playground).Won;
+                        var ending = LevelSolver.Job(level, trial.Seed, drawn, trial.Speed)(playground).Ending;
                         lock (robust)
-                            robust[level].Add((trial, won));
+                            robust[level].Add((trial, ending));
                         return null;
                     }));
                 }
@@ -79,11 +79,16 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
             var summary = "";
             if (lengths.TryGetValue(level, out var length) && spread is not null)
             {
+                string endings;
                 lock (robust)
-                    proof = new RobustProof(robust[level]);
+                {
+                    proof = new RobustProof(robust[level].Select(r => (r.Trial, r.Ending == TrialEnding.Won)));
+                    endings = Endings(robust[level].Select(r => r.Ending));
+                }
+
                 if (proof.Problem() is { } weak)
-                    problems[level].Add(weak);
-                summary = string.Create(CultureInfo.InvariantCulture, $"hint {length:0.00} m, won {proof.Wins} of {proof.Trials} drawings ({100 * proof.Share:0}%), lost with no line");
+                    problems[level].Add(weak + endings);
+                summary = string.Create(CultureInfo.InvariantCulture, $"hint {length:0.00} m, won {proof.Wins} of {proof.Trials} drawings ({100 * proof.Share:0}%){endings}, lost with no line");
             }
             else if (lengths.ContainsKey(level))
             {
@@ -107,6 +112,14 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
         });
 
         return levels.Select(l => checks[l]).ToList();
+    }
+
+    // What became of the drawings that did not win: " (Lost 7, LineRefused 2)", or nothing.
+    private static string Endings(IEnumerable<TrialEnding> endings)
+    {
+        var counts = endings.Where(e => e != TrialEnding.Won).GroupBy(e => e).OrderBy(g => g.Key)
+            .Select(g => $"{g.Key} {g.Count()}").ToList();
+        return counts.Count == 0 ? "" : $" ({string.Join(", ", counts)})";
     }
 
     private static void CheckRecord(LevelRef level, LevelData data, List<string> problems)
