@@ -117,7 +117,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
         return true;
     }
 
-    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed)
+    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed, bool refuseBlocked = true)
     {
         if (!Start(level, seed, out var problem))
             return new TrialOutcome(TrialEnding.NotStarted, 0, problem);
@@ -126,7 +126,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
 
         var stroke = HandStroke.Frames(line ?? IdleStroke(), speed);
         var refused = Drag(stroke, lineManager);
-        if (refused || lineManager.IsReady)
+        if ((refused && refuseBlocked) || lineManager.IsReady)
             return new TrialOutcome(TrialEnding.LineRefused, Runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} points drawn, a stretch was blocked");
         if (level.Mode == GamePlayMode.SleepMode)
             WakeEveryDog();

@@ -86,11 +86,11 @@ public sealed class LevelSolver(PlaygroundPool pool)
         return scan.Zip(outcomes).ToList();
     }
 
-    internal static Func<ILevelPlayground, TrialOutcome> Job(LevelRef level, int seed, LineCandidate? line, float speed = HandStroke.HintSpeed) => playground =>
+    internal static Func<ILevelPlayground, TrialOutcome> Job(LevelRef level, int seed, LineCandidate? line, float speed = HandStroke.HintSpeed, bool refuseBlocked = true) => playground =>
     {
         try
         {
-            return playground.Play(level, seed, line?.Points, speed);
+            return playground.Play(level, seed, line?.Points, speed, refuseBlocked);
         }
         catch (Exception e)
         {

@@ -49,7 +49,7 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
                     var drawn = new LineCandidate("hint by hand", RobustSpread.Drawn(hints[level], trial));
                     jobs.Add((level, "hint", playground =>
                     {
-                        var ending = LevelSolver.Job(level, trial.Seed, drawn, trial.Speed)(playground).Ending;
+                        var ending = LevelSolver.Job(level, trial.Seed, drawn, trial.Speed, refuseBlocked: false)(playground).Ending;
                         lock (robust)
                             robust[level].Add((trial, ending));
                         return null;

@@ -52,7 +52,7 @@ public static class PlaygroundWorker
                 if (!LevelRef.TryParse(request.Level, out var level))
                     return new PlaygroundReply(false, $"\"{request.Level}\" is not a level");
                 var line = request.Points is null ? null : PlaygroundWire.Points(request.Points);
-                var outcome = playground.Play(level, request.Seed, line, request.Speed);
+                var outcome = playground.Play(level, request.Seed, line, request.Speed, request.RefuseBlocked);
                 return new PlaygroundReply(true, Ending: outcome.Ending, Seconds: outcome.GameSeconds, Detail: outcome.Detail);
             }
 

@@ -100,7 +100,7 @@ public class RobustProofTests
 
         public bool CanDraw(IReadOnlyList<Vector2> points) => true;
 
-        public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed) =>
+        public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed, bool refuseBlocked = true) =>
             line is null || speed > fastestWin ? new TrialOutcome(TrialEnding.Lost, 3) : new TrialOutcome(TrialEnding.Won, 10);
 
         public void Dispose()
