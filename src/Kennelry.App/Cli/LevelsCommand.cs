@@ -135,7 +135,7 @@ public static class LevelsCommand
         var content = ContentOption();
         var jobs = JobsOption();
         var detail = new Option<bool>("--detail") { Description = "Also print every candidate line with its shape, length and how its play ended" };
-        var rate = new Command("rate", "How forgiving each level is: how many of the solver's candidate lines win on the first seed") { level, content, jobs, detail };
+        var rate = new Command("rate", "How forgiving each level is: the share of the solver's candidate lines, each played on seeds 1-3 at 3 and 6 m/s, that win; and whether a plain dome over the dogs wins") { level, content, jobs, detail };
         rate.SetAction(result =>
         {
             if (!TryLevels(result.GetValue(level)!, out var list, out var error))
@@ -148,21 +148,38 @@ public static class LevelsCommand
             var root = ContentFolder.ForReading(result.GetValue(content));
             using var pool = NewPool(root, result.GetValue(jobs));
             var solver = new LevelSolver(pool);
+            var spread = RobustSpread.Rating;
             var rates = new List<(LevelRef, int, int)>();
+            var domeWins = new List<(LevelRef Level, string Dome)>();
             using (var progress = TerminalProgress.ForConsole("levels", list.Count))
             {
                 Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, l =>
                 {
-                    var plays = solver.Rate(l);
-                    var wins = plays.Count(p => p.Outcome.Won);
+                    var lines = solver.Rate(l, spread);
+                    var trials = lines.Sum(c => c.Plays.Count);
+                    var wins = lines.Sum(c => c.Plays.Count(p => p.Outcome.Won));
+                    // Drawn as a player draws one: where it crosses a wall the game leaves that stretch out.
+                    var domes = solver.Rate(l, spread, LineCandidateFactory.PlainDomes, refuseBlocked: false);
+                    var dome = domes.FirstOrDefault(c => PlainDomeCheck.Wins(c.Plays.Select(p => (p.Trial, p.Outcome.Won))));
                     lock (rates)
                     {
-                        rates.Add((l, wins, plays.Count));
-                        progress.Line(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {plays.Count} lines win ({(plays.Count == 0 ? 0 : 100.0 * wins / plays.Count):0}%)"));
+                        rates.Add((l, wins, trials));
+                        var domeSaid = dome.Line is null
+                            ? $"no plain dome wins on {PlainDomeCheck.SeveralSeeds} seeds ({domes.Count} tried)"
+                            : $"a plain dome wins: {dome.Line.Shape}, {dome.Line.Length:0.00} m, {dome.Plays.Count(p => p.Outcome.Won)} of {dome.Plays.Count}";
+                        if (dome.Line is not null)
+                            domeWins.Add((l, dome.Line.Shape));
+                        progress.Line(string.Create(CultureInfo.InvariantCulture,
+                            $"level {l}: {wins} of {trials} plays of {lines.Count} lines win ({(trials == 0 ? 0 : 100.0 * wins / trials):0}%); {domeSaid}"));
                         if (result.GetValue(detail))
                         {
-                            foreach (var (line, outcome) in plays)
-                                progress.Line(string.Create(CultureInfo.InvariantCulture, $"  {(outcome.Won ? "wins " : "loses")} {line.Length,5:0.00} m  {line.Shape}: {outcome}"));
+                            foreach (var (line, plays) in lines)
+                            {
+                                var won = plays.Count(p => p.Outcome.Won);
+                                var worst = plays.FirstOrDefault(p => !p.Outcome.Won);
+                                progress.Line(string.Create(CultureInfo.InvariantCulture,
+                                    $"  wins {won} of {plays.Count} {line.Length,5:0.00} m  {line.Shape}{(worst.Outcome is null ? "" : $": seed {worst.Trial.Seed} at {worst.Trial.Speed:0.#} m/s {worst.Outcome}")}"));
+                            }
                         }
 
                         progress.Advance();
@@ -172,6 +189,10 @@ public static class LevelsCommand
 
             foreach (var line in LevelRatingSummary.Lines(rates))
                 Console.WriteLine(line);
+            var flagged = domeWins.Where(d => PlainDomeCheck.AppliesTo(d.Level)).OrderBy(d => d.Level.Number).ToList();
+            Console.WriteLine(flagged.Count == 0
+                ? "no level in the last two of a chapter or in chapter 15 falls to a plain dome"
+                : $"falls to a plain dome though in the last two of a chapter or in chapter 15: {string.Join(", ", flagged.Select(d => d.Level))}");
             return 0;
         });
         return rate;

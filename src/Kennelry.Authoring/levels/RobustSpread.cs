@@ -17,7 +17,7 @@ public sealed record RobustSpread(IReadOnlyList<int> Seeds, IReadOnlyList<float>
     public static RobustSpread Full { get; } = new(Enumerable.Range(1, 10).ToList(), [2f, 4f, 6f, 8f, 10f]);
 
     /// <summary>A few trials a candidate line: enough to tell a lucky line from a sound one, cheap enough for every candidate.</summary>
-    public static RobustSpread Rating { get; } = new([1, 2], [3f, 6f]);
+    public static RobustSpread Rating { get; } = new([1, 2, 3], [3f, 6f]);
 
     /// <summary>The share of trials a level's hint must win.</summary>
     public const double PassShare = 0.95;
