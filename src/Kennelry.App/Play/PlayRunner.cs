@@ -51,13 +51,16 @@ public sealed class PlayRunner(PlayOptions options)
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
+        var hint = options.DrawHint ? new HintStroke(input) : null;
+        if (hint is not null)
+            runtime.AddSystem(hint);
 
         void OnPosted(EventID id, object? payload)
         {
             trace.Event(id.ToString(), payload);
             player.OnEventPosted(id.ToString());
-            if (options.DrawHint && id == EventID.UpdateState && payload is Gameflow.GameState.Start)
-                runtime.Post(() => DrawHint(runtime, input));
+            if (id == EventID.UpdateState && payload is Gameflow.GameState.Start)
+                hint?.LevelReady();
             if (stopReason is null && until.Contains(id.ToString()))
                 stopReason = "until " + id;
         }
@@ -76,7 +79,10 @@ public sealed class PlayRunner(PlayOptions options)
             RunSummary summary;
             using (var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig)))
             {
-                StartRequestedLevel(game);
+                if (options.Level is null && options.Special is null)
+                    UnlockRequested();
+                else
+                    runtime.AddSystem(new LevelStart(runtime.Clock, () => StartRequestedLevel(game)));
                 // SIGTERM or SIGINT ends the run at the end of a frame, as its other stops do.
                 using var signals = new TerminationSignals();
                 void NoteSignal()
@@ -132,14 +138,19 @@ public sealed class PlayRunner(PlayOptions options)
         }
     }
 
+    private void UnlockRequested()
+    {
+        for (var unlock = LevelDefine.MinLevel; unlock <= (options.Unlocked ?? 0); unlock++)
+            UserData.UnlockNewLevel(unlock);
+    }
+
     /// <summary>
     /// --unlocked opens levels first; --level and --special skip the loading screen and the lobby, as
     /// a menu would. A locked level is the game's own rule (level 1 is played), said once on standard error.
     /// </summary>
     private void StartRequestedLevel(GameBootstrap game)
     {
-        for (var unlock = LevelDefine.MinLevel; unlock <= (options.Unlocked ?? 0); unlock++)
-            UserData.UnlockNewLevel(unlock);
+        UnlockRequested();
         var flow = game.Project.Resolve<Gameflow>();
         if (flow is null)
             return;
@@ -179,17 +190,6 @@ public sealed class PlayRunner(PlayOptions options)
             Console.Error.WriteLine($"kennelry play: {e.Message}; running without a window");
             return null;
         }
-    }
-
-    // The level's own hint line, dragged at the speed the level checker proves it at.
-    private static void DrawHint(EngineRuntime runtime, ScriptInput input)
-    {
-        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
-            return;
-        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
-        var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
-        var seconds = LevelData.PolylineLength(data.hintPoints) / HandStroke.HintSpeed;
-        runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
     }
 
     private static TextWriter OpenTrace(string? path) => path switch

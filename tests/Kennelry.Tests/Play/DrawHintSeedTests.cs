@@ -28,8 +28,10 @@ public sealed class DrawHintSeedTests
         var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--unlocked", number, "--level", number, "--draw-hint",
             "--seed", seed.ToString(CultureInfo.InvariantCulture), "--until", "EndGame_Win,EndGame_Lose", "--max-seconds", "120", "--trace", "-");
         Assert.Equal(0, run.ExitCode);
-        using var end = JsonDocument.Parse(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
-        var played = end.RootElement.GetProperty("end").GetProperty("state").GetString();
+        var trace = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var played = trace[^1].GetProperty("end").GetProperty("state").GetString();
+        var ready = trace.First(e => e.TryGetProperty("event", out var id) && id.GetString() == "UpdateState" && e.GetProperty("payload").GetString() == "Start");
+        var afterReady = trace[^1].GetProperty("t").GetDouble() - ready.GetProperty("t").GetDouble();
 
         var data = new LevelSetSource(new ContentAssets(Content)).Read(LevelRef.Chapter(level), out var problem);
         Assert.True(data is not null, problem);
@@ -38,5 +40,7 @@ public sealed class DrawHintSeedTests
         var outcome = playground.Play(LevelRef.Chapter(level), seed, hint);
 
         Assert.Equal(outcome.Won ? "Win" : "Lose", played);
+        // Not just the same ending: the same attempt, frame for frame.
+        Assert.Equal(outcome.GameSeconds, afterReady, 3);
     }
 }

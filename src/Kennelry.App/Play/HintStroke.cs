@@ -1,0 +1,51 @@
+using System.Numerics;
+using Kennelry.Engine.Hosting;
+
+namespace Kennelry.App.Play;
+
+/// <summary>
+/// `play --draw-hint`: drags the level's hint line as the level tools' playground drags it, so a seed
+/// is the same attempt in both: the pointer goes down on the frame after the level is ready, visits
+/// one position of <see cref="HandStroke.Frames"/> a frame at the hint speed, then lifts.
+/// </summary>
+public sealed class HintStroke(IScriptInput input) : IEngineSystem
+{
+    private bool _due;
+    private List<Vector2>? _frames;
+    private int _next;
+
+    /// <summary>Before the input system (order -1000) reads the frame's input, so the press is seen on the frame it is made.</summary>
+    public int Order => -1001;
+
+    /// <summary>The level is ready to draw on: the drag begins on the next frame.</summary>
+    public void LevelReady() => _due = true;
+
+    public void PreUpdate()
+    {
+        if (_due)
+        {
+            _due = false;
+            _frames = HintFrames();
+            _next = 0;
+        }
+
+        if (_frames is null)
+            return;
+        if (_next < _frames.Count)
+        {
+            input.PointerWorld(_frames[_next++], true);
+            return;
+        }
+
+        input.PointerWorld(_frames[^1], false);
+        _frames = null;
+    }
+
+    private static List<Vector2>? HintFrames()
+    {
+        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { hintPoints.Count: > 0 } data)
+            return null;
+        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
+        return HandStroke.Frames(data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList());
+    }
+}
