@@ -1,4 +1,5 @@
-using System.Numerics;
+using Kennelry.App.Cli;
+using Kennelry.App.Desktop;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
@@ -13,6 +14,9 @@ namespace Kennelry.App.Play;
 /// <summary>Runs the game headless on fixed steps with a script and a trace, and reports how it ended.</summary>
 public sealed class PlayRunner(PlayOptions options)
 {
+    /// <summary>How long a run waits for another copy of the game to leave its data folder.</summary>
+    public static readonly TimeSpan FolderInUseWait = TimeSpan.FromSeconds(3);
+
     public int Run()
     {
         PlayScript script;
@@ -20,7 +24,7 @@ public sealed class PlayRunner(PlayOptions options)
         {
             script = options.ScriptPath is null
                 ? PlayScript.Empty
-                : PlayScript.Parse(File.ReadAllText(options.ScriptPath), name => Enum.TryParse<EventID>(name, out _));
+                : PlayScript.Parse(InputFile.ReadText(options.ScriptPath, ArgumentChecks.MaxInputBytes), name => Enum.TryParse<EventID>(name, out _));
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
@@ -28,7 +32,25 @@ public sealed class PlayRunner(PlayOptions options)
             return 2;
         }
 
-        using var output = OpenTrace(options.TracePath);
+        // One game per data folder: a copy already running there is waited for a moment, then refused.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, FolderInUseWait);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"kennelry play: the data folder {options.DataFolder} is in use by another copy of the game");
+            return 2;
+        }
+
+        TextWriter output;
+        try
+        {
+            output = OpenTrace(options.TracePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"kennelry play: --trace: {e.Message}");
+            return 2;
+        }
+
         using var runtime = new EngineRuntime(options.Seed);
         var trace = new TraceWriter(output, runtime.Clock);
         var until = new HashSet<string>(options.Until, StringComparer.Ordinal);
@@ -51,20 +73,23 @@ public sealed class PlayRunner(PlayOptions options)
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
+        var hintDrawer = new HintDrawer(runtime, input);
+        if (options.DrawHint)
+            runtime.AddSystem(hintDrawer);
 
         void OnPosted(EventID id, object? payload)
         {
             trace.Event(id.ToString(), payload);
             player.OnEventPosted(id.ToString());
             if (options.DrawHint && id == EventID.UpdateState && payload is Gameflow.GameState.Start)
-                runtime.Post(() => DrawHint(runtime, input));
+                hintDrawer.Arm();
             if (stopReason is null && until.Contains(id.ToString()))
                 stopReason = "until " + id;
         }
 
         // The run's own session: what it watches is this run's and no other's.
         var watch = GameSession.Of(runtime).Watch;
-        Log.Written += OnLog;
+        Log.WrittenInFlow += OnLog;
         watch.Posted += OnPosted;
         watch.Analytics += trace.Analytics;
         watch.PopupChanged += (popup, shown) => trace.Popup(popup.GameObject.Name, shown);
@@ -91,7 +116,7 @@ public sealed class PlayRunner(PlayOptions options)
                 bool Stop()
                 {
                     NoteSignal();
-                    return stopReason is not null || player.Failure is not null;
+                    return stopReason is not null || player.Failure is not null || trace.Failure is not null;
                 }
 
                 if (window is null)
@@ -123,11 +148,18 @@ public sealed class PlayRunner(PlayOptions options)
 
             // Once the game has closed its store, so what closing logs (a write the disk refused) comes before the end line.
             trace.End(summary);
+            trace.Flush();
+            if (trace.Failure is not null)
+            {
+                Console.Error.WriteLine($"kennelry play: {trace.Failure}");
+                return 2;
+            }
+
             return 0;
         }
         finally
         {
-            Log.Written -= OnLog;
+            Log.WrittenInFlow -= OnLog;
             trace.Dispose();
         }
     }
@@ -161,11 +193,13 @@ public sealed class PlayRunner(PlayOptions options)
     {
         try
         {
+            var content = new ContentAssets().Root;
             return new WindowedHost(new WindowedHostOptions
             {
                 Title = GameProduct.Identity.Name,
                 ScreenshotStem = GameProduct.Identity.FileStem,
-                ContentRoot = new ContentAssets().Root,
+                ContentRoot = content,
+                IconPng = GameIcon.Png(content),
                 DataFolder = options.DataFolder,
                 Width = options.WindowSize?.Width ?? WindowedHostOptions.DefaultWidth,
                 Height = options.WindowSize?.Height ?? WindowedHostOptions.DefaultHeight,
@@ -179,17 +213,6 @@ public sealed class PlayRunner(PlayOptions options)
             Console.Error.WriteLine($"kennelry play: {e.Message}; running without a window");
             return null;
         }
-    }
-
-    // The level's own hint line, dragged at the speed the level checker proves it at.
-    private static void DrawHint(EngineRuntime runtime, ScriptInput input)
-    {
-        if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { } data)
-            return;
-        var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
-        var points = data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList();
-        var seconds = LevelData.PolylineLength(data.hintPoints) / HandStroke.HintSpeed;
-        runtime.AddSystem(new ScriptPlayer(PlayScript.Drag(points, seconds), input, runtime.Clock));
     }
 
     private static TextWriter OpenTrace(string? path) => path switch
