@@ -13,7 +13,8 @@ public sealed class PlaygroundWorkerInputTests
         using var playground = new BlockedPlayground();
         var input = new PipeLikeReader();
         using var ended = new ManualResetEventSlim();
-        var serving = Task.Run(() => PlaygroundWorker.Serve(playground, input, TextWriter.Null, ended.Set));
+        // A thread of its own, as a worker process has: a busy test host's pool must not delay it.
+        var serving = Task.Factory.StartNew(() => PlaygroundWorker.Serve(playground, input, TextWriter.Null, ended.Set), TaskCreationOptions.LongRunning);
 
         input.Send(PlaygroundWire.Write(new PlaygroundRequest("play", "1")));
         input.Send(PlaygroundWire.Write(new PlaygroundRequest("play", "2")));
