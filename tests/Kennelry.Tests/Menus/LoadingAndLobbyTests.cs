@@ -163,6 +163,19 @@ public sealed class LoadingAndLobbyTests
     }
 
     [Fact]
+    public void While_the_skin_shop_shows_its_balance_the_lobbys_counter_steps_aside()
+    {
+        using var run = new MenuRun();
+        run.Seconds(3.0);
+        var group = Kennelry.Engine.UI.UiPath.Find("LobbyScreen/Coins").GetComponent<Kennelry.Engine.UI.CanvasGroup>()!;
+
+        run.Click("LobbyScreen/ShopSkin");
+        run.Seconds(1.0);
+        Assert.True(run.IsVisible("PopupShopSkin/Balance"));
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
     public void The_gift_is_paid_once_claimed()
     {
         using var run = new MenuRun();
