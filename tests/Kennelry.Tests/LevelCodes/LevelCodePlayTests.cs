@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Kennelry.Tests.Play;
+
+namespace Kennelry.Tests.LevelCodes;
+
+/// <summary>A level code played by the real executable, as a player who was sent one would.</summary>
+public sealed class LevelCodePlayTests
+{
+    [Theory]
+    [InlineData("1")]
+    [InlineData("12")]
+    [InlineData("57")]
+    [InlineData("150")]
+    [InlineData("Diving 3")]
+    [InlineData("Love 2")]
+    [InlineData("100")]
+    [InlineData("Diving 5")]
+    [InlineData("Queen 5")]
+    public void A_levels_code_is_won_by_its_hint_on_seed_1(string level)
+    {
+        var code = PlayRunTests.Kennelry("levels", "code", level);
+        Assert.Equal(0, code.ExitCode);
+
+        var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--level-code", code.Stdout.Trim(), "--seed", "1", "--draw-hint", "--until", "EndGame_Win,EndGame_Lose", "--max-seconds", "60", "--trace", "-");
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var summary = End(run.Stdout);
+        Assert.Equal("until EndGame_Win", summary.GetProperty("reason").GetString());
+    }
+
+    [Fact]
+    public void Winning_a_coded_level_leaves_the_chapter_progress_as_it_was()
+    {
+        var code = PlayRunTests.Kennelry("levels", "code", "12").Stdout.Trim();
+
+        var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--level-code", code, "--draw-hint", "--max-seconds", "30", "--trace", "-");
+
+        Assert.Equal(0, run.ExitCode);
+        var summary = End(run.Stdout);
+        Assert.Equal("Win", summary.GetProperty("state").GetString());
+        Assert.Equal([1], summary.GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(0, summary.GetProperty("starTotal").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not a code")]
+    [InlineData("AZWQQU-EMBSE_8s7P5rSbinlaIx6NB70")]
+    [InlineData("../content/levels/records/chapter/level_001.json")]
+    public void A_bad_code_exits_with_2_and_one_line(string code)
+    {
+        var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--level-code", code, "--max-seconds", "2");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Stdout);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("kennelry play: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_code_with_a_level_number_is_refused()
+    {
+        var code = PlayRunTests.Kennelry("levels", "code", "2").Stdout.Trim();
+        var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--level-code", code, "--level", "2", "--max-seconds", "2");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--level-code", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("Flying 1")]
+    [InlineData("/etc/passwd")]
+    public void Levels_code_of_no_level_exits_with_2(string level)
+    {
+        var run = PlayRunTests.Kennelry("levels", "code", level);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("is not a level", run.Stderr, StringComparison.Ordinal);
+    }
+
+    private static JsonElement End(string trace)
+    {
+        using var end = JsonDocument.Parse(trace.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        return end.RootElement.GetProperty("end").Clone();
+    }
+}
