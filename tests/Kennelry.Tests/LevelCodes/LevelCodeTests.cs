@@ -30,11 +30,14 @@ public sealed class LevelCodeTests(ITestOutputHelper output)
     public void Every_level_of_the_set_decodes_to_the_level_it_was_made_from()
     {
         var lengths = new List<int>();
+        var decodeTimes = new List<double>();
         foreach (var which in LevelRef.All())
         {
             var (record, objects) = ReadLevel(which);
             var code = LevelCode.Encode(record, objects);
+            var clock = Stopwatch.StartNew();
             Assert.True(LevelCode.TryDecode(code, out var decoded, out var problem), $"{which}: {problem}");
+            decodeTimes.Add(clock.Elapsed.TotalMilliseconds);
             AssertSameRecord(record, decoded!.Record, which);
             AssertSameObjects(objects, decoded.Objects, which);
             Assert.Equal(code, LevelCode.Encode(decoded.Record, decoded.Objects));
@@ -44,6 +47,28 @@ public sealed class LevelCodeTests(ITestOutputHelper output)
         lengths.Sort();
         Assert.Equal(170, lengths.Count);
         output.WriteLine($"code length over {lengths.Count} levels: shortest {lengths[0]}, median {lengths[lengths.Count / 2]}, longest {lengths[^1]}");
+        decodeTimes.Sort();
+        output.WriteLine($"decode time: median {decodeTimes[decodeTimes.Count / 2]:0.000} ms, longest {decodeTimes[^1]:0.000} ms (the first includes warm-up)");
+    }
+
+    [Fact]
+    public void A_level_at_every_cap_still_fits_in_a_code()
+    {
+        var (record, objects) = ReadLevel(LevelRef.Chapter(1));
+        var random = new Random(7);
+        float Any() => (float)Math.Round(random.NextDouble() * 40 - 20, 3);
+        record.hintPoints = [.. Enumerable.Range(0, LevelLimits.MaxLinePoints).Select(_ => new System.Numerics.Vector3(Any(), Any(), 0f))];
+        var extra = Enumerable.Range(objects.Objects.Count, LevelLimits.MaxObjects - objects.Objects.Count)
+            .Select(i => new LevelObjectSpec("Ground", $"Ground_{i}", new(Any(), Any()), Any(), new(Math.Abs(Any()) + 0.1f, Math.Abs(Any()) + 0.1f), new Dictionary<string, object>()));
+        var full = objects with { Objects = [.. objects.Objects, .. extra] };
+
+        var code = LevelCode.Encode(record, full);
+
+        Assert.True(code.Length <= LevelCode.MaxCodeCharacters, $"{code.Length} characters");
+        Assert.True(LevelCode.TryDecode(code, out var decoded, out var problem), problem);
+        Assert.Equal(LevelLimits.MaxObjects, decoded!.Objects.Objects.Count);
+        Assert.Equal(LevelLimits.MaxLinePoints, decoded.Record.hintPoints.Count);
+        output.WriteLine($"a level at the caps: {code.Length} characters");
     }
 
     [Fact]
