@@ -42,6 +42,36 @@ public sealed class LevelCodePlayTests
         Assert.Equal(0, summary.GetProperty("starTotal").GetInt32());
     }
 
+    [Fact]
+    public void Retry_on_the_result_of_a_coded_level_plays_the_coded_level_again()
+    {
+        var run = PlayCodeWithScript("12", """{ "steps": [ { "after": "EndGame_Win", "wait": 7.0, "click": "PopupResult/Retry" } ] }""", 45);
+
+        Assert.Equal(2, run.Trace.Count(l => l.Contains("\"event\":\"EndGame_Win\"", StringComparison.Ordinal)));
+        Assert.Equal([1], run.End.GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
+    [Fact]
+    public void Next_on_the_result_of_a_coded_level_goes_to_the_lobby()
+    {
+        var run = PlayCodeWithScript("12", """{ "steps": [ { "after": "EndGame_Win", "wait": 7.0, "click": "PopupResult/NextLevel" } ] }""", 25);
+
+        var scenes = run.Trace.Where(l => l.Contains("\"scene\":", StringComparison.Ordinal)).ToList();
+        Assert.Contains("LobbyScene", scenes[^1], StringComparison.Ordinal);
+        Assert.Equal([1], run.End.GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
+    }
+
+    private static (List<string> Trace, JsonElement End) PlayCodeWithScript(string level, string script, int seconds)
+    {
+        var code = PlayRunTests.Kennelry("levels", "code", level).Stdout.Trim();
+        var folder = PlayRunTests.FreshFolder();
+        var file = Path.Combine(folder, "script.json");
+        File.WriteAllText(file, script);
+        var run = PlayRunTests.Kennelry("play", "--data-dir", folder, "--level-code", code, "--draw-hint", "--script", file, "--max-seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", "-");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        return (run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList(), End(run.Stdout));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not a code")]
