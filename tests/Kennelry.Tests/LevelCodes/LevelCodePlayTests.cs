@@ -4,8 +4,23 @@ using Kennelry.Tests.Play;
 namespace Kennelry.Tests.LevelCodes;
 
 /// <summary>A level code played by the real executable, as a player who was sent one would.</summary>
-public sealed class LevelCodePlayTests
+public sealed class LevelCodePlayTests : IDisposable
 {
+    private readonly List<string> _folders = [];
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders)
+            Directory.Delete(folder, recursive: true);
+    }
+
+    // Each run's data folder, removed with the test: a played folder holds a few megabytes of logs.
+    private string Folder()
+    {
+        var folder = PlayRunTests.FreshFolder();
+        _folders.Add(folder);
+        return folder;
+    }
     [Theory]
     [InlineData("1")]
     [InlineData("12")]
@@ -21,7 +36,7 @@ public sealed class LevelCodePlayTests
         var code = PlayRunTests.Kennelry("levels", "code", level);
         Assert.Equal(0, code.ExitCode);
 
-        var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--level-code", code.Stdout.Trim(), "--seed", "1", "--draw-hint", "--until", "EndGame_Win,EndGame_Lose", "--max-seconds", "60", "--trace", "-");
+        var run = PlayRunTests.Kennelry("play", "--data-dir", Folder(), "--level-code", code.Stdout.Trim(), "--seed", "1", "--draw-hint", "--until", "EndGame_Win,EndGame_Lose", "--max-seconds", "60", "--trace", "-");
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         var summary = End(run.Stdout);
@@ -33,7 +48,7 @@ public sealed class LevelCodePlayTests
     {
         var code = PlayRunTests.Kennelry("levels", "code", "12").Stdout.Trim();
 
-        var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--level-code", code, "--draw-hint", "--max-seconds", "30", "--trace", "-");
+        var run = PlayRunTests.Kennelry("play", "--data-dir", Folder(), "--level-code", code, "--draw-hint", "--max-seconds", "30", "--trace", "-");
 
         Assert.Equal(0, run.ExitCode);
         var summary = End(run.Stdout);
@@ -61,10 +76,10 @@ public sealed class LevelCodePlayTests
         Assert.Equal([1], run.End.GetProperty("unlocked").EnumerateArray().Select(e => e.GetInt32()));
     }
 
-    private static (List<string> Trace, JsonElement End) PlayCodeWithScript(string level, string script, int seconds)
+    private (List<string> Trace, JsonElement End) PlayCodeWithScript(string level, string script, int seconds)
     {
         var code = PlayRunTests.Kennelry("levels", "code", level).Stdout.Trim();
-        var folder = PlayRunTests.FreshFolder();
+        var folder = Folder();
         var file = Path.Combine(folder, "script.json");
         File.WriteAllText(file, script);
         var run = PlayRunTests.Kennelry("play", "--data-dir", folder, "--level-code", code, "--draw-hint", "--script", file, "--max-seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", "-");
@@ -79,7 +94,7 @@ public sealed class LevelCodePlayTests
     [InlineData("../content/levels/records/chapter/level_001.json")]
     public void A_bad_code_exits_with_2_and_one_line(string code)
     {
-        var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--level-code", code, "--max-seconds", "2");
+        var run = PlayRunTests.Kennelry("play", "--data-dir", Folder(), "--level-code", code, "--max-seconds", "2");
 
         Assert.Equal(2, run.ExitCode);
         Assert.Equal("", run.Stdout);
@@ -91,7 +106,7 @@ public sealed class LevelCodePlayTests
     public void A_code_with_a_level_number_is_refused()
     {
         var code = PlayRunTests.Kennelry("levels", "code", "2").Stdout.Trim();
-        var run = PlayRunTests.Kennelry("play", "--data-dir", PlayRunTests.FreshFolder(), "--level-code", code, "--level", "2", "--max-seconds", "2");
+        var run = PlayRunTests.Kennelry("play", "--data-dir", Folder(), "--level-code", code, "--level", "2", "--max-seconds", "2");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--level-code", run.Stderr, StringComparison.Ordinal);
     }
