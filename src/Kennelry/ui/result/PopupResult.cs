@@ -156,7 +156,9 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     public void OnButtonRetry()
     {
-        if (gameflow.IsSpecialMode)
+        if (GameSession.Current.CodedLevel is { } coded)
+            gameflow.StartCodedLevel(coded);
+        else if (gameflow.IsSpecialMode)
             gameflow.StartSpecialMode(gameflow.GamePlayMode, UserData.GetSpecialModeLevel(gameflow.GamePlayMode), true);
         else
             gameflow.StartGame(UserData.CurrentLevel);
@@ -265,9 +267,12 @@ public sealed class PopupResult : PopupBase<PopupResult>
         return null;
     }
 
+    // A coded level has no next level: the player goes back to the lobby.
     private void HandleEnd()
     {
-        if (SpecialModePopup.ShouldShow())
+        if (GameSession.Current.CodedLevel is not null)
+            gameflow.BackLobby();
+        else if (SpecialModePopup.ShouldShow())
             SpecialModePopup.Show(true, null);
         else
             gameflow.StartGame(UserData.CurrentLevel + 1);
