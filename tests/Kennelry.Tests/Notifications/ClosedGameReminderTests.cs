@@ -14,7 +14,7 @@ namespace Kennelry.Tests.Notifications;
 /// There is no systemd user manager here, so a stand-in systemctl takes the timer and the test
 /// plays the timer's part by running the command.
 /// </summary>
-public sealed class ClosedGameReminderTests
+public sealed class ClosedGameReminderTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
@@ -66,7 +66,7 @@ public sealed class ClosedGameReminderTests
         }
     }
 
-    private static void Watch(Process monitor, string[] command, string busAddress)
+    private void Watch(Process monitor, string[] command, string busAddress)
     {
         var seen = new StringBuilder();
         var ready = new ManualResetEventSlim();
@@ -111,6 +111,28 @@ public sealed class ClosedGameReminderTests
         Assert.Contains($"string \"{NotificationLayout.Title(GameNotificationsManager.noti_title_2, emoji)}\"", notify);
         Assert.Contains($"string \"{NotificationLayout.Body("", GameNotificationsManager.noti_content_2, emoji)}\"", notify);
         Assert.Contains("string \"desktop-entry\"", notify);
+        Shoot();
+    }
+
+    // The bubble on the display, kept for a person to look at.
+    private void Shoot()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "kennelry-screenshots", "reminder")).FullName;
+        var file = Path.Combine(folder, "bubble.png");
+        Thread.Sleep(500);
+        var start = new ProcessStartInfo("import") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-window", "root", file })
+            start.ArgumentList.Add(a);
+        try
+        {
+            using var import = Process.Start(start);
+            import?.WaitForExit(10_000);
+            output.WriteLine($"The bubble: {file}");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            output.WriteLine("No ImageMagick import: the bubble is not kept");
+        }
     }
 
     // systemd's command line: words split at spaces, double quotes grouping, backslash escaping, %% and $$ for % and $.
