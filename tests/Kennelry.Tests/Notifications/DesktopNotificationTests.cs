@@ -100,6 +100,21 @@ public sealed class DesktopNotificationTests
     }
 
     [SessionBusFact]
+    public async Task Without_an_emoji_font_a_picture_title_gives_way_to_the_games_name()
+    {
+        using var bus = new PrivateSessionBus();
+        using var service = await FakeNotificationService.StartAsync(bus.Address, markup: false);
+        using var presenter = new FreedesktopNotificationPresenter(bus.Address, "Kennelry", new LogNotificationPresenter(), emojiFont: false);
+        Assert.True(await presenter.Ready.WaitAsync(Patience));
+
+        presenter.Show(new LocalNotification("🐶🐶", GameNotificationsManager.noti_content_1, GameNotificationsManager.FirstLevelSubtitle) { Id = 3 });
+        await presenter.Sent().WaitAsync(Patience);
+
+        var shown = Assert.Single(service.Shown);
+        Assert.Equal(("Kennelry", "Demo Subtitle"), (shown.Summary, shown.Body));
+    }
+
+    [SessionBusFact]
     public async Task A_bus_without_a_notification_service_leaves_the_notifications_to_the_log()
     {
         using var bus = new PrivateSessionBus();
