@@ -75,7 +75,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         _audioClipCollectCoin = parts.CollectCoinSound;
     }
 
-    // Popups are made one after another at start-up, so the ones this leads to are resolved when first needed.
+    // Popups are made when first asked for, so the ones this leads to wait until they are opened.
     [Inject]
     private Lazy<PopupShopSkin> _shopSkinPopup = null!;
 
@@ -173,9 +173,9 @@ public sealed class PopupResult : PopupBase<PopupResult>
     {
         _leaderboard = _goLeaderboardFake?.GetComponentInChildren<LeaderboardFake>(includeInactive: true);
         _popupResultAnimation = GetComponent<PopupResultAnimation>();
+        // Made with the game scene, before its level manager starts and says which level it plays.
+        this.RegisterListener(EventID.LevelManagerInstantiated, Handle_LevelManagerInstantiated);
     }
-
-    protected override void OnFirstFrame() => this.RegisterListener(EventID.LevelManagerInstantiated, Handle_LevelManagerInstantiated);
 
     protected override void OnBecameActive()
     {
