@@ -41,7 +41,8 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
             {
                 var outcome = LevelSolver.Job(level, 1, null)(playground);
                 return outcome.Ending == TrialEnding.Lost ? null : $"with no line nobody dies ({outcome})";
-            }));
+            }
+            ));
             if (spread is not null)
             {
                 foreach (var trial in spread.TrialsFor(level))
@@ -53,7 +54,8 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
                         lock (robust)
                             robust[level].Add((trial, ending));
                         return null;
-                    }));
+                    }
+                    ));
                 }
 
                 continue;
@@ -67,7 +69,8 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
                 {
                     var outcome = LevelSolver.Job(level, s, line)(playground);
                     return outcome.Won ? null : $"the hint line loses on seed {s} ({outcome})";
-                }));
+                }
+                ));
             }
         }
 
