@@ -14,7 +14,8 @@ new Thread(() =>
 {
     Console.In.ReadToEnd();
     stdinClosed.Set();
-}) { IsBackground = true }.Start();
+})
+{ IsBackground = true }.Start();
 
 using var store = new PreferenceStore(args[0]);
 if (!store.IsPersistent)

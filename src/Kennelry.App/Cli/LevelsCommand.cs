@@ -20,6 +20,7 @@ public static class LevelsCommand
         levels.Add(BuildSolve());
         levels.Add(BuildVerify());
         levels.Add(BuildPlay());
+        levels.Add(BuildCode());
         levels.Add(BuildRate());
         levels.Add(BuildWorker());
         return levels;
@@ -68,9 +69,13 @@ public static class LevelsCommand
     {
         var seeds = new Option<int>("--seeds") { Description = "Seeds the hint line must win on", DefaultValueFactory = _ => 5 };
         var only = new Option<string[]>("--level") { Description = "Check only these levels (as for solve)", AllowMultipleArgumentsPerToken = true };
+        var full = new Option<bool>("--full")
+        {
+            Description = "Prove each hint as hands draw it: seeds 1-10 at 2-10 m/s, each drawing moved a little; a level passes at 95% with no speed or seed lost outright (instead of --seeds)",
+        };
         var content = ContentOption();
         var jobs = JobsOption();
-        var verify = new Command("verify", "Check every level: records, objects, no-line loss, hint wins, star values") { seeds, only, content, jobs };
+        var verify = new Command("verify", "Check every level: records, objects, no-line loss, hint wins, star values") { seeds, only, full, content, jobs };
         verify.SetAction(result =>
         {
             var picked = result.GetValue(only);
@@ -82,7 +87,7 @@ public static class LevelsCommand
             }
 
             var root = ContentFolder.ForReading(result.GetValue(content));
-            return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs));
+            return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs), result.GetValue(full) ? RobustSpread.Full : null);
         });
         return verify;
     }
@@ -125,13 +130,49 @@ public static class LevelsCommand
         return play;
     }
 
+    private static Command BuildCode()
+    {
+        var level = new Argument<string>("LEVEL") { Description = "The level: 12 or \"Diving 3\"" };
+        var content = ContentOption();
+        var code = new Command("code", "Print a level's level code, which `kennelry play --level-code` plays") { level, content };
+        code.SetAction(result =>
+        {
+            if (!LevelRef.TryParse(result.GetValue(level), out var which))
+            {
+                Console.Error.WriteLine($"kennelry levels code: \"{result.GetValue(level)}\" is not a level");
+                return 2;
+            }
+
+            QuietLog();
+            var assets = new ContentAssets(ContentFolder.ForReading(result.GetValue(content)));
+            var record = new LevelSetSource(assets).Read(which, out var problem);
+            if (record is null)
+            {
+                Console.Error.WriteLine($"kennelry levels code: {problem}");
+                return 2;
+            }
+
+            try
+            {
+                Console.WriteLine(LevelCode.Encode(record, LevelObjectReader.Parse(record.levelCtrl, assets.ReadText(record.levelCtrl))));
+                return 0;
+            }
+            catch (LevelDataFormatException e)
+            {
+                Console.Error.WriteLine($"kennelry levels code: {e.Message}");
+                return 2;
+            }
+        });
+        return code;
+    }
+
     private static Command BuildRate()
     {
         var level = new Argument<string[]>("LEVEL") { Description = "Levels to rate (as for solve)", Arity = ArgumentArity.OneOrMore };
         var content = ContentOption();
         var jobs = JobsOption();
         var detail = new Option<bool>("--detail") { Description = "Also print every candidate line with its shape, length and how its play ended" };
-        var rate = new Command("rate", "How forgiving each level is: how many of the solver's candidate lines win on the first seed") { level, content, jobs, detail };
+        var rate = new Command("rate", "How forgiving each level is: the share of the solver's candidate lines, each played on seeds 1-3 at 3 and 6 m/s, that win; and whether a plain dome over the dogs wins") { level, content, jobs, detail };
         rate.SetAction(result =>
         {
             if (!TryLevels(result.GetValue(level)!, out var list, out var error))
@@ -144,21 +185,38 @@ public static class LevelsCommand
             var root = ContentFolder.ForReading(result.GetValue(content));
             using var pool = NewPool(root, result.GetValue(jobs));
             var solver = new LevelSolver(pool);
+            var spread = RobustSpread.Rating;
             var rates = new List<(LevelRef, int, int)>();
+            var domeWins = new List<(LevelRef Level, string Dome)>();
             using (var progress = TerminalProgress.ForConsole("levels", list.Count))
             {
                 Parallel.ForEach(list, new ParallelOptions { MaxDegreeOfParallelism = LevelsAtOnce }, l =>
                 {
-                    var plays = solver.Rate(l);
-                    var wins = plays.Count(p => p.Outcome.Won);
+                    var lines = solver.Rate(l, spread);
+                    var trials = lines.Sum(c => c.Plays.Count);
+                    var wins = lines.Sum(c => c.Plays.Count(p => p.Outcome.Won));
+                    // Drawn as a player draws one: where it crosses a wall the game leaves that stretch out.
+                    var domes = solver.Rate(l, spread, LineCandidateFactory.PlainDomes, refuseBlocked: false);
+                    var dome = domes.FirstOrDefault(c => PlainDomeCheck.Wins(c.Plays.Select(p => (p.Trial, p.Outcome.Won))));
                     lock (rates)
                     {
-                        rates.Add((l, wins, plays.Count));
-                        progress.Line(string.Create(CultureInfo.InvariantCulture, $"level {l}: {wins} of {plays.Count} lines win ({(plays.Count == 0 ? 0 : 100.0 * wins / plays.Count):0}%)"));
+                        rates.Add((l, wins, trials));
+                        var domeSaid = dome.Line is null
+                            ? $"no plain dome wins on {PlainDomeCheck.SeveralSeeds} seeds ({domes.Count} tried)"
+                            : $"a plain dome wins: {dome.Line.Shape}, {dome.Line.Length:0.00} m, {dome.Plays.Count(p => p.Outcome.Won)} of {dome.Plays.Count}";
+                        if (dome.Line is not null)
+                            domeWins.Add((l, dome.Line.Shape));
+                        progress.Line(string.Create(CultureInfo.InvariantCulture,
+                            $"level {l}: {wins} of {trials} plays of {lines.Count} lines win ({(trials == 0 ? 0 : 100.0 * wins / trials):0}%); {domeSaid}"));
                         if (result.GetValue(detail))
                         {
-                            foreach (var (line, outcome) in plays)
-                                progress.Line(string.Create(CultureInfo.InvariantCulture, $"  {(outcome.Won ? "wins " : "loses")} {line.Length,5:0.00} m  {line.Shape}: {outcome}"));
+                            foreach (var (line, plays) in lines)
+                            {
+                                var won = plays.Count(p => p.Outcome.Won);
+                                var worst = plays.FirstOrDefault(p => !p.Outcome.Won);
+                                progress.Line(string.Create(CultureInfo.InvariantCulture,
+                                    $"  wins {won} of {plays.Count} {line.Length,5:0.00} m  {line.Shape}{(worst.Outcome is null ? "" : $": seed {worst.Trial.Seed} at {worst.Trial.Speed:0.#} m/s {worst.Outcome}")}"));
+                            }
                         }
 
                         progress.Advance();
@@ -168,6 +226,10 @@ public static class LevelsCommand
 
             foreach (var line in LevelRatingSummary.Lines(rates))
                 Console.WriteLine(line);
+            var flagged = domeWins.Where(d => PlainDomeCheck.AppliesTo(d.Level)).OrderBy(d => d.Level.Number).ToList();
+            Console.WriteLine(flagged.Count == 0
+                ? "no level in the last two of a chapter or in chapter 15 falls to a plain dome"
+                : $"falls to a plain dome though in the last two of a chapter or in chapter 15: {string.Join(", ", flagged.Select(d => d.Level))}");
             return 0;
         });
         return rate;
@@ -256,7 +318,10 @@ public static class LevelsCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static int Verify(List<LevelRef> levels, int seeds, string contentRoot, int jobs)
+    // The levels whose hints won the smallest share of drawings, listed after a full run.
+    private const int LowestShown = 10;
+
+    private static int Verify(List<LevelRef> levels, int seeds, string contentRoot, int jobs, RobustSpread? spread)
     {
         QuietLog();
         var clock = Stopwatch.StartNew();
@@ -269,11 +334,19 @@ public static class LevelsCommand
             {
                 progress.Line(check.ToString()!);
                 progress.Advance();
-            });
+            }, spread);
         }
 
         var passed = checks.Count(c => c.Passed);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels on {seeds} seeds with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
+        if (spread is not null)
+        {
+            Console.WriteLine($"lowest shares of {spread.Count} drawings:");
+            foreach (var check in checks.Where(c => c.RobustShare is not null).OrderBy(c => c.RobustShare).ThenBy(c => c.Level.ToString(), StringComparer.Ordinal).Take(LowestShown))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {check.Level,-9} {100 * check.RobustShare!.Value:0}%"));
+        }
+
+        var how = spread is null ? $"on {seeds} seeds" : $"over {spread.Count} drawings each";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels {how} with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
         Console.WriteLine($"{passed} passed, {checks.Count - passed} failed");
         return passed == checks.Count ? 0 : 1;
     }

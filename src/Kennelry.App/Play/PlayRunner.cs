@@ -75,7 +75,7 @@ public sealed class PlayRunner(PlayOptions options)
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
-        var hintDrawer = new HintDrawer(runtime, input);
+        var hintDrawer = new HintDrawer(input);
         if (options.DrawHint)
             runtime.AddSystem(hintDrawer);
 
@@ -101,7 +101,10 @@ public sealed class PlayRunner(PlayOptions options)
         try
         {
             var game = run.Start(new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig));
-            StartRequestedLevel(game);
+            if (options.Level is null && options.Special is null && options.CodedLevel is null)
+                UnlockRequested();
+            else
+                runtime.AddSystem(new LevelStart(runtime.Clock, () => StartRequestedLevel(game)));
             // SIGTERM or SIGINT ends the run at the end of a frame, as its other stops do.
             using (var signals = new TerminationSignals())
             {
@@ -165,18 +168,27 @@ public sealed class PlayRunner(PlayOptions options)
         }
     }
 
+    private void UnlockRequested()
+    {
+        for (var unlock = LevelDefine.MinLevel; unlock <= (options.Unlocked ?? 0); unlock++)
+            UserData.UnlockNewLevel(unlock);
+    }
+
     /// <summary>
-    /// --unlocked opens levels first; --level and --special skip the loading screen and the lobby, as
+    /// --unlocked opens levels first; --level-code, --level and --special skip the loading screen and the lobby, as
     /// a menu would. A locked level is the game's own rule (level 1 is played), said once on standard error.
     /// </summary>
     private void StartRequestedLevel(GameBootstrap game)
     {
-        for (var unlock = LevelDefine.MinLevel; unlock <= (options.Unlocked ?? 0); unlock++)
-            UserData.UnlockNewLevel(unlock);
+        UnlockRequested();
         var flow = game.Project.Resolve<Gameflow>();
         if (flow is null)
             return;
-        if (options.Level is { } level)
+        if (options.CodedLevel is { } coded)
+        {
+            flow.StartCodedLevel(coded);
+        }
+        else if (options.Level is { } level)
         {
             if (level != LevelDefine.MinLevel && !UserData.UnlockedLevels.Contains(level))
                 Console.Error.WriteLine($"kennelry play: level {level} is locked in this data folder, so level {LevelDefine.MinLevel} is played (--unlocked {level} opens it)");

@@ -108,7 +108,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
         return true;
     }
 
-    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed)
+    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed, bool refuseBlocked = true)
     {
         if (!Start(level, seed, out var problem))
             return new TrialOutcome(TrialEnding.NotStarted, 0, problem);
@@ -117,7 +117,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
 
         var refused = false;
         Run.DrawStroke(line ?? IdleStroke(), speed, () => refused |= lineManager.ErrorLine.Enabled);
-        if (refused || lineManager.IsReady)
+        if ((refused && refuseBlocked) || lineManager.IsReady)
             return new TrialOutcome(TrialEnding.LineRefused, Runtime.Clock.GameTime - started, $"{lineManager.ListPointsCollider.Count} points drawn, a stretch was blocked");
         if (level.Mode == GamePlayMode.SleepMode)
             WakeEveryDog();

@@ -18,6 +18,9 @@ public interface ILevelPlayground : IDisposable
     /// One attempt with the random generator seeded with <paramref name="seed"/>. With a line the
     /// pointer drags along its points, as a player would; without one a short stroke in a free corner
     /// releases the bees and shelters nobody. The pointer moves <paramref name="speed"/> metres a second.
+    /// With <paramref name="refuseBlocked"/> a stretch the game will not draw ends the attempt as refused
+    /// (a line tried must be the line given); without, the game leaves that stretch out and plays on, as
+    /// it does for a player whose hand strays into a wall.
     /// </summary>
-    TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed);
+    TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed, bool refuseBlocked = true);
 }

@@ -1,7 +1,7 @@
 namespace Kennelry.Authoring;
 
-/// <summary>The verdict on one level: passed, or the first problems found.</summary>
-public sealed record LevelCheck(LevelRef Level, IReadOnlyList<string> Problems, string Summary)
+/// <summary>The verdict on one level: passed, or the first problems found; with the share of drawings its hint won when that was measured.</summary>
+public sealed record LevelCheck(LevelRef Level, IReadOnlyList<string> Problems, string Summary, double? RobustShare = null)
 {
     public bool Passed => Problems.Count == 0;
 

@@ -69,28 +69,39 @@ public sealed class LevelSolver(PlaygroundPool pool)
     }
 
     /// <summary>
-    /// How forgiving a level is: of every candidate line that can be drawn, how many win on the first
-    /// seed. An open field lets most domes win; a level near the end of the set only a few.
-    /// Every drawable candidate comes back with how its play ended, shortest first.
+    /// How forgiving a level is: every candidate line that can be drawn, played on each seed at each
+    /// speed of the spread, so one lucky seed does not make a level look easy. An open field lets
+    /// most domes win; a level near the end of the set only a few. Candidates come back shortest
+    /// first, each with every trial's outcome.
     /// </summary>
-    public IReadOnlyList<(LineCandidate Line, TrialOutcome Outcome)> Rate(LevelRef level)
+    public IReadOnlyList<(LineCandidate Line, IReadOnlyList<(RobustTrial Trial, TrialOutcome Outcome)> Plays)> Rate(LevelRef level, RobustSpread spread) =>
+        Rate(level, spread, LineCandidateFactory.For);
+
+    /// <summary>
+    /// As <see cref="Rate(LevelRef, RobustSpread)"/> for the lines <paramref name="linesFor"/> lays out in
+    /// the placed level. Without <paramref name="refuseBlocked"/> every line is played, a stretch through
+    /// a wall left out as the game leaves it out of a player's stroke.
+    /// </summary>
+    public IReadOnlyList<(LineCandidate Line, IReadOnlyList<(RobustTrial Trial, TrialOutcome Outcome)> Plays)> Rate(
+        LevelRef level, RobustSpread spread, Func<LevelGeometry, List<LineCandidate>> linesFor, bool refuseBlocked = true)
     {
         var scan = pool.Run<List<LineCandidate>>([playground =>
         {
             var geometry = playground.Scan(level, out _);
             return geometry is null
                 ? []
-                : LineCandidateFactory.For(geometry).Select(c => c with { Points = LevelRecordWriter.AsStored(c.Points) }).Where(c => playground.CanDraw(c.Points)).ToList();
+                : linesFor(geometry).Select(c => c with { Points = LevelRecordWriter.AsStored(c.Points) }).Where(c => !refuseBlocked || playground.CanDraw(c.Points)).ToList();
         }])[0];
-        var outcomes = pool.Run(scan.Select(c => Job(level, 1, c)).ToList());
-        return scan.Zip(outcomes).ToList();
+        var trials = spread.TrialsFor(level);
+        var outcomes = pool.Run(scan.SelectMany(c => trials.Select(t => Job(level, t.Seed, c, t.Speed, refuseBlocked))).ToList());
+        return scan.Select((c, i) => (c, (IReadOnlyList<(RobustTrial, TrialOutcome)>)trials.Zip(outcomes.Skip(i * trials.Count).Take(trials.Count)).ToList())).ToList();
     }
 
-    internal static Func<ILevelPlayground, TrialOutcome> Job(LevelRef level, int seed, LineCandidate? line, float speed = HandStroke.HintSpeed) => playground =>
+    internal static Func<ILevelPlayground, TrialOutcome> Job(LevelRef level, int seed, LineCandidate? line, float speed = HandStroke.HintSpeed, bool refuseBlocked = true) => playground =>
     {
         try
         {
-            return playground.Play(level, seed, line?.Points, speed);
+            return playground.Play(level, seed, line?.Points, speed, refuseBlocked);
         }
         catch (Exception e)
         {

@@ -6,12 +6,13 @@ namespace Kennelry.Authoring;
 /// <summary>
 /// Checks every level of the set: its record reads and fits its list (mode, tutorial fields),
 /// its object places with dogs and hives on the stage, its star values fit its hint line, with no
-/// line some dog dies, and with the hint line every dog lives on each of the seeds. The plays run
-/// on the pool's workers; the records are read here.
+/// line some dog dies, and with the hint line every dog lives on each of the seeds, or, given a
+/// spread, over the spread's ways of drawing it (<see cref="RobustProof"/>). The plays run on the
+/// pool's workers; the records are read here.
 /// </summary>
 public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
 {
-    public List<LevelCheck> Verify(IReadOnlyList<LevelRef> levels, int seeds, Action<LevelCheck>? onChecked = null)
+    public List<LevelCheck> Verify(IReadOnlyList<LevelRef> levels, int seeds, Action<LevelCheck>? onChecked = null, RobustSpread? spread = null)
     {
         var problems = levels.ToDictionary(l => l, _ => new List<string>());
         var hints = new Dictionary<LevelRef, List<Vector2>>();
@@ -32,6 +33,7 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
 
         // One job per play, so the workers stay busy however the levels differ in length.
         var jobs = new List<(LevelRef Level, string What, Func<ILevelPlayground, string?> Run)>();
+        var robust = levels.ToDictionary(l => l, _ => new List<(RobustTrial Trial, TrialEnding Ending)>());
         foreach (var level in levels.Where(hints.ContainsKey))
         {
             jobs.Add((level, "placing", playground => CheckPlacement(playground, level)));
@@ -39,7 +41,26 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
             {
                 var outcome = LevelSolver.Job(level, 1, null)(playground);
                 return outcome.Ending == TrialEnding.Lost ? null : $"with no line nobody dies ({outcome})";
-            }));
+            }
+            ));
+            if (spread is not null)
+            {
+                foreach (var trial in spread.TrialsFor(level))
+                {
+                    var drawn = new LineCandidate("hint by hand", RobustSpread.Drawn(hints[level], trial));
+                    jobs.Add((level, "hint", playground =>
+                    {
+                        var ending = LevelSolver.Job(level, trial.Seed, drawn, trial.Speed, refuseBlocked: false)(playground).Ending;
+                        lock (robust)
+                            robust[level].Add((trial, ending));
+                        return null;
+                    }
+                    ));
+                }
+
+                continue;
+            }
+
             for (var seed = 1; seed <= seeds; seed++)
             {
                 var s = seed;
@@ -48,7 +69,8 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
                 {
                     var outcome = LevelSolver.Job(level, s, line)(playground);
                     return outcome.Won ? null : $"the hint line loses on seed {s} ({outcome})";
-                }));
+                }
+                ));
             }
         }
 
@@ -56,10 +78,27 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
         var checks = new Dictionary<LevelRef, LevelCheck>();
         void Finish(LevelRef level)
         {
-            var summary = lengths.TryGetValue(level, out var length)
-                ? string.Create(CultureInfo.InvariantCulture, $"hint {length:0.00} m, won on {seeds} seed{(seeds == 1 ? "" : "s")}, lost with no line")
-                : "";
-            var check = new LevelCheck(level, problems[level].Distinct().ToList(), summary);
+            RobustProof? proof = null;
+            var summary = "";
+            if (lengths.TryGetValue(level, out var length) && spread is not null)
+            {
+                string endings;
+                lock (robust)
+                {
+                    proof = new RobustProof(robust[level].Select(r => (r.Trial, r.Ending == TrialEnding.Won)));
+                    endings = Endings(robust[level].Select(r => r.Ending));
+                }
+
+                if (proof.Problem() is { } weak)
+                    problems[level].Add(weak + endings);
+                summary = string.Create(CultureInfo.InvariantCulture, $"hint {length:0.00} m, won {proof.Wins} of {proof.Trials} drawings ({100 * proof.Share:0}%){endings}, lost with no line");
+            }
+            else if (lengths.ContainsKey(level))
+            {
+                summary = string.Create(CultureInfo.InvariantCulture, $"hint {length:0.00} m, won on {seeds} seed{(seeds == 1 ? "" : "s")}, lost with no line");
+            }
+
+            var check = new LevelCheck(level, problems[level].Distinct().ToList(), summary, proof?.Share);
             checks[level] = check;
             onChecked?.Invoke(check);
         }
@@ -76,6 +115,14 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
         });
 
         return levels.Select(l => checks[l]).ToList();
+    }
+
+    // What became of the drawings that did not win: " (Lost 7, LineRefused 2)", or nothing.
+    private static string Endings(IEnumerable<TrialEnding> endings)
+    {
+        var counts = endings.Where(e => e != TrialEnding.Won).GroupBy(e => e).OrderBy(g => g.Key)
+            .Select(g => $"{g.Key} {g.Count()}").ToList();
+        return counts.Count == 0 ? "" : $" ({string.Join(", ", counts)})";
     }
 
     private static void CheckRecord(LevelRef level, LevelData data, List<string> problems)

@@ -67,6 +67,9 @@ public static class LineCandidateFactory
     private static readonly float[] HeightMargins = [0.3f, 0.6f, 1.0f, 1.5f];
     private static readonly float[] CentreShifts = [0f, -0.3f, 0.3f];
 
+    // A player's dome goes as high as it must to clear a wall between the dogs.
+    private static readonly float[] PlainDomeHeights = [0.3f, 0.6f, 1.0f, 1.5f, 2.0f, 2.5f, 3.0f];
+
     public static List<LineCandidate> For(LevelGeometry level)
     {
         var list = new List<LineCandidate>();
@@ -91,9 +94,7 @@ public static class LineCandidateFactory
         AddWallShelters(list, level, all);
         AddWallLeans(list, level, all);
 
-        list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
-        list.Sort((a, b) => a.Length.CompareTo(b.Length));
-        return list;
+        return OnStageShortestFirst(list);
     }
 
     private static void AddDomes(List<LineCandidate> list, LevelGeometry level, Bounds2D dogs, string name)
@@ -510,6 +511,34 @@ public static class LineCandidateFactory
         for (var i = 1; i <= count; i++)
             points.Add(Vector2.Lerp(a, b, (float)i / count));
         return points;
+    }
+
+    /// <summary>
+    /// Half domes over every dog at once, centred on them and standing at their feet on both sides,
+    /// up to tall ones that clear what stands between the dogs: the first line a player tries,
+    /// whatever the level.
+    /// </summary>
+    public static List<LineCandidate> PlainDomes(LevelGeometry level)
+    {
+        var list = new List<LineCandidate>();
+        var clusters = level.DogClusters(ClusterGap);
+        if (clusters.Count == 0)
+            return list;
+        var all = clusters.Aggregate((a, b) => a.Encapsulate(b));
+        foreach (var wm in WidthMargins)
+        {
+            foreach (var hm in PlainDomeHeights)
+                list.Add(new LineCandidate(Describe("plain dome", wm, hm, 0f, 180f, 0f), Arc(level, all, wm, hm, 0f, 180f, 0f)));
+        }
+
+        return OnStageShortestFirst(list);
+    }
+
+    private static List<LineCandidate> OnStageShortestFirst(List<LineCandidate> list)
+    {
+        list.RemoveAll(c => c.Points.Count < 3 || c.Points.Any(p => !LevelGeometry.Stage.Contains(p)));
+        list.Sort((a, b) => a.Length.CompareTo(b.Length));
+        return list;
     }
 
     private static string Describe(string shape, float widthMargin, float heightMargin, float shift, float from, float to) =>

@@ -60,27 +60,27 @@ public static class PlaygroundWorker
         switch (request.Op)
         {
             case "scan":
-            {
-                if (!LevelRef.TryParse(request.Level, out var level))
-                    return new PlaygroundReply(false, $"\"{request.Level}\" is not a level");
-                var geometry = playground.Scan(level, out var problem);
-                return geometry is null
-                    ? new PlaygroundReply(false, problem)
-                    : new PlaygroundReply(true, Dogs: PlaygroundWire.Boxes(geometry.Dogs), Hives: PlaygroundWire.Points(geometry.Hives),
-                        Solids: PlaygroundWire.Boxes(geometry.Solids), Hazards: PlaygroundWire.Boxes(geometry.Hazards),
-                        Surfaces: geometry.SurfaceColumns?.ToArray());
-            }
+                {
+                    if (!LevelRef.TryParse(request.Level, out var level))
+                        return new PlaygroundReply(false, $"\"{request.Level}\" is not a level");
+                    var geometry = playground.Scan(level, out var problem);
+                    return geometry is null
+                        ? new PlaygroundReply(false, problem)
+                        : new PlaygroundReply(true, Dogs: PlaygroundWire.Boxes(geometry.Dogs), Hives: PlaygroundWire.Points(geometry.Hives),
+                            Solids: PlaygroundWire.Boxes(geometry.Solids), Hazards: PlaygroundWire.Boxes(geometry.Hazards),
+                            Surfaces: geometry.SurfaceColumns?.ToArray());
+                }
 
             case "draw":
                 return new PlaygroundReply(true, Drawable: playground.CanDraw(PlaygroundWire.Points(request.Points ?? [])));
             case "play":
-            {
-                if (!LevelRef.TryParse(request.Level, out var level))
-                    return new PlaygroundReply(false, $"\"{request.Level}\" is not a level");
-                var line = request.Points is null ? null : PlaygroundWire.Points(request.Points);
-                var outcome = playground.Play(level, request.Seed, line, request.Speed);
-                return new PlaygroundReply(true, Ending: outcome.Ending, Seconds: outcome.GameSeconds, Detail: outcome.Detail);
-            }
+                {
+                    if (!LevelRef.TryParse(request.Level, out var level))
+                        return new PlaygroundReply(false, $"\"{request.Level}\" is not a level");
+                    var line = request.Points is null ? null : PlaygroundWire.Points(request.Points);
+                    var outcome = playground.Play(level, request.Seed, line, request.Speed, request.RefuseBlocked);
+                    return new PlaygroundReply(true, Ending: outcome.Ending, Seconds: outcome.GameSeconds, Detail: outcome.Detail);
+                }
 
             default:
                 return new PlaygroundReply(false, $"unknown request \"{request.Op}\"");

@@ -39,9 +39,9 @@ public sealed class ProcessPlayground : ILevelPlayground
     public bool CanDraw(IReadOnlyList<Vector2> points) =>
         Ask(new PlaygroundRequest("draw", Points: PlaygroundWire.Points(points))).Drawable;
 
-    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed)
+    public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed, bool refuseBlocked = true)
     {
-        var reply = Ask(new PlaygroundRequest("play", level.ToString(), seed, line is null ? null : PlaygroundWire.Points(line), speed));
+        var reply = Ask(new PlaygroundRequest("play", level.ToString(), seed, line is null ? null : PlaygroundWire.Points(line), speed, refuseBlocked));
         return reply.Ok
             ? new TrialOutcome(reply.Ending, reply.Seconds, reply.Detail)
             : new TrialOutcome(TrialEnding.NotStarted, 0, reply.Problem);

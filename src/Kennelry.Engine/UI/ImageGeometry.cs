@@ -78,20 +78,20 @@ internal static class ImageGeometry
         switch (method)
         {
             case FillMethod.Horizontal:
-            {
-                var w = rect.Width * amount;
-                var x0 = origin == FillOrigin.Right ? rect.XMax - w : rect.XMin;
-                Simple(mesh, rect, new UiRect(x0, rect.Y, w, rect.Height), color);
-                break;
-            }
+                {
+                    var w = rect.Width * amount;
+                    var x0 = origin == FillOrigin.Right ? rect.XMax - w : rect.XMin;
+                    Simple(mesh, rect, new UiRect(x0, rect.Y, w, rect.Height), color);
+                    break;
+                }
 
             case FillMethod.Vertical:
-            {
-                var h = rect.Height * amount;
-                var y0 = origin == FillOrigin.Top ? rect.YMax - h : rect.YMin;
-                Simple(mesh, rect, new UiRect(rect.X, y0, rect.Width, h), color);
-                break;
-            }
+                {
+                    var h = rect.Height * amount;
+                    var y0 = origin == FillOrigin.Top ? rect.YMax - h : rect.YMin;
+                    Simple(mesh, rect, new UiRect(rect.X, y0, rect.Width, h), color);
+                    break;
+                }
 
             default:
                 Radial(mesh, rect, origin, clockwise, amount, color);

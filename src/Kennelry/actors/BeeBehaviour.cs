@@ -124,26 +124,26 @@ public sealed partial class BeeBehaviour : Component, ICollisionEnter2D
         switch (CurrentBeeState)
         {
             case BeeState.IdleRandom:
-            {
-                var toPoint = Flat(randomDirStartCur) - position;
-                Velocity = new Vector3(toPoint * 2f, 0f);
-                if (toPoint.Length() < 0.2f)
                 {
-                    CurrentBeeState = BeeState.Move;
-                    randomDirStartCur = Vector3.Zero;
+                    var toPoint = Flat(randomDirStartCur) - position;
+                    Velocity = new Vector3(toPoint * 2f, 0f);
+                    if (toPoint.Length() < 0.2f)
+                    {
+                        CurrentBeeState = BeeState.Move;
+                        randomDirStartCur = Vector3.Zero;
+                    }
+
+                    break;
                 }
 
-                break;
-            }
-
             case BeeState.FindPos when LineManager is { } line && _pointIndex >= 0 && _pointIndex < line.ListPoints.Count:
-            {
-                var toPoint = line.WorldPoint(_pointIndex) - position;
-                Velocity = new Vector3(Unit(toPoint) * 1.5f, 0f);
-                if (toPoint.Length() < 0.5f)
-                    CurrentBeeState = BeeState.Move;
-                break;
-            }
+                {
+                    var toPoint = line.WorldPoint(_pointIndex) - position;
+                    Velocity = new Vector3(Unit(toPoint) * 1.5f, 0f);
+                    if (toPoint.Length() < 0.5f)
+                        CurrentBeeState = BeeState.Move;
+                    break;
+                }
 
             case BeeState.FindPos:
                 // The line it aimed at is gone (a reset): chase the dog again.

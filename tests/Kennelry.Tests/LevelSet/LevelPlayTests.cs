@@ -44,6 +44,22 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
+    public void A_stroke_that_strays_into_the_ground_is_refused_when_asked_and_otherwise_drawn_around_as_the_game_does()
+    {
+        using var playground = new GameLevelPlayground(Content);
+        var geometry = playground.Scan(LevelRef.Chapter(1), out var problem);
+        Assert.True(geometry is not null, problem);
+        var dog = geometry!.Dogs[0];
+        var x = dog.Min.X - 2.5f;
+        var floor = geometry.SurfaceBelow(x, dog.Max.Y);
+        var dipping = new List<Vector2> { new(x, floor + 0.6f), new(x + 0.5f, floor - 0.3f), new(x + 1f, floor + 0.6f), new(x + 1.5f, floor + 0.6f) };
+
+        Assert.False(playground.CanDraw(dipping));
+        Assert.Equal(TrialEnding.LineRefused, playground.Play(LevelRef.Chapter(1), 1, dipping).Ending);
+        Assert.Equal(TrialEnding.Lost, playground.Play(LevelRef.Chapter(1), 1, dipping, refuseBlocked: false).Ending);
+    }
+
+    [Fact]
     public void A_worker_answers_scan_draw_and_play_requests_line_by_line()
     {
         var requests = string.Join('\n',

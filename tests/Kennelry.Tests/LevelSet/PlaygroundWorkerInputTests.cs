@@ -70,7 +70,7 @@ public sealed class PlaygroundWorkerInputTests
 
         public bool CanDraw(IReadOnlyList<Vector2> points) => true;
 
-        public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed)
+        public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed, bool refuseBlocked)
         {
             Started.Set();
             Release.Wait(TimeSpan.FromSeconds(30));

@@ -58,38 +58,38 @@ internal sealed class FakeNotificationService : IPathMethodHandler, IDisposable
         switch (request.MemberAsString)
         {
             case "GetCapabilities":
-            {
-                var writer = context.CreateReplyWriter("as");
-                writer.WriteArray(_markup ? new[] { "body", "actions", "body-markup" } : new[] { "body", "actions" });
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    var writer = context.CreateReplyWriter("as");
+                    writer.WriteArray(_markup ? new[] { "body", "actions", "body-markup" } : new[] { "body", "actions" });
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             case "Notify":
-            {
-                var app = reader.ReadString();
-                reader.ReadUInt32();
-                var icon = reader.ReadString();
-                var summary = reader.ReadString();
-                var body = reader.ReadString();
-                var actions = reader.ReadArrayOfString();
-                var hints = reader.ReadDictionaryOfStringToVariantValue();
-                reader.ReadInt32();
-                var id = Interlocked.Increment(ref _lastId);
-                Looks.Enqueue((icon, hints));
-                Shown.Enqueue((app, summary, body, actions));
-                var writer = context.CreateReplyWriter("u");
-                writer.WriteUInt32(id);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    var app = reader.ReadString();
+                    reader.ReadUInt32();
+                    var icon = reader.ReadString();
+                    var summary = reader.ReadString();
+                    var body = reader.ReadString();
+                    var actions = reader.ReadArrayOfString();
+                    var hints = reader.ReadDictionaryOfStringToVariantValue();
+                    reader.ReadInt32();
+                    var id = Interlocked.Increment(ref _lastId);
+                    Looks.Enqueue((icon, hints));
+                    Shown.Enqueue((app, summary, body, actions));
+                    var writer = context.CreateReplyWriter("u");
+                    writer.WriteUInt32(id);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             case "CloseNotification":
-            {
-                Closed.Enqueue(reader.ReadUInt32());
-                context.Reply(context.CreateReplyWriter(null).CreateMessage());
-                break;
-            }
+                {
+                    Closed.Enqueue(reader.ReadUInt32());
+                    context.Reply(context.CreateReplyWriter(null).CreateMessage());
+                    break;
+                }
 
             default:
                 context.ReplyUnknownMethodError();

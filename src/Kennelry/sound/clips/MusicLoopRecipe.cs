@@ -36,7 +36,12 @@ internal sealed class MusicLoopRecipe() : SoundClipRecipe(SoundClipNames.MusicLo
 
     private static readonly Dictionary<string, int> BassRoots = new()
     {
-        ["C"] = 36, ["Am"] = 45, ["F"] = 41, ["G"] = 43, ["Em"] = 40, ["Dm"] = 38,
+        ["C"] = 36,
+        ["Am"] = 45,
+        ["F"] = 41,
+        ["G"] = 43,
+        ["Em"] = 40,
+        ["Dm"] = 38,
     };
 
     // Seven four-bar phrases; the last ends on G so the loop turns back to C.
