@@ -1,5 +1,6 @@
 // Makes the application icons from the logo: kennelry.ico (Windows), kennelry.icns (macOS) and
 // kennelry.png with its sizes (Linux), into the given folder. The publish recipe runs it.
+using Kennelry.App.Desktop;
 using Kennelry.IconMaker;
 
 if (args.Length != 2)

@@ -16,11 +16,11 @@ public static class EditCommand
     public static Command Build()
     {
         var level = new Argument<string>("LEVEL") { Description = "The level to edit: 12 or \"Diving 3\"" };
-        var content = new Option<string?>("--content") { Description = "The content folder whose files are edited (default: the repository's, found above the current folder)" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder (progress, logs, caches)" };
+        var content = new Option<string?>("--content") { Description = "The content folder whose files are edited (default: the repository's, found above the current folder)" }.ExistingFolder();
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder (progress, logs, caches)" }.DataFolderPath();
         var showHint = new Option<bool>("--show-hint") { Description = "Show the level's hint line when the editor opens" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" };
-        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 2 };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" }.OutputFile();
+        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 2 }.Finite(0, exclusive: false);
         var size = WindowSizeOption.Create();
         var edit = new Command("edit", "The level editor (EditMode and TestMode of the game scene)") { level, content, dataDir, showHint, screenshot, after, size };
         edit.SetAction(result =>

@@ -12,8 +12,8 @@ public static class GalleryCommand
     {
         var folder = new Argument<string>("folder") { Description = "A folder under content/, such as art, art/ui or anims", DefaultValueFactory = _ => "art" };
         var page = new Option<int>("--page") { Description = "Page of the grid to open on, from 1 (Left and Right page in the window)", DefaultValueFactory = _ => 1 };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE, then quit" };
-        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE, then quit" }.OutputFile();
+        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 }.Finite(0, exclusive: false);
         var gallery = new Command("gallery", "Show the art in a labelled grid") { folder, page, screenshot, after };
         gallery.SetAction(result =>
         {

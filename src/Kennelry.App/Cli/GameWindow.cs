@@ -1,3 +1,4 @@
+using Kennelry.App.Desktop;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
@@ -18,7 +19,7 @@ internal static class GameWindow
         WindowedHost host;
         try
         {
-            host = new WindowedHost(options);
+            host = new WindowedHost(options with { IconPng = options.IconPng ?? GameIcon.Png(options.ContentRoot) });
         }
         catch (InvalidOperationException e)
         {

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Kennelry.App.Play;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
+using Kennelry.Platform.Analytics;
 
 namespace Kennelry.App.Cli;
 
@@ -26,9 +27,9 @@ public static class KennelryCommandLine
 
     private static RootCommand BuildRoot()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder (progress, logs, caches); an empty folder is a fresh install" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" };
-        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 };
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder (progress, logs, caches); an empty folder is a fresh install" }.DataFolderPath();
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a screenshot to FILE after --after seconds, then quit" }.OutputFile();
+        var after = new Option<double>("--after") { Description = "Seconds before the screenshot", DefaultValueFactory = _ => 3 }.Finite(0, exclusive: false);
         var debugConsole = new Option<bool>("--debug-console") { Description = "Open the debug console (for testers)" };
         var msaa = new Option<Antialiasing>("--msaa")
         {
@@ -78,25 +79,25 @@ public static class KennelryCommandLine
 
     private static Command BuildPlay()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder; an empty folder is a fresh install" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder; an empty folder is a fresh install" }.DataFolderPath();
         var seed = new Option<int>("--seed") { Description = "Seed of the random generator", DefaultValueFactory = _ => 1 };
         var level = new Option<int?>("--level") { Description = "Start chapter level N after start-up" };
         var special = new Option<string?>("--special") { Description = "Start a special mode: Diving, Love, Sleep or Queen" };
         special.AcceptOnlyFromAmong("Diving", "Love", "Sleep", "Queen");
-        var script = new Option<string?>("--script") { Description = "Timed input to replay (JSON)" };
+        var script = new Option<string?>("--script") { Description = "Timed input to replay (JSON)" }.InputFile();
         var drawHint = new Option<bool>("--draw-hint") { Description = "Draw the level's hint line once the level is ready" };
-        var trace = new Option<string?>("--trace") { Description = "Write the trace to FILE, or - for standard output" };
+        var trace = new Option<string?>("--trace") { Description = "Write the trace to FILE, or - for standard output" }.OutputFile(allowStandardOutput: true);
         var until = new Option<string?>("--until") { Description = "Stop at the first post of any of these comma-separated events" };
         var unlocked = new Option<int?>("--unlocked") { Description = "Unlock levels 1 to N in the data folder before the start" };
         var maxSeconds = new Option<double>("--max-seconds")
         {
             Description = "Stop after S seconds of the run's own clock (frames of 1/60 s; a popup that pauses the game does not stop it)",
             DefaultValueFactory = _ => 120,
-        };
+        }.Finite(0, exclusive: true);
         var offline = new Option<bool>("--offline") { Description = "The device reports no internet" };
         var ads = new Option<string>("--ads") { Description = "Ad network stand-in: fill, none or flaky", DefaultValueFactory = _ => "fill" };
         ads.AcceptOnlyFromAmong("fill", "none", "flaky");
-        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration values (JSON file)" };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Remote configuration values (JSON file)" }.InputFile(LocalRemoteConfig.MaxFileBytes);
         var window = new Option<bool>("--window") { Description = "Show the same run in a window at real speed" };
         var size = WindowSizeOption.Create();
 
@@ -128,12 +129,6 @@ public static class KennelryCommandLine
                 return 2;
             }
 
-            if (result.GetValue(maxSeconds) <= 0)
-            {
-                Console.Error.WriteLine("kennelry play: --max-seconds must be positive");
-                return 2;
-            }
-
             var options = new PlayOptions(
                 DataFolder.Resolve(GameProduct.Identity, result.GetValue(dataDir)),
                 result.GetValue(seed),
@@ -157,7 +152,7 @@ public static class KennelryCommandLine
 
     private static Command BuildPrefs()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder" }.DataFolderPath();
         var dump = new Command("dump", "Print every stored key, one JSON object per line") { dataDir };
         dump.SetAction(result =>
         {

@@ -25,10 +25,10 @@ public static class LevelsCommand
         return levels;
     }
 
-    private static Option<string?> ContentOption() => new("--content")
+    private static Option<string?> ContentOption() => new Option<string?>("--content")
     {
         Description = "The content folder to read (and with --write, to write); default: the one beside the executable, or for --write the repository's",
-    };
+    }.ExistingFolder();
 
     private static Option<int> JobsOption() => new("--jobs")
     {
@@ -211,7 +211,8 @@ public static class LevelsCommand
             // Only replies go to standard output; anything else the game prints goes to standard error.
             Console.SetOut(Console.Error);
             using var playground = new GameLevelPlayground(ContentFolder.ForReading(result.GetValue(content)));
-            PlaygroundWorker.Serve(playground, Console.In, protocol);
+            // The parent's end of standard input closes when it ends in any way: the worker goes with it.
+            PlaygroundWorker.Serve(playground, Console.In, protocol, () => Environment.Exit(0));
             return 0;
         });
         return worker;

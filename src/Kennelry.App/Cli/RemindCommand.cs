@@ -15,7 +15,7 @@ public static class RemindCommand
 
     public static Command BuildRemind()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder whose reminders to show" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder whose reminders to show" }.DataFolderPath();
         var remind = new Command("remind", "Show the reminders that are due, through the desktop's notification service, and exit") { dataDir };
         remind.SetAction(result =>
         {
@@ -41,7 +41,7 @@ public static class RemindCommand
     {
         var state = new Argument<string>("STATE") { Description = "on or off" };
         state.AcceptOnlyFromAmong("on", "off");
-        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder whose reminders the timer shows" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "The data folder whose reminders the timer shows" }.DataFolderPath();
         var reminders = new Command("reminders", "Reminders while the game is closed, by a systemd user timer: on or off") { state, dataDir };
         reminders.SetAction(result =>
         {

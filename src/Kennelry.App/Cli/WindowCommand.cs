@@ -1,7 +1,10 @@
+using Kennelry.App.Crash;
+using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Hosting;
 using Kennelry.Engine.Storage;
 using Kennelry.Platform.Network;
+using Kennelry.Engine.Rendering;
 using Kennelry.Platform.Notifications;
 
 namespace Kennelry.App.Cli;
@@ -9,8 +12,22 @@ namespace Kennelry.App.Cli;
 /// <summary>`kennelry` on its own: the game in a window at real speed.</summary>
 public static class WindowCommand
 {
+    /// <summary>Exit code of a start refused because another copy of the game has the data folder.</summary>
+    public const int FolderInUseExitCode = 2;
+
     public static int Run(string dataFolder, string? screenshot, double after, bool debugConsole, Antialiasing antialiasing, (int Width, int Height)? size)
     {
+        // One game per data folder: two copies would each keep and rewrite their own progress.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, TimeSpan.Zero);
+        if (folderLock is null)
+        {
+            var message = $"kennelry: the data folder {dataFolder} is in use by another copy of the game";
+            Console.Error.WriteLine(message);
+            Log.Error(message);
+            CrashScreen.ShowNotice($"{GameProduct.Identity.Name} is already running", FolderInUseLines(dataFolder), screenshot);
+            return FolderInUseExitCode;
+        }
+
         using var runtime = new EngineRuntime(seed: Environment.TickCount, deterministic: false);
         // While the game is open it shows its own reminders; the desktop's timer waits.
         using var open = GameOpenMark.Hold(dataFolder);
@@ -29,4 +46,17 @@ public static class WindowCommand
         return GameWindow.Run(runtime, options, "kennelry: {0}; `kennelry play` runs the game without a window.",
             () => GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener())));
     }
+
+    private static IReadOnlyList<(string Text, float Size, Color Color)> FolderInUseLines(string dataFolder) =>
+    [
+        ($"{GameProduct.Identity.Name} is already running", 40, CrashScreen.Danger),
+        ("", 16, CrashScreen.Ink),
+        ($"Another {GameProduct.Identity.Name} window is open on the same progress.", 26, CrashScreen.Ink),
+        ("Please use that window, or close it and start the game again.", 26, CrashScreen.Ink),
+        ("", 16, CrashScreen.Ink),
+        ("Data folder:", 24, CrashScreen.Ink),
+        (dataFolder, 20, CrashScreen.Ink),
+        ("", 16, CrashScreen.Ink),
+        ("Press any key or click to close.", 24, CrashScreen.Ink),
+    ];
 }

@@ -14,7 +14,8 @@ namespace Kennelry.App.Crash;
 /// The short error screen after a crash of a windowed run: what happened, that progress is safe,
 /// where the report is. It stays until a key, a click or the window's close button; a run that
 /// asked for a screenshot gets a picture of this screen instead and it closes by itself. It is a
-/// scene of its own in a fresh runtime, drawn by the engine like any other screen.
+/// scene of its own in a fresh runtime, drawn by the engine like any other screen. The same panel
+/// says why a start cannot go on (<see cref="ShowNotice"/>).
 /// </summary>
 public static class CrashScreen
 {
@@ -32,37 +33,44 @@ public static class CrashScreen
     private static readonly Color Sky = Color.FromHex("#8FD3FF");
     private static readonly Color Panel = Color.FromHex("#FFF6E5");
     private static readonly Color Rim = Color.FromHex("#FF9F1C");
-    private static readonly Color Ink = Color.FromHex("#3B2A20");
-    private static readonly Color Danger = Color.FromHex("#E5484D");
+    internal static readonly Color Ink = Color.FromHex("#3B2A20");
+    internal static readonly Color Danger = Color.FromHex("#E5484D");
 
     public static void Show(CrashReport report, string? reportFile, LaunchArguments launch) => Run(report, reportFile, launch, input: null);
 
+    /// <summary>The same screen with other lines: a start that cannot go on says why.</summary>
+    public static void ShowNotice(string title, IReadOnlyList<(string Text, float Size, Color Color)> lines, string? screenshotFile) =>
+        ShowPanel(title, lines, screenshotFile, input: null);
+
     /// <summary>Shows the screen until it closes; why it closed, or null when it could not be shown.</summary>
-    internal static string? Run(CrashReport report, string? reportFile, LaunchArguments launch, IInputSource? input)
+    internal static string? Run(CrashReport report, string? reportFile, LaunchArguments launch, IInputSource? input) =>
+        ShowPanel($"{GameProduct.Identity.Name}: stopped", Lines(report, reportFile), launch.ScreenshotFile, input);
+
+    private static string? ShowPanel(string title, IReadOnlyList<(string Text, float Size, Color Color)> lines, string? screenshotFile, IInputSource? input)
     {
         try
         {
             using var runtime = new EngineRuntime(seed: 1, deterministic: false);
             using var host = new WindowedHost(new WindowedHostOptions
             {
-                Title = $"{GameProduct.Identity.Name}: stopped",
+                Title = title,
                 ScreenshotStem = GameProduct.Identity.FileStem,
                 Width = Width,
                 Height = Height,
                 ContentRoot = new ContentAssets().Root,
-                ScreenshotFile = launch.ScreenshotFile,
+                ScreenshotFile = screenshotFile,
                 ScreenshotAfterSeconds = ScreenshotAfterSeconds,
                 Input = input,
             });
             host.Attach(runtime);
             runtime.TargetFrameRate = 30;
-            Build(host.UiRenderer, Lines(report, reportFile));
+            Build(host.UiRenderer, lines);
             return host.Run(runtime).EndReason;
         }
         catch (Exception e)
         {
-            // The report is written already; a screen that cannot be drawn must not hide that.
-            Log.Warning($"The error screen could not be shown: {e.Message}");
+            // What the screen says is logged already; a screen that cannot be drawn must not hide that.
+            Log.Warning($"The screen \"{title}\" could not be shown: {e.Message}");
             return null;
         }
     }

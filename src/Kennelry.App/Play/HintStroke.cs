@@ -6,7 +6,8 @@ namespace Kennelry.App.Play;
 /// <summary>
 /// `play --draw-hint`: drags the level's hint line as the level tools' playground drags it, so a seed
 /// is the same attempt in both: the pointer goes down on the frame after the level is ready, visits
-/// one position of <see cref="HandStroke.Frames"/> a frame at the hint speed, then lifts.
+/// one position of <see cref="HandStroke.Frames"/> a frame at the hint speed, then lifts. A popup over the
+/// level (the skin-trial offer, say) would swallow the stroke, so the drag waits until none is shown.
 /// </summary>
 public sealed class HintStroke(IScriptInput input) : IEngineSystem
 {
@@ -22,7 +23,7 @@ public sealed class HintStroke(IScriptInput input) : IEngineSystem
 
     public void PreUpdate()
     {
-        if (_due)
+        if (_due && CanDraw())
         {
             _due = false;
             _frames = HintFrames();
@@ -40,6 +41,10 @@ public sealed class HintStroke(IScriptInput input) : IEngineSystem
         input.PointerWorld(_frames[^1], false);
         _frames = null;
     }
+
+    private static bool CanDraw() =>
+        PopupBase.PopupCurrent is null
+        && SceneInstaller.Container?.Resolve<Gameflow>()?.CurrentGameState == Gameflow.GameState.Start;
 
     private static List<Vector2>? HintFrames()
     {

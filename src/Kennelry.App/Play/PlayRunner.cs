@@ -1,4 +1,5 @@
-using System.Numerics;
+using Kennelry.App.Cli;
+using Kennelry.App.Desktop;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
@@ -13,6 +14,9 @@ namespace Kennelry.App.Play;
 /// <summary>Runs the game headless on fixed steps with a script and a trace, and reports how it ended.</summary>
 public sealed class PlayRunner(PlayOptions options)
 {
+    /// <summary>How long a run waits for another copy of the game to leave its data folder.</summary>
+    public static readonly TimeSpan FolderInUseWait = TimeSpan.FromSeconds(3);
+
     public int Run()
     {
         PlayScript script;
@@ -20,7 +24,7 @@ public sealed class PlayRunner(PlayOptions options)
         {
             script = options.ScriptPath is null
                 ? PlayScript.Empty
-                : PlayScript.Parse(File.ReadAllText(options.ScriptPath), name => Enum.TryParse<EventID>(name, out _));
+                : PlayScript.Parse(InputFile.ReadText(options.ScriptPath, ArgumentChecks.MaxInputBytes), name => Enum.TryParse<EventID>(name, out _));
         }
         catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
         {
@@ -28,7 +32,25 @@ public sealed class PlayRunner(PlayOptions options)
             return 2;
         }
 
-        using var output = OpenTrace(options.TracePath);
+        // One game per data folder: a copy already running there is waited for a moment, then refused.
+        using var folderLock = DataFolderLock.TryAcquire(options.DataFolder, FolderInUseWait);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"kennelry play: the data folder {options.DataFolder} is in use by another copy of the game");
+            return 2;
+        }
+
+        TextWriter output;
+        try
+        {
+            output = OpenTrace(options.TracePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"kennelry play: --trace: {e.Message}");
+            return 2;
+        }
+
         using var runtime = new EngineRuntime(options.Seed);
         var trace = new TraceWriter(output, runtime.Clock);
         var until = new HashSet<string>(options.Until, StringComparer.Ordinal);
@@ -67,7 +89,7 @@ public sealed class PlayRunner(PlayOptions options)
 
         // The run's own session: what it watches is this run's and no other's.
         var watch = GameSession.Of(runtime).Watch;
-        Log.Written += OnLog;
+        Log.WrittenInFlow += OnLog;
         watch.Posted += OnPosted;
         watch.Analytics += trace.Analytics;
         watch.PopupChanged += (popup, shown) => trace.Popup(popup.GameObject.Name, shown);
@@ -97,7 +119,7 @@ public sealed class PlayRunner(PlayOptions options)
                 bool Stop()
                 {
                     NoteSignal();
-                    return stopReason is not null || player.Failure is not null;
+                    return stopReason is not null || player.Failure is not null || trace.Failure is not null;
                 }
 
                 if (window is null)
@@ -129,11 +151,18 @@ public sealed class PlayRunner(PlayOptions options)
 
             // Once the game has closed its store, so what closing logs (a write the disk refused) comes before the end line.
             trace.End(summary);
+            trace.Flush();
+            if (trace.Failure is not null)
+            {
+                Console.Error.WriteLine($"kennelry play: {trace.Failure}");
+                return 2;
+            }
+
             return 0;
         }
         finally
         {
-            Log.Written -= OnLog;
+            Log.WrittenInFlow -= OnLog;
             trace.Dispose();
         }
     }
@@ -172,11 +201,13 @@ public sealed class PlayRunner(PlayOptions options)
     {
         try
         {
+            var content = new ContentAssets().Root;
             return new WindowedHost(new WindowedHostOptions
             {
                 Title = GameProduct.Identity.Name,
                 ScreenshotStem = GameProduct.Identity.FileStem,
-                ContentRoot = new ContentAssets().Root,
+                ContentRoot = content,
+                IconPng = GameIcon.Png(content),
                 DataFolder = options.DataFolder,
                 Width = options.WindowSize?.Width ?? WindowedHostOptions.DefaultWidth,
                 Height = options.WindowSize?.Height ?? WindowedHostOptions.DefaultHeight,

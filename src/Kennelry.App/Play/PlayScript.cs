@@ -6,6 +6,9 @@ namespace Kennelry.App.Play;
 /// <summary>A play script: timed input to replay. Parsing reports the first problem in one line.</summary>
 public sealed class PlayScript
 {
+    private static readonly string[] Keys = ["at", "after", "wait", "drag", "seconds", "tap", "click", "key"];
+    private static readonly string[] Actions = ["drag", "tap", "click", "key"];
+
     private PlayScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
 
     public IReadOnlyList<ScriptStep> Steps { get; }
@@ -45,6 +48,12 @@ public sealed class PlayScript
         string Where() => $"step {index + 1}";
         if (e.ValueKind != JsonValueKind.Object)
             throw new ScriptException($"{Where()} is not an object");
+        // A misspelt key would otherwise be a step that silently does nothing.
+        foreach (var property in e.EnumerateObject())
+        {
+            if (!Keys.Contains(property.Name, StringComparer.Ordinal))
+                throw new ScriptException($"{Where()}: unknown key \"{property.Name}\" (known: {string.Join(", ", Keys)})");
+        }
 
         double? at = e.TryGetProperty("at", out var atValue) ? Number(atValue, Where() + " \"at\"") : null;
         string? after = e.TryGetProperty("after", out var afterValue) ? Text(afterValue, Where() + " \"after\"") : null;
@@ -76,19 +85,25 @@ public sealed class PlayScript
         var actions = (drag is null ? 0 : 1) + (tap is null ? 0 : 1) + (click is null ? 0 : 1) + (key is null ? 0 : 1);
         if (actions > 1)
             throw new ScriptException($"{Where()} has more than one action");
+        if (actions == 0)
+            throw new ScriptException($"{Where()} has no action ({string.Join(", ", Actions)})");
+        if (drag is null && e.TryGetProperty("seconds", out _))
+            throw new ScriptException($"{Where()}: \"seconds\" belongs to a \"drag\"");
         return new ScriptStep(index, at, after, wait, drag, dragSeconds, tap, click, key);
     }
 
+    // A number too large for a double (1e999) is refused here rather than thrown from deep in the reader.
     private static double Number(JsonElement e, string what) =>
-        e.ValueKind == JsonValueKind.Number ? e.GetDouble() : throw new ScriptException($"{what} must be a number");
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var value) && double.IsFinite(value) ? value : throw new ScriptException($"{what} must be a finite number");
 
     private static string Text(JsonElement e, string what) =>
         e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new ScriptException($"{what} must be a string");
 
     private static Vector2 Point(JsonElement e, string where)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2 || e.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number))
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2)
             throw new ScriptException($"{where}: a point is [x, y]");
-        return new Vector2((float)e[0].GetDouble(), (float)e[1].GetDouble());
+        var point = new Vector2((float)Number(e[0], where + " point"), (float)Number(e[1], where + " point"));
+        return float.IsFinite(point.X) && float.IsFinite(point.Y) ? point : throw new ScriptException($"{where}: a point is out of range");
     }
 }

@@ -6,7 +6,9 @@ namespace Kennelry.App.Play;
 
 /// <summary>
 /// Writes the run's trace as JSON Lines: each object carries game seconds (t), real seconds (rt)
-/// and the frame (f). Times are rounded so the same run prints the same text.
+/// and the frame (f). Times are rounded so the same run prints the same text. A trace that cannot
+/// be written (disk full, standard output closed) stops writing and says why in <see cref="Failure"/>;
+/// the game itself never sees the error.
 /// </summary>
 public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposable
 {
@@ -15,6 +17,8 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
     // Log lines arrive from worker threads too; a line written after the end is dropped.
     private readonly object _gate = new();
     private bool _closed;
+
+    public string? Failure { get; private set; }
 
     public void Event(string eventName, object? payload) => Line(w =>
     {
@@ -54,7 +58,15 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
         w.WriteString("text", text);
     });
 
-    public void End(RunSummary summary) => Line(w =>
+    /// <summary>The last line: anything written after it (the store's goodbye, a late worker) is dropped.</summary>
+    public void End(RunSummary summary)
+    {
+        Line(w => WriteEnd(w, summary));
+        lock (_gate)
+            _closed = true;
+    }
+
+    private static void WriteEnd(Utf8JsonWriter w, RunSummary summary)
     {
         w.WriteStartObject("end");
         w.WriteString("reason", summary.Reason);
@@ -68,14 +80,31 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
             w.WriteNumberValue(level);
         w.WriteEndArray();
         w.WriteEndObject();
-    });
+    }
 
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (!_closed)
+                Guarded(output.Flush);
+        }
+    }
+
+    /// <summary>Closes the output (the writer owns it); a last write that fails only sets <see cref="Failure"/>.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
             _closed = true;
-            output.Flush();
+            try
+            {
+                output.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+            {
+                Failure ??= $"the trace cannot be written: {e.Message}";
+            }
         }
     }
 
@@ -83,7 +112,7 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
     {
         lock (_gate)
         {
-            if (!_closed)
+            if (!_closed && Failure is null)
                 WriteLine(body);
         }
     }
@@ -101,6 +130,21 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
             w.WriteEndObject();
         }
 
-        output.WriteLine(Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length));
+        var text = Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+        Guarded(() => output.WriteLine(text));
+    }
+
+    private void Guarded(Action write)
+    {
+        if (Failure is not null)
+            return;
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            Failure = $"the trace cannot be written: {e.Message}";
+        }
     }
 }

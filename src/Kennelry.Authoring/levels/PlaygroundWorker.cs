@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Kennelry.Engine.Diagnostics;
 
 namespace Kennelry.Authoring;
@@ -5,12 +6,37 @@ namespace Kennelry.Authoring;
 /// <summary>
 /// The worker side: answers playground requests read line by line until the input ends. Each worker
 /// is its own process, so attempts in different workers share nothing, not even a garbage collector.
+/// The input is watched on a thread of its own, so its end is seen at once, even in the middle of a
+/// long play: that is how a worker learns its parent has gone (killed or not, its end of the pipe closes).
 /// </summary>
 public static class PlaygroundWorker
 {
-    public static void Serve(ILevelPlayground playground, TextReader input, TextWriter output)
+    /// <param name="inputEnded">
+    /// Called on the watching thread as soon as the input ends, whatever is being answered; the worker
+    /// process ends itself there. Without it, the requests already read are answered and Serve returns.
+    /// </param>
+    public static void Serve(ILevelPlayground playground, TextReader input, TextWriter output, Action? inputEnded = null)
     {
-        while (input.ReadLine() is { } line)
+        using var requests = new BlockingCollection<string>();
+        var watcher = new Thread(() =>
+        {
+            try
+            {
+                while (input.ReadLine() is { } line)
+                    requests.Add(line);
+            }
+            catch (IOException)
+            {
+                // A broken pipe is an end like any other.
+            }
+
+            requests.CompleteAdding();
+            inputEnded?.Invoke();
+        })
+        { IsBackground = true, Name = "playground input" };
+        watcher.Start();
+
+        foreach (var line in requests.GetConsumingEnumerable())
         {
             PlaygroundReply reply;
             try

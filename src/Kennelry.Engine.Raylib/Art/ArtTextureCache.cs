@@ -224,7 +224,7 @@ internal sealed class ArtTextureCache : IDisposable
             }
 
             var clock = Stopwatch.StartNew();
-            var image = SvgRasterizer.Rasterize(bytes, request.Size);
+            var image = SvgRasterizer.Rasterize(bytes, request.Size, request.ImagePath);
             lock (_statsGate)
             {
                 _rasterMilliseconds += clock.Elapsed.TotalMilliseconds;

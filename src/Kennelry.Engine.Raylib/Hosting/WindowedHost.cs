@@ -34,6 +34,7 @@ public sealed partial class WindowedHost : IDisposable
     private readonly string _captureFolder;
     private readonly HashSet<EngineRuntime> _attached = [];
     private readonly TerminationSignals _signals = new();
+    private readonly ScreenshotToast _screenshotToast = new();
     private bool _disposed;
     private bool _hadFocus;
 
@@ -68,6 +69,8 @@ public sealed partial class WindowedHost : IDisposable
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?)");
         RL.SetExitKey(KeyboardKey.Null);
+        if (options.IconPng is { } icon)
+            SetIcon(icon);
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
         if (options.StartFullscreen)
@@ -178,7 +181,7 @@ public sealed partial class WindowedHost : IDisposable
             }
 
             if (RL.IsKeyPressed(KeyboardKey.F12))
-                ScreenshotWriter.Write(NextScreenshotFile());
+                _screenshotToast.Show(ScreenshotWriter.Write(NextScreenshotFile()), now);
             firstShown ??= now;
             // The picture waits for art still being rasterised (a loaded machine), up to a limit.
             var shown = now - firstShown.Value;
@@ -186,6 +189,7 @@ public sealed partial class WindowedHost : IDisposable
                            && (Backend.PendingImages == 0 || shown >= _options.ScreenshotAfterSeconds + ScreenshotArtWaitSeconds);
             if (shootNow)
                 screenshot = ScreenshotWriter.Write(_options.ScreenshotFile!);
+            _screenshotToast.Draw(Backend, now);
             RL.EndDrawing();
 
             if (frames == 1)
@@ -238,6 +242,21 @@ public sealed partial class WindowedHost : IDisposable
         {
             Log.Warning($"Scratch folder {_captureFolder} not removed: {e.Message}");
         }
+    }
+
+    private static void SetIcon(byte[] png)
+    {
+        var image = RL.LoadImageFromMemory(".png", png);
+        if (image.Width == 0)
+        {
+            Log.Warning("The window icon is not a readable PNG; the desktop's default shows");
+            return;
+        }
+
+        // The window layer copies the pixels, and wants them as 8-bit RGBA.
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     /// <summary>Scratch folders of earlier windows whose process is gone (killed, crashed) are removed.</summary>

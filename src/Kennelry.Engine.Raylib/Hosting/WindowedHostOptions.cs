@@ -8,6 +8,9 @@ public sealed record WindowedHostOptions
     /// <summary>The window's title; the host names its product here.</summary>
     public string Title { get; init; } = "";
 
+    /// <summary>The window's icon as a PNG (the taskbar's and the title bar's); null leaves the desktop's default.</summary>
+    public byte[]? IconPng { get; init; }
+
     /// <summary>F12 pictures are named STEM-date-time.png.</summary>
     public string ScreenshotStem { get; init; } = "screenshot";
 

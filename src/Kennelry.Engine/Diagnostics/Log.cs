@@ -15,33 +15,31 @@ public static class Log
     private static readonly ConcurrentQueue<LogEntry> Ring = new();
     private static StreamWriter? _file;
 
-    // Listeners hear the entries written in their own flow of execution: the run's main thread and
-    // every worker thread or task started from it after they subscribed. Parallel runs such as tests
-    // never hear each other; the file, the ring and stderr get everything.
+    // Listeners hear the entries written on their own thread (the run's main thread), so parallel
+    // runs such as tests never hear each other; the file, the ring and stderr get everything.
+    [ThreadStatic]
+    private static Action<LogEntry>? _written;
+
+    // Listeners of a flow of execution: their thread and every worker thread, task or timer started
+    // from it after they subscribed.
     private static readonly AsyncLocal<Action<LogEntry>?> WrittenHere = new();
 
-    // The listeners of this thread, for a subscription made where the flow's value does not last
-    // (a constructor called from an awaiting method).
-    [ThreadStatic]
-    private static Action<LogEntry>? _writtenOnThisThread;
-
-    /// <summary>
-    /// Raised for every entry written on the listener's thread or on work started from it after
-    /// subscribing (possibly on another thread); the trace writer listens.
-    /// </summary>
+    /// <summary>Raised for every entry written on the listener's thread.</summary>
     public static event Action<LogEntry>? Written
     {
-        add
-        {
-            WrittenHere.Value += value;
-            _writtenOnThisThread += value;
-        }
+        add => _written += value;
+        remove => _written -= value;
+    }
 
-        remove
-        {
-            WrittenHere.Value -= value;
-            _writtenOnThisThread -= value;
-        }
+    /// <summary>
+    /// Raised for every entry written on the listener's thread and on the workers started from it
+    /// after subscribing, on the writing thread: handlers must be thread-safe. The trace writer
+    /// listens, so a warning of a worker of the run reaches the run's trace and no other.
+    /// </summary>
+    public static event Action<LogEntry>? WrittenInFlow
+    {
+        add => WrittenHere.Value += value;
+        remove => WrittenHere.Value -= value;
     }
 
     /// <summary>Raised for every entry of every thread, on the writing thread; handlers must be thread-safe.</summary>
@@ -83,22 +81,9 @@ public static class Log
             }
         }
 
-        Notify(entry);
+        _written?.Invoke(entry);
+        WrittenHere.Value?.Invoke(entry);
         WrittenOnAnyThread?.Invoke(entry);
-    }
-
-    private static void Notify(LogEntry entry)
-    {
-        var thread = _writtenOnThisThread;
-        thread?.Invoke(entry);
-        if (WrittenHere.Value is not { } flow || ReferenceEquals(flow, thread))
-            return;
-        var heard = thread?.GetInvocationList();
-        foreach (var listener in flow.GetInvocationList())
-        {
-            if (heard is null || Array.IndexOf(heard, listener) < 0)
-                ((Action<LogEntry>)listener)(entry);
-        }
     }
 
     /// <summary>Recent entries, oldest first.</summary>

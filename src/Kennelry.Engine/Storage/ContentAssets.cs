@@ -13,6 +13,9 @@ public sealed class ContentAssets
 {
     private const string Extension = ".json";
 
+    /// <summary>Far above any real data asset (the largest is under 50 KB); a bigger file is refused unread.</summary>
+    public const long MaxAssetBytes = 4 * 1024 * 1024;
+
     private readonly ConcurrentDictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     public ContentAssets()
@@ -37,19 +40,20 @@ public sealed class ContentAssets
         if (_texts.TryGetValue(file, out var cached))
             return cached;
 
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        if (FileKindProbe.Of(file) == FileKind.Missing)
         {
             Log.Warning($"Asset \"{resourcePath}\" not found: no file {file}");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        string text;
+        try
         {
-            Log.Error($"Asset \"{resourcePath}\" cannot be read from {file}: {e.Message}");
+            text = InputFile.ReadText(file, MaxAssetBytes);
+        }
+        catch (InputFileException e)
+        {
+            Log.Error($"Asset \"{resourcePath}\" cannot be read: {e.Message}");
             return null;
         }
 

@@ -209,7 +209,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>
     /// Reads and writes keys in one transaction: <paramref name="change"/> reads the values the file
     /// holds now (not a copy held in memory) and its writes are committed together. While the file
-    /// cannot be written it runs on the values in memory, and its writes wait for the disk.
+    /// cannot be written it runs on the values in memory, and its writes wait for the disk. It may
+    /// run twice (on the file, then on memory after a failed commit) and must not call the store.
     /// </summary>
     public void Change(Action<PreferenceTransaction> change)
     {

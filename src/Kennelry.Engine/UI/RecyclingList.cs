@@ -82,6 +82,13 @@ public sealed class RecyclingList : Component
     /// <summary>Scrolls so the record's row comes to the top of the viewport (or as near as the ends allow) over real seconds.</summary>
     public void ScrollToIndex(int index, float seconds) => Scroll.ScrollTo(OffsetOf(index), seconds);
 
+    /// <summary>Scrolls so the viewport ends just above the record's row: the rows before it fill the view down to its bottom edge.</summary>
+    public void ScrollToEndAbove(int index, float seconds) => Scroll.ScrollTo(OffsetOf(index) - Scroll.Viewport.Rect.Height, seconds);
+
+    /// <summary>The last record whose row shows (at least in part) in the viewport now; −1 for an empty list.</summary>
+    public int LastIndexInView =>
+        Count == 0 ? -1 : Math.Clamp((int)MathF.Ceiling((Scroll.VerticalOffset + Scroll.Viewport.Rect.Height - PaddingTop) / Stride) - 1, 0, Count - 1);
+
     /// <summary>The pooled row now showing the record, if it is in view.</summary>
     public bool TryGetRow(int index, [MaybeNullWhen(false)] out RectTransform row)
     {

@@ -5,11 +5,16 @@ namespace Kennelry.Engine.UI;
 /// <summary>
 /// Breaks tokens into lines at one font size. Words (text and sprites with no space between them)
 /// never break; a line wraps at the last space that keeps it within the width, and spaces at a wrap
-/// are dropped. A single word wider than the width gets a line of its own and overflows.
+/// are dropped. A single word wider than the width gets a line of its own and overflows. An icon
+/// never starts a wrapped line alone: the word before it goes down with it ("all 3 ★" keeps "3 ★").
+/// Inside a word an icon keeps a little room from the letters beside it ("★6/30").
 /// </summary>
 internal sealed class TextLayoutBuilder
 {
     private const float Tolerance = 1e-3f;
+
+    // Room between an icon and the letters it touches, as a share of the font size.
+    private const float IconGap = 0.12f;
 
     private readonly ITextMeasurer _measurer;
     private readonly SpriteAtlasTags? _tags;
@@ -23,6 +28,10 @@ internal sealed class TextLayoutBuilder
     private float _cursor;
     private float _wordWidth;
     private bool _lineStartedByWrap;
+
+    // Where, in this line's runs, the last word and the spaces before it begin.
+    private int _lastSpaceStart;
+    private int _lastWordStart;
 
     private TextLayoutBuilder(ITextMeasurer measurer, SpriteAtlasTags? tags, float fontSize, float maxWidth)
     {
@@ -62,6 +71,8 @@ internal sealed class TextLayoutBuilder
                 break;
             case TextTokenKind.Sprite when _tags is not null && _tags.TryGet(token.SpriteIndex, out var tag):
                 EndPiece();
+                if (_word.Count > 0 && _word[^1].Sprite is null)
+                    AddToWord(new TextRun(0f, _fontSize * IconGap, string.Empty, null));
                 var width = _fontSize * _tags.Scale * tag.Aspect;
                 _word.Add(new TextRun(0f, width, string.Empty, tag));
                 _wordWidth += width;
@@ -92,10 +103,16 @@ internal sealed class TextLayoutBuilder
         if (_piece.Length == 0)
             return;
         var text = _piece.ToString();
-        var width = _measurer.MeasureWidth(text, _fontSize);
-        _word.Add(new TextRun(0f, width, text, null));
-        _wordWidth += width;
+        if (_word.Count > 0 && _word[^1].Sprite is not null)
+            AddToWord(new TextRun(0f, _fontSize * IconGap, string.Empty, null));
+        AddToWord(new TextRun(0f, _measurer.MeasureWidth(text, _fontSize), text, null));
         _piece.Clear();
+    }
+
+    private void AddToWord(TextRun run)
+    {
+        _word.Add(run);
+        _wordWidth += run.Width;
     }
 
     private void EndWord()
@@ -106,15 +123,24 @@ internal sealed class TextLayoutBuilder
         var spaceWidth = _spaces.Length > 0 ? _measurer.MeasureWidth(_spaces.ToString(), _fontSize) : 0f;
         if (_runs.Count > 0 && _cursor + spaceWidth + _wordWidth > _maxWidth + Tolerance)
         {
+            var carried = _word[0].Sprite is not null && _spaces.Length > 0 ? TakeLastWord() : [];
             EndLine();
             _lineStartedByWrap = true;
+            foreach (var piece in carried)
+            {
+                _runs.Add(piece with { X = _cursor });
+                _cursor += piece.Width;
+            }
         }
 
+        _lastSpaceStart = _runs.Count;
         if (_spaces.Length > 0 && !(_runs.Count == 0 && _lineStartedByWrap))
         {
             _runs.Add(new TextRun(_cursor, spaceWidth, _spaces.ToString(), null));
             _cursor += spaceWidth;
         }
+
+        _lastWordStart = _runs.Count;
 
         foreach (var piece in _word)
         {
@@ -125,6 +151,17 @@ internal sealed class TextLayoutBuilder
         _spaces.Clear();
         _word.Clear();
         _wordWidth = 0f;
+    }
+
+    /// <summary>Takes the line's last word off it (with the spaces before it), when an earlier word keeps the line from going empty.</summary>
+    private List<TextRun> TakeLastWord()
+    {
+        if (_lastSpaceStart == 0 || _lastWordStart >= _runs.Count)
+            return [];
+        var word = _runs.GetRange(_lastWordStart, _runs.Count - _lastWordStart);
+        _cursor = _runs[_lastSpaceStart].X;
+        _runs.RemoveRange(_lastSpaceStart, _runs.Count - _lastSpaceStart);
+        return word;
     }
 
     private void EndWordAndLine()
@@ -139,14 +176,19 @@ internal sealed class TextLayoutBuilder
         _lines.Add(new TextLine(Merge(_runs), _cursor));
         _runs = [];
         _cursor = 0f;
+        _lastSpaceStart = 0;
+        _lastWordStart = 0;
     }
 
-    /// <summary>Joins neighbouring text runs, so a line draws in as few calls as its sprites allow.</summary>
+    /// <summary>Joins neighbouring text runs, so a line draws in as few calls as its sprites allow; icon gaps leave no run.</summary>
     private static List<TextRun> Merge(List<TextRun> runs)
     {
         var merged = new List<TextRun>(runs.Count);
         foreach (var run in runs)
         {
+            // An icon's gap is room, not text: the run after it starts past it.
+            if (run.Sprite is null && run.Text.Length == 0)
+                continue;
             if (run.Sprite is null && merged.Count > 0 && merged[^1] is { Sprite: null } last)
                 merged[^1] = last with { Width = last.Width + run.Width, Text = last.Text + run.Text };
             else

@@ -77,10 +77,9 @@ public sealed class AdOverlayView : IAdOverlayView
         _creative.Value = "creative " + ad.Info.CreativeIdentifier;
         _progress.SizeDelta = new Vector2(MathF.Max(ProgressHeight, ProgressWidth * ad.Progress), ProgressHeight);
 
-        var left = ad.VideoSeconds - ad.Elapsed;
         if (rewarded)
         {
-            _status.Value = ad.RewardEarned ? "Reward earned!" : $"Reward in {Seconds(left)} s";
+            _status.Value = ad.RewardEarned ? "Reward earned!" : $"Reward in {ad.SecondsLeft.ToString(CultureInfo.InvariantCulture)} s";
             _note.Value = ad.RewardEarned ? "" : ad.CanClose ? "Skipping now loses the reward" : "Watch to the end to get your reward";
         }
         else

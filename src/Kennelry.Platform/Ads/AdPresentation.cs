@@ -27,8 +27,14 @@ public sealed class AdPresentation
 
     public bool CanClose => Elapsed >= CloseAvailableSeconds - 1e-4f;
 
-    /// <summary>0 to 1 through the video or countdown.</summary>
-    public float Progress => VideoSeconds <= 0f ? 1f : Math.Clamp(Elapsed / VideoSeconds, 0f, 1f);
+    /// <summary>Whole seconds left of the video or countdown, as the overlay counts them (a part of a second counts as one).</summary>
+    public int SecondsLeft => (int)Math.Ceiling(Math.Max(0f, VideoSeconds - Elapsed - 1e-4f));
+
+    /// <summary>
+    /// 0 to 1 through the video or countdown, in the whole seconds the overlay's words count: the bar
+    /// is never full while they still say "in 1 s".
+    /// </summary>
+    public float Progress => VideoSeconds <= 0f ? 1f : Math.Clamp(1f - SecondsLeft / VideoSeconds, 0f, 1f);
 
     public bool RewardEarned { get; internal set; }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Kennelry.Engine.Diagnostics;
+using Kennelry.Engine.Storage;
 using Kennelry.Platform.Network;
 
 namespace Kennelry.Platform.Analytics;
@@ -105,23 +106,13 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         var path = _explicitPath ?? _dataFolderPath;
         if (path is null)
             return true;
-        if (!File.Exists(path))
-        {
-            if (_explicitPath is null)
-                return true;
-            problem = $"the file {path} does not exist";
-            return false;
-        }
+        if (_explicitPath is null && FileKindProbe.Of(path) == FileKind.Missing)
+            return true;
 
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                problem = $"the file {path} is larger than {MaxFileBytes} bytes";
-                return false;
-            }
-
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            // Only a regular file within the cap is opened: a FIFO or a device here would block the frame loop.
+            using var document = JsonDocument.Parse(InputFile.ReadText(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"the file {path} is not a JSON object";
@@ -141,6 +132,11 @@ public sealed class LocalRemoteConfig : IRemoteConfig
             }
 
             return true;
+        }
+        catch (InputFileException e)
+        {
+            problem = e.Message;
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -40,6 +40,7 @@ public sealed class GameBootstrap : IDisposable
         var store = new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
         UserData.Attach(store, content);
+        UserData.ReleaseHeldReward();
         var platform = DesktopPlatform.Attach(runtime, PlatformSetup.OptionsFor(options, store, content));
 
         // Whatever the host has not installed itself (a window brings its own input and drawing).
@@ -64,6 +65,7 @@ public sealed class GameBootstrap : IDisposable
         GameScenes.Register(runtime.World, lobby.Build, GameSceneBuilder.Install(runtime, content));
         var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
         SceneComposition.Attach(runtime, project);
+        store.SavingFailed += new SavingTroubleNotice(runtime, project).Announce;
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);
     }

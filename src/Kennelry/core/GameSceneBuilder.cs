@@ -22,10 +22,19 @@ public static class GameSceneBuilder
 
     private const float LineEdgeRadius = 0.1f;
 
+    private const float HintWidth = 0.14f;
+    private const float HintRim = 0.04f;
+
     // Where the hills meet the ground of most levels (levels keep their ground's top near y = -3.5).
     private const float HorizonY = -3.8f;
 
     private const int HillStretches = 9;
+
+    // The place bands carry a solid foot under their hills, so no sky shows below them where the ground dips.
+    private static readonly float PlaceBandFoot = 120f * 1.4f / ArtSprites.PixelsPerMetre;
+
+    // The middle of the stars band, high over the play field.
+    private const float StarsY = 6.2f;
 
     /// <summary>Half the width of the play field every level keeps its action in, plus a margin, in metres.</summary>
     public const float PlayFieldHalfWidth = 4.5f;
@@ -50,8 +59,8 @@ public static class GameSceneBuilder
     public static void Build(GameplayAssets assets)
     {
         BuildCamera();
-        BuildBackground();
-        BuildLevelManager(assets);
+        var level = BuildLevelManager(assets);
+        BuildBackground(level);
         BuildLine(assets);
         BuildBees(assets);
         BuildHintLine();
@@ -72,28 +81,35 @@ public static class GameSceneBuilder
         fit._minHalfWidth = PlayFieldHalfWidth;
     }
 
-    private static void BuildBackground()
+    private static void BuildBackground(LevelManager level)
     {
         var go = new GameObject("Background");
-        go.AddComponent<BackgroundRenderer>();
+        var backdrop = go.AddComponent<PlaceBackdrop>();
+        backdrop._level = level;
+        backdrop._sky = go.AddComponent<BackgroundRenderer>();
+
+        // Stars high in the sky, repeated sideways like the hills; only night places show them.
+        var stars = TemplateParts.Child(go, "Stars", new Vector2(0f, StarsY), 6f);
+        var starsArt = new Sprite(ArtSprites.Stars.ImagePath, ArtSprites.Stars.Size * 1.4f);
+        backdrop._stars = TemplateParts.Tiled(stars, starsArt, new Vector2(starsArt.Size.X * HillStretches, starsArt.Size.Y), SortingOrders.Hills - 1);
 
         // Hills repeated far past the widest window (their ends meet seamlessly), the foot hidden behind
         // the ground; an odd count keeps one stretch centred as in a portrait view.
-        var hills = TemplateParts.Child(go, "Hills", new Vector2(0f, HorizonY), 5f);
-        var hillsArt = new Sprite(ArtSprites.Hills.ImagePath, ArtSprites.Hills.Size * 1.4f, new Vector2(0.5f, 1f));
-        TemplateParts.Tiled(hills, hillsArt, new Vector2(hillsArt.Size.X * HillStretches, hillsArt.Size.Y), SortingOrders.Hills);
+        var hills = TemplateParts.Child(go, "Hills", new Vector2(0f, HorizonY - PlaceBandFoot), 5f);
+        var hillsArt = new Sprite(ArtSprites.PlaceBand.ImagePath, ArtSprites.PlaceBand.Size * 1.4f, new Vector2(0.5f, 1f));
+        backdrop._band = TemplateParts.Tiled(hills, hillsArt, new Vector2(hillsArt.Size.X * HillStretches, hillsArt.Size.Y), SortingOrders.Hills);
 
         (Vector2 At, float Scale, float Speed)[] clouds = [(new(-3.2f, 6.6f), 1.1f, 0.12f), (new(2.6f, 4.9f), 0.8f, 0.08f), (new(6.5f, 7.6f), 0.9f, 0.1f)];
         for (var i = 0; i < clouds.Length; i++)
         {
             var (at, scale, speed) = clouds[i];
             var cloud = TemplateParts.Child(go, "Cloud" + i, at, 4f);
-            TemplateParts.Picture(cloud, new Sprite(ArtSprites.Cloud.ImagePath, ArtSprites.Cloud.Size * scale), SortingOrders.Hills + 1);
+            backdrop._clouds.Add(TemplateParts.Picture(cloud, new Sprite(ArtSprites.Cloud.ImagePath, ArtSprites.Cloud.Size * scale), SortingOrders.Hills + 1));
             cloud.AddComponent<CloudDrift>().Speed = speed;
         }
     }
 
-    private static void BuildLevelManager(GameplayAssets assets)
+    private static LevelManager BuildLevelManager(GameplayAssets assets)
     {
         var go = new GameObject("LevelManager");
         var manager = go.AddComponent<LevelManager>();
@@ -122,6 +138,7 @@ public static class GameSceneBuilder
         editorLine.Color = Color.FromHex("#3A8DFF");
         editorLine.SortingOrder = SortingOrders.HintLine;
         manager._lineRendererEditor = editor.AddComponent<LineRendererEditor>();
+        return manager;
     }
 
     private static void BuildLine(GameplayAssets assets)
@@ -214,14 +231,24 @@ public static class GameSceneBuilder
     private static void BuildHintLine()
     {
         var go = new GameObject("HintLine");
+        var line = HintDashes(go, HintWidth, Color.White);
+        line.SortingOrder = SortingOrders.HintLine;
+        // A dark rim under the white dashes, so they show over pale sky and under water alike.
+        var outline = HintDashes(TemplateParts.Child(go, "Outline", Vector2.Zero), HintWidth + HintRim * 2f, LineColour.WithAlpha(0.85f));
+        outline.SortingOrder = SortingOrders.HintLine - 1;
+        var hint = go.AddComponent<HintLine>();
+        hint._outline = outline;
+    }
+
+    private static LineRenderer HintDashes(GameObject go, float width, Color colour)
+    {
         var line = go.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
-        line.Width = 0.14f;
-        line.Color = Color.White.WithAlpha(0.8f);
+        line.Width = width;
+        line.Color = colour;
         line.Dashed = true;
         line.DashLength = 0.22f;
         line.GapLength = 0.14f;
-        line.SortingOrder = SortingOrders.HintLine;
-        go.AddComponent<HintLine>();
+        return line;
     }
 }

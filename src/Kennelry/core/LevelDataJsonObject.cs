@@ -32,6 +32,8 @@ public sealed class LevelDataJsonObject
     {
         if (text is null)
             throw new LevelDataFormatException(file, "", "the file is missing or unreadable");
+        if (text.Length > LevelLimits.MaxFileCharacters)
+            throw new LevelDataFormatException(file, "", $"the file has {text.Length} characters; a level file may have at most {LevelLimits.MaxFileCharacters}");
         JsonDocument document;
         try
         {
@@ -107,10 +109,10 @@ public sealed class LevelDataJsonObject
     /// <summary>A point of two or three numbers (z defaults to 0).</summary>
     public Vector3 Point(string name, Vector3 fallback) => TryGet(name, out var value) ? ReadVector(name, value, 2, 3) : fallback;
 
-    /// <summary>An array of points of two or three numbers each.</summary>
-    public List<Vector3> Points(string name)
+    /// <summary>An array of at most <paramref name="maxCount"/> points of two or three numbers each.</summary>
+    public List<Vector3> Points(string name, int maxCount)
     {
-        var array = Array(name, Required(name));
+        var array = Capped(name, Array(name, Required(name)), maxCount, "points");
         var points = new List<Vector3>(array.GetArrayLength());
         var i = 0;
         foreach (var item in array.EnumerateArray())
@@ -118,14 +120,20 @@ public sealed class LevelDataJsonObject
         return points;
     }
 
+    private JsonElement Capped(string name, JsonElement array, int maxCount, string what)
+    {
+        var count = array.GetArrayLength();
+        return count <= maxCount ? array : throw Error(name, $"has {count} {what}; at most {maxCount} are allowed");
+    }
+
     public LevelDataJsonObject Object(string name) => ReadObject(name, Required(name));
 
     public LevelDataJsonObject? OptionalObject(string name) => TryGet(name, out var value) ? ReadObject(name, value) : null;
 
-    /// <summary>An array of objects; each keeps its own path ("objects[3]").</summary>
-    public List<LevelDataJsonObject> Objects(string name)
+    /// <summary>An array of at most <paramref name="maxCount"/> objects; each keeps its own path ("objects[3]").</summary>
+    public List<LevelDataJsonObject> Objects(string name, int maxCount)
     {
-        var array = Array(name, Required(name));
+        var array = Capped(name, Array(name, Required(name)), maxCount, "entries");
         var list = new List<LevelDataJsonObject>(array.GetArrayLength());
         var i = 0;
         foreach (var item in array.EnumerateArray())

@@ -24,7 +24,7 @@ public static class LevelDataReader
             SourcePath = resourcePath,
             GamePlayMode = json.Enum("gamePlayMode", GamePlayMode.NormalMode),
             centerPosition = json.Point("centerPosition_m", default),
-            hintPoints = json.Points("hintPoints_m"),
+            hintPoints = json.Points("hintPoints_m", LevelLimits.MaxLinePoints),
             levelReward = json.Int("levelReward", 0),
             BeeForce = json.PositiveFloat("beeForce", 500f),
             LineWeightScale = json.PositiveFloat("lineWeightScale", 1f),

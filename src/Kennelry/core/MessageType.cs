@@ -5,4 +5,5 @@ public static class MessageType
 {
     public const string NoAds = "Ads not ready. Try later...";
     public const string NotEnoughCoin = "Not enough coin!";
+    public const string CannotSave = "Progress cannot be saved right now";
 }

@@ -10,6 +10,9 @@ public sealed class HintLine : Component
 
     private LineRenderer? _hintLineRenderer;
 
+    // The dark rim drawn under the dashes; it follows the same points.
+    internal LineRenderer? _outline;
+
     public LineRenderer? Renderer => _hintLineRenderer;
 
     public void ShowHintLine(LevelData levelData)
@@ -17,10 +20,15 @@ public sealed class HintLine : Component
         if (_hintLineRenderer is null)
             return;
         _hintLineRenderer.SetPositions(levelData.hintPoints);
+        _outline?.SetPositions(levelData.hintPoints);
         Transform.Position = new System.Numerics.Vector3(levelData.centerPosition.X, levelData.centerPosition.Y, HintDepth);
     }
 
-    public void HideHintLine(object? payload) => _hintLineRenderer?.SetPositions([]);
+    public void HideHintLine(object? payload)
+    {
+        _hintLineRenderer?.SetPositions([]);
+        _outline?.SetPositions([]);
+    }
 
     protected override void Start()
     {

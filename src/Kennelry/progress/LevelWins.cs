@@ -6,9 +6,10 @@ public static class LevelWins
     /// <summary>
     /// A chapter win unlocks the next level and keeps the level's best stars; its coins are offered on
     /// the first win only, and a level still short of three stars gets the three-star offer first.
-    /// Special modes record nothing here and collect no coins.
+    /// Special modes record nothing here and collect no coins. A first win's <paramref name="reward"/>
+    /// is held in the store before the win is, so no end of the game can lose it.
     /// </summary>
-    public static WinFollowUp Record(GamePlayMode? mode)
+    public static WinFollowUp Record(GamePlayMode? mode, int reward)
     {
         if (mode != GamePlayMode.NormalMode)
         {
@@ -20,6 +21,8 @@ public static class LevelWins
         UserData.UnlockNewLevel(level + 1);
         var firstWin = !UserData.PlayedLevels.TryGetValue(level, out var record);
         PopupResult.Collect = firstWin;
+        if (firstWin)
+            UserData.HoldReward(reward);
         if (firstWin || record!.HighestStars < LevelManager.CurrentLevelStar)
             UserData.SetPlayedLevel(level, new LevelInfo(level, LevelManager.CurrentLevelStar, -1));
         return UserData.PlayedLevels[level].HighestStars <= 2 ? WinFollowUp.Offer3Stars : WinFollowUp.Result;

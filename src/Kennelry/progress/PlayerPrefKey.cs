@@ -27,4 +27,7 @@ public static class PlayerPrefKey
 
     // 1 once the player has finished a line, ever; missing before.
     public const string LINE_FINISHED = "LINE_FINISHED";
+
+    // Coins a first win earned that the player has not collected yet; 0 or missing when none.
+    public const string HELD_REWARD = "HELD_REWARD";
 }

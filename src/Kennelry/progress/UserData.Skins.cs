@@ -156,7 +156,7 @@ public static partial class UserData
         if (FindSkin(id) is { } skin)
             return skin;
         var first = Catalogue[0];
-        Log.Warning($"Stored skin \"{id}\" is not in the catalogue; \"{first.ID}\" is worn instead");
+        Stored.SetAside(CurrentSkinKey, id, $"the skin \"{id}\" is not in the catalogue; \"{first.ID}\" is worn instead");
         return first;
     }
 
@@ -206,7 +206,13 @@ public static partial class UserData
     private static string? RepairSkinProgress(SkinProgressData progress)
     {
         if (progress.ID == SkinProgressData.NoSkin)
-            return null;
+        {
+            if (progress.Progress == 0f)
+                return null;
+            progress.Progress = 0f;
+            return "no skin is being revealed, yet it holds progress";
+        }
+
         var status = SkinStates.GetValueOrDefault(progress.ID, SkinStatus.Unknown);
         var fixes = new List<string>();
         if (status is SkinStatus.Owned or SkinStatus.Used)

@@ -56,9 +56,20 @@ public static partial class UserData
     public static bool IsSpecialModeTutorialCompleted(GamePlayMode mode)
     {
         var state = State;
+        if (!Stored.Store.HasKey(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED))
+        {
+            // Written only when the file lacks it too: another writer's map is read, never overwritten.
+            var held = GameJson.Serialize(state.SpecialModeTutorials);
+            Stored.Store.Change(t =>
+            {
+                if (t.Get(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED) is null)
+                    t.SetString(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED, held);
+            });
+        }
+
         if (Stored.TryReadJson<Dictionary<GamePlayMode, bool>>(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED, ProblemOfModeKeys, out var stored))
             state.SpecialModeTutorials = WithDefaults(DefaultTutorials(), stored);
-        if (!Stored.Store.HasKey(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED))
+        else if (!Stored.Store.HasKey(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED))
             Stored.WriteJson(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED, state.SpecialModeTutorials);
 
         if (state.SpecialModeTutorials.TryGetValue(mode, out var completed))
@@ -67,13 +78,25 @@ public static partial class UserData
         return false;
     }
 
-    /// <summary>Marks the mode's tutorial; a tutorial already completed stays completed.</summary>
+    /// <summary>Marks the mode's tutorial in the map the file holds, in one transaction; a tutorial already completed stays completed.</summary>
     public static void SetCompleteSpecialMode(GamePlayMode mode, bool isUnlock)
     {
         if (IsSpecialModeTutorialCompleted(mode) || !SpecialModes.Contains(mode))
             return;
-        State.SpecialModeTutorials[mode] = isUnlock;
-        Stored.WriteJson(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED, State.SpecialModeTutorials);
+        var held = State.SpecialModeTutorials;
+        Stored.Store.Change(t =>
+        {
+            // The map the file holds now: another writer may have completed another mode meanwhile.
+            var map = t.GetString(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED) is { } text
+                && GameJson.TryDeserialize<Dictionary<GamePlayMode, bool>>(text, out var stored, out _) && stored is not null
+                && ProblemOfModeKeys(stored) is null
+                    ? WithDefaults(new Dictionary<GamePlayMode, bool>(held), stored)
+                    : new Dictionary<GamePlayMode, bool>(held);
+            map[mode] = isUnlock;
+            t.SetString(PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED, GameJson.Serialize(map));
+            foreach (var (key, value) in map)
+                held[key] = value;
+        });
     }
 
     internal static Dictionary<GamePlayMode, bool> DefaultTutorials() => SpecialModes.ToDictionary(mode => mode, _ => false);
@@ -89,7 +112,19 @@ public static partial class UserData
             var levels = SpecialModes.ToDictionary(mode => mode, _ => 1);
             if (Stored.TryReadRepairedJson<Dictionary<GamePlayMode, int>>(PlayerPrefKey.SPECIAL_MODE_DATA, ProblemOfModeKeys, RepairModeLevels, out var stored))
                 levels = WithDefaults(levels, stored);
-            Stored.WriteJson(PlayerPrefKey.SPECIAL_MODE_DATA, levels);
+            // Written back at once, over the map the file holds now: a mode another writer raised stays raised.
+            Stored.Store.Change(t =>
+            {
+                if (t.GetString(PlayerPrefKey.SPECIAL_MODE_DATA) is { } text
+                    && GameJson.TryDeserialize<Dictionary<GamePlayMode, int>>(text, out var file, out _) && file is not null
+                    && ProblemOfModeKeys(file) is null)
+                {
+                    foreach (var (mode, level) in file)
+                        levels[mode] = Math.Max(levels[mode], Math.Clamp(level, 1, MaxSpecialModeLevel));
+                }
+
+                t.SetString(PlayerPrefKey.SPECIAL_MODE_DATA, GameJson.Serialize(levels));
+            });
             state.SpecialModeLevels = levels;
             return levels;
         }

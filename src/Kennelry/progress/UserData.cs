@@ -144,7 +144,8 @@ public static partial class UserData
         var list = UnlockedLevelList;
         if (!IsChapterLevel(level))
         {
-            Log.Warning($"UnlockNewLevel({level}): no chapter level; nothing is opened");
+            // The win of the last level asks for the one after it; there is none.
+            Log.Info($"UnlockNewLevel({level}): no chapter level; nothing is opened");
             return;
         }
 

@@ -15,6 +15,10 @@ public static class ArtSprites
     public static readonly Sprite PlatformWood = Art("env/platform_wood", 512, 64);
     public static readonly Sprite WallStone = Art("env/wall_stone", 256, 256);
     public static readonly Sprite Hills = Art("env/hills", 1080, 360);
+    /// <summary>A place's band of hills and props; every place's picture has this size (the meadow's stands for them).</summary>
+    public static readonly Sprite PlaceBand = Art("env/places/meadow", 1080, 480);
+    public static readonly Sprite Stars = Art("env/stars", 1080, 640);
+    public static readonly Sprite PondBank = Art("env/pond_bank", 96, 128);
     public static readonly Sprite Cloud = Art("env/cloud", 256, 128);
     public static readonly Sprite Hive = Art("actors/hive", 200, 240, 0.75f);
     public static readonly Sprite Spikes = Art("props/spikes", 256, 64, 0.7f);

@@ -10,6 +10,7 @@ public static class ForceFieldTemplates
 {
     private const float FanBodyRadius = 0.38f;
     private const float WindSpeed = 4f;
+    private const float StreakMouth = 0.2f;
     private const float SurfaceHeight = 0.28f;
 
     public static IEnumerable<LevelTemplate> LevelTemplates()
@@ -43,21 +44,24 @@ public static class ForceFieldTemplates
         blades.AddComponent<Spinner>();
         TemplateParts.Picture(blades, ArtSprites.FanBlades, SortingOrders.Props + 1);
 
-        var streaks = TemplateParts.Child(go, "Wind", new Vector2(FanBodyRadius + wind.X * 0.5f, 0f));
+        // Streaks leave the fan's mouth and fly as far as the wind reaches, fading out at its end, each
+        // with an arrow head: where the wind blows and how far shows without a box around it.
+        var streaks = TemplateParts.Child(go, "Wind", new Vector2(FanBodyRadius + StreakMouth, 0f));
         var particles = streaks.AddComponent<ParticleSystem>();
         particles.SimulationSpace = ParticleSimulationSpace.Local;
         particles.Shape = EmitterShape.Box;
-        particles.ShapeSize = new Vector2(wind.X, wind.Y * 0.8f);
+        particles.ShapeSize = new Vector2(StreakMouth, wind.Y * 0.8f);
         particles.Direction = Vector2.UnitX;
         particles.SpreadAngle = 0f;
         particles.StartSpeed = WindSpeed;
-        particles.StartLifetime = new FloatRange(0.3f, MathF.Max(0.35f, wind.X / WindSpeed * 0.6f));
-        particles.StartSize = new FloatRange(0.5f, 0.8f);
-        particles.RateOverTime = 6f * wind.X;
+        var flight = MathF.Max(0.2f, (wind.X - StreakMouth) / WindSpeed);
+        particles.StartLifetime = new FloatRange(flight * 0.9f, flight);
+        particles.StartSize = new FloatRange(0.8f, 1.1f);
+        particles.RateOverTime = 10f * wind.Y;
         particles.Sprite = ArtSprites.WindStreak;
-        particles.StartColor = Color.White.WithAlpha(0.7f);
+        particles.StartColor = Color.White;
         particles.FadeOut = true;
-        particles.FadeOutFrom = 0.5f;
+        particles.FadeOutFrom = 0.7f;
         particles.SortingOrder = SortingOrders.Props - 2;
         return go;
     }

@@ -9,9 +9,6 @@ namespace Kennelry;
 public static class HazardTemplates
 {
     private const float SurfaceHeight = 0.3f;
-    private const float GlowMargin = 0.12f;
-
-    private static readonly Color AcidGlow = Color.FromHex("#C5FA8E").WithAlpha(0.45f);
 
     public static IEnumerable<LevelTemplate> LevelTemplates()
     {
@@ -28,9 +25,6 @@ public static class HazardTemplates
         go.AddComponent<Acid>();
         TemplateParts.Box(go, new Vector2(size.X, size.Y - 0.1f), new Vector2(0f, -0.05f), trigger: true);
         TemplateParts.Tiled(go, ArtSprites.AcidBody, size, SortingOrders.Props);
-
-        var glow = TemplateParts.Child(go, "Glow", Vector2.Zero, 0.01f);
-        TemplateParts.Rectangle(glow, size + new Vector2(GlowMargin * 2f), AcidGlow, SortingOrders.Props - 1, GlowMargin);
 
         var surface = TemplateParts.Child(go, "Surface", new Vector2(0f, size.Y * 0.5f));
         var strip = surface.AddComponent<ScrollingStripRenderer>();

@@ -41,7 +41,8 @@ public static class HudTemplates
         root.AddComponent<CameraSpaceCanvas>();
         var t = root.Transform;
 
-        IconButton("Back", t, "ui/home.svg", TopLeft, new Vector2(50f, -45f), 150f, hud.OnButtonBack).GoesBack();
+        IconButton("Back", t, "ui/home.svg", TopLeft, new Vector2(50f, -45f), 150f, hud.OnButtonBack).GoesBack()
+            .GameObject.AddComponent<HiddenUnderCoinPill>();
         hud._btnReset = IconButton("Reset", t, "ui/reset.svg", TopRight, new Vector2(-50f, -45f), 150f, hud.OnResetButtonClick).Resets();
 
         hud._txtLevel = Label("LevelText", t, "LEVEL 1", Top, new Vector2(0f, -70f), new Vector2(620f, 110f), 84f);

@@ -12,7 +12,7 @@ public static class LevelObjectReader
     public static LevelObjectFile Parse(string resourcePath, string? text)
     {
         var json = LevelDataJsonObject.Parse(resourcePath, text);
-        var entries = json.Objects("objects");
+        var entries = json.Objects("objects", LevelLimits.MaxObjects);
         json.RejectUnknown();
 
         var specs = new List<LevelObjectSpec>(entries.Count);

@@ -13,6 +13,11 @@ namespace Kennelry;
 /// </summary>
 public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sounds)
 {
+    /// <summary>The coin counter's place in the top-left corner (a popup's coin pill takes the same place).</summary>
+    public static readonly Vector2 CoinCounterPosition = new(40f, -40f);
+
+    public static readonly Vector2 CoinCounterSize = new(320f, 110f);
+
     public const string DogIdleAnimation = "idle";
 
     private bool _loadingShown;
@@ -63,7 +68,8 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         var lobby = root.AddComponent<LobbyScreen>();
         root.AddComponent<KeyShortcutScope>();
 
-        MenuUi.Counter(root.Transform, "Coins", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(320f, 110f), BindTextFromUserData.BindData.Coin);
+        MenuUi.Counter(root.Transform, "Coins", new Vector2(0f, 1f), CoinCounterPosition, CoinCounterSize, BindTextFromUserData.BindData.Coin)
+            .GameObject.AddComponent<HiddenUnderCoinPill>();
         MenuUi.Counter(root.Transform, "Stars", new Vector2(0f, 1f), new Vector2(390f, -40f), new Vector2(340f, 110f), BindTextFromUserData.BindData.Star);
         var setting = MenuUi.RoundButton(root.Transform, "Setting", new Vector2(1f, 1f), new Vector2(-40f, -30f), 140f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/gear.svg", lobby.OnButtonSetting);
 

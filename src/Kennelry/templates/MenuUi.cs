@@ -225,10 +225,13 @@ public static class MenuUi
     public static Color Lighter(Color c) => Color.Lerp(c, Color.White, 0.25f);
 
     /// <summary>A coin or star counter: a dark pill whose label follows the stored value.</summary>
+    /// <summary>The see-through dark of a counter's pill.</summary>
+    public static readonly Color CounterFill = new(0.23f, 0.16f, 0.12f, 0.55f);
+
     public static RectTransform Counter(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, BindTextFromUserData.BindData data)
     {
         var node = Placed(parent, name, anchor, position, size);
-        Box(node, new Color(0.23f, 0.16f, 0.12f, 0.55f), size.Y * 0.5f, MenuPalette.Dark, 4f);
+        Box(node, CounterFill, size.Y * 0.5f, MenuPalette.Dark, 4f);
         var label = Label(node.Transform, "Value", new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.9f), "", size.Y * 0.6f, Color.White, outlined: true);
         if (data == BindTextFromUserData.BindData.Coin)
             label.SpriteTags = CoinIcons;

@@ -11,6 +11,8 @@ internal static class PopupSkinProgressTemplate
 {
     public const float ProgressSeconds = 1f;
 
+    public const string AccelerateCaption = "of the skin revealed";
+
     public static GameObject Build(Transform? parent, MenuSounds sounds)
     {
         var frame = PopupFrame.Create(nameof(PopupSkinProgress), parent, new Vector2(920f, 1320f), "Mystery skin");
@@ -26,6 +28,14 @@ internal static class PopupSkinProgressTemplate
         var fillNode = MenuUi.Node(shadowNode.Transform, "DogFill");
         var fill = fillNode.GameObject.AddComponent<PortraitFill>();
         fill.Build();
+        var markText = MenuUi.Label(stage.Transform, "Mystery", new Vector2(0.5f), new Vector2(0.5f), "?", 170f, Color.White, outlined: true);
+        var markNode = markText.GetComponent<RectTransform>()!;
+        markNode.SizeDelta = new Vector2(220f, 220f);
+        markText.RaycastTarget = false;
+        var mark = stage.GameObject.AddComponent<MysteryMark>();
+        mark._fill = fill;
+        mark._mark = markText;
+        mark._area = shadowNode;
 
         var noThanks = MenuUi.Label(frame.PanelNode, "NoThanksText", new Vector2(0.3f, 0.01f), new Vector2(0.7f, 0.08f), "No, thanks", 50f, MenuPalette.NoThanks);
         noThanks.GameObject.Name = "NoThanks";
@@ -37,6 +47,12 @@ internal static class PopupSkinProgressTemplate
         var accelerate = MenuUi.BlueButton(frame.PanelNode, "Accelerate", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 180f),
             string.Format(CultureInfo.InvariantCulture, "+{0}%", SkinProgressValue.PercentStep), popup.OnAccelerateButton, "ui/ad_video.svg");
         var accelerateText = accelerate.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        // "+33%" alone does not say what it buys: a line under it does.
+        var share = accelerateText.GetComponent<RectTransform>()!;
+        share.AnchorMin = share.AnchorMin with { Y = 0.42f };
+        share.AnchorMax = share.AnchorMax with { Y = 0.94f };
+        accelerateText.FontSize = 60f;
+        MenuUi.Label(accelerate.Transform, "What", new Vector2(share.AnchorMin.X, 0.1f), new Vector2(share.AnchorMax.X, 0.46f), AccelerateCaption, 38f, Color.White, outlined: true);
         popup.Configure(fill, shadow, accelerateText, ProgressSeconds, noThanks.GameObject, accelerate.GameObject, unlock.GameObject);
         return frame.Root;
     }

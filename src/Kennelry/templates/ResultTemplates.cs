@@ -221,7 +221,6 @@ public static class ResultTemplates
         var p = panel.Transform;
         var board = panel.GameObject.AddComponent<LeaderboardFake>();
         board._names = names;
-        board._availableInViewCount = rowsInView;
 
         var view = Node("Rows", p, Top, new Vector2(0f, -22f), new Vector2(width - 44f, viewHeight));
         var viewImage = view.GameObject.AddComponent<Image>();
@@ -272,14 +271,22 @@ public static class ResultTemplates
         return item;
     }
 
-    /// <summary>The balance at the top right; its coin is where flying coins land.</summary>
+    /// <summary>
+    /// The balance in the top-left corner, in the place and look of the lobby's coin counter (which,
+    /// like the level's home button there, steps aside while it shows); its coin is where flying coins land.
+    /// </summary>
     private static void BuildBalance(Transform parent, out RectTransform coin)
     {
-        var pill = Box("Balance", parent, TopRight, new Vector2(-40f, -60f), new Vector2(300f, 96f), Ink.WithAlpha(0.55f), 48f, Cream.WithAlpha(0.8f), 4f);
-        pill.RectTransform.Pivot = TopRight;
-        pill.RectTransform.AnchoredPosition = new Vector2(-40f, -60f);
-        var icon = Picture("Coin", pill.Transform, "ui/coin.svg", Left, new Vector2(-10f, 0f), new Vector2(104f));
-        var text = Label("Amount", pill.Transform, "0", Right, new Vector2(-26f, 0f), new Vector2(190f, 70f), 54f, null, UiAlignment.MiddleRight);
+        var size = LobbySceneBuilder.CoinCounterSize;
+        var pill = Box("Balance", parent, TopLeft, Vector2.Zero, size, MenuUi.CounterFill, size.Y * 0.5f, Kennelry.MenuPalette.Dark, 4f);
+        pill.RectTransform.Pivot = TopLeft;
+        pill.RectTransform.AnchoredPosition = LobbySceneBuilder.CoinCounterPosition;
+        // The coin at the left end, the amount filling the rest up to a margin (node positions are centres).
+        var iconSide = size.Y * 0.8f;
+        var icon = Picture("Coin", pill.Transform, "ui/coin.svg", Left, new Vector2(size.Y * 0.5f, 0f), new Vector2(iconSide));
+        var textLeft = size.Y * 0.5f + iconSide * 0.5f + 14f;
+        var textWidth = size.X - textLeft - 24f;
+        var text = Label("Amount", pill.Transform, "0", Left, new Vector2(textLeft + textWidth * 0.5f, 0f), new Vector2(textWidth, size.Y * 0.8f), size.Y * 0.6f, null, UiAlignment.MiddleLeft);
         pill.GameObject.AddComponent<CoinCounter>()._txtCoin = text;
         coin = icon.RectTransform;
     }

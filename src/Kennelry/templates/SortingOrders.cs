@@ -8,12 +8,14 @@ public static class SortingOrders
     public const int Terrain = 0;
     public const int Props = 10;
     public const int Hive = 20;
-    public const int HintLine = 25;
     public const int LineGlow = 28;
     public const int Dogs = 30;
     public const int Line = 40;
     public const int Bees = 50;
     public const int WaterSurface = 60;
+
+    // Over the water, so a hint's part under the surface shows as clearly as the rest; it is gone before the bees come.
+    public const int HintLine = 64;
     public const int ErrorLine = 70;
     public const int Guide = 90;
 }

@@ -16,6 +16,11 @@ public sealed partial class ArtFrameTests
     // Tiles: their edges run on into the next copy laid beside them.
     private static readonly HashSet<string> Tiles = ["env/hills.svg", "props/rope_segment.svg", "props/water_surface.svg", "props/acid_surface.svg"];
 
+    /// <summary>Pictures laid edge to edge; their shapes may run past the frame into the next copy.</summary>
+    public static bool IsTile(string picture) => Tiles.Contains(picture) || picture.StartsWith(PlacesFolder, StringComparison.Ordinal);
+
+    public const string PlacesFolder = "env/places/";
+
     public static TheoryData<string> Pictures()
     {
         var art = Path.Combine(ContentFolder.Root, "art");
@@ -23,7 +28,7 @@ public sealed partial class ArtFrameTests
         foreach (var file in Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var picture = Path.GetRelativePath(art, file).Replace('\\', '/');
-            if (!Tiles.Contains(picture))
+            if (!IsTile(picture))
                 data.Add(picture);
         }
 

@@ -120,6 +120,30 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(1, _runtime.World.CaughtExceptions);
     }
 
+    [Fact]
+    public void A_fault_that_repeats_every_frame_is_logged_once_in_full_then_only_counted()
+    {
+        new GameObject("bad").AddComponent<Throws>();
+        var lines = new List<string>();
+        void Listen(Kennelry.Engine.Diagnostics.LogEntry entry) => lines.Add(entry.Text);
+        Kennelry.Engine.Diagnostics.Log.Written += Listen;
+        try
+        {
+            for (var frame = 0; frame < 1200; frame++)
+                _runtime.Frame(1 / 60.0);
+        }
+        finally
+        {
+            Kennelry.Engine.Diagnostics.Log.Written -= Listen;
+        }
+
+        Assert.Equal(1200, _runtime.World.CaughtExceptions);
+        var faults = lines.Where(l => l.Contains("Exception in", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, faults.Count);
+        Assert.Contains("at ", faults[0], StringComparison.Ordinal);
+        Assert.EndsWith("1000 times so far", faults[^1], StringComparison.Ordinal);
+    }
+
     private sealed class Probe : Component
     {
         public List<string> Calls { get; set; } = [];

@@ -7,6 +7,9 @@ namespace Kennelry.Engine.Tests.UI;
 public class TextTests
 {
     private static readonly ApproximateTextMeasurer Measurer = new();
+    // The room an icon keeps from letters it touches, at the 40-unit font size of these tests.
+    private const float Gap = 40f * 0.12f;
+
     private static readonly SpriteAtlasTags Icons = new SpriteAtlasTags().Set(0, "ui/star.svg").Set(1, "ui/coin.svg", 1.25f);
 
     public static TheoryData<string, string> Markup => new()
@@ -35,7 +38,7 @@ public class TextTests
     }
 
     [Fact]
-    public void An_inline_sprite_is_as_tall_as_the_font_and_takes_its_width_in_the_line()
+    public void An_inline_sprite_is_as_tall_as_the_font_and_takes_its_width_in_the_line_with_room_before_the_letters_it_touches()
     {
         var layout = Layout("<sprite=0>17/30", 40f, float.PositiveInfinity);
 
@@ -43,8 +46,8 @@ public class TextTests
         Assert.Equal(2, line.Runs.Count);
         Assert.Equal("ui/star.svg", line.Runs[0].Sprite!.Value.Sprite);
         Assert.Equal(40f, line.Runs[0].Width);
-        Assert.Equal(40f, line.Runs[1].X);
-        Assert.Equal(40f + Measurer.MeasureWidth("17/30", 40f), line.Width, 3);
+        Assert.Equal(40f + Gap, line.Runs[1].X, 3);
+        Assert.Equal(40f + Gap + Measurer.MeasureWidth("17/30", 40f), line.Width, 3);
         Assert.Equal(48f, layout.Height);
 
         var coin = Layout("x <sprite=1>", 40f, float.PositiveInfinity).Lines[0].Runs[1];
@@ -62,6 +65,22 @@ public class TextTests
         Assert.Equal(0f, layout.Lines[1].Runs[0].X);
         Assert.Equal(48f * 3, layout.Height);
     }
+
+    public static TheoryData<string, float, string[]> IconWraps => new()
+    {
+        // "3" goes down with its star rather than the star starting the line alone.
+        { "Watch a video to get all 3 <sprite=0> for this level!", 420f, ["Watch a video to get all", "3 |S| for this level!"] },
+        { "get all 3 <sprite=0>", 170f, ["get all", "3 |S|"] },
+        // A line holding only the word before the icon keeps it: the icon goes down on its own.
+        { "Supercalifragilistic <sprite=0>", 150f, ["Supercalifragilistic", "S|"] },
+        // Text after an icon still wraps as usual.
+        { "<sprite=0> and more words here", 250f, ["S| and more", "words here"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(IconWraps))]
+    public void An_icon_never_starts_a_wrapped_line_without_the_word_before_it(string value, float width, string[] lines) =>
+        Assert.Equal(lines, Layout(value, 40f, width).Lines.Select(Describe).ToArray());
 
     [Theory]
     [InlineData("LEVEL 12", 600f, 100f, false)]
@@ -117,7 +136,7 @@ public class TextTests
         RectLayoutTests.AssertVector(new Vector2(540f + 200f - width, 960f - 24f), fill.Position, 0.01f);
         var icon = rig.Renderer.Meshes.Single();
         Assert.Equal("ui/star.svg", icon.Sprite);
-        RectLayoutTests.AssertRect(new UiRect(540f + 200f - width - 40f, 960f - 20f, 40f, 40f), icon.Bounds, 0.01f);
+        RectLayoutTests.AssertRect(new UiRect(540f + 200f - width - Gap - 40f, 960f - 20f, 40f, 40f), icon.Bounds, 0.01f);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class LevelFileTests
     {
         foreach (var damage in new[] { "truncated", "wrong-type" })
         {
-            using var content = CopyOfContent();
+            using var content = ContentCopy.Make();
             var file = FirstLevelFile(content.Path);
             Damage(file, damage);
 
@@ -32,20 +32,6 @@ public sealed class LevelFileTests
                 $"{damage}: no warning names {name}; warnings:\n{string.Join('\n', game.Warnings.TakeLast(10))}");
             Assert.Null(GameInvariants.FirstViolation(game));
         }
-    }
-
-    private static TempDataFolder CopyOfContent()
-    {
-        var copy = new TempDataFolder();
-        var source = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy.Path, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        return copy;
     }
 
     /// <summary>The file of the first chapter level the catalogue lists ("Levels/Level1" is levels/level1.json).</summary>

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Kennelry.Engine.Storage;
 using Kennelry.ReleaseTests.Harness;
+using Xunit.Abstractions;
 
 namespace Kennelry.ReleaseTests.BadInput;
 
@@ -8,7 +9,7 @@ namespace Kennelry.ReleaseTests.BadInput;
 /// Every key the game stores, holding garbage: the game starts, names each key it could not read
 /// in a warning, falls back to a safe value, and keeps its invariants.
 /// </summary>
-public sealed class StoredGarbageTests
+public sealed class StoredGarbageTests(ITestOutputHelper output)
 {
     // Keys read by the progress store that older versions wrote under literal names.
     private static readonly string[] LiteralKeys = ["CurrentSkin", "UnlockedSkins"];
@@ -47,6 +48,78 @@ public sealed class StoredGarbageTests
         var end = run.Trace.End ?? throw new Xunit.Sdk.XunitException("the trace has no end line");
         Assert.True(end.GetProperty("coins").GetInt32() >= 0);
         Assert.InRange(end.GetProperty("currentLevel").GetInt32(), LevelDefine.MinLevel, LevelDefine.MaxLevel);
+    }
+
+    /// <summary>Values out of the bounds of their key, beside the garbage that fits no key.</summary>
+    private static readonly Dictionary<string, object[]> OutOfBounds = new()
+    {
+        [PlayerPrefKey.CURRENT_LEVEL] = [0, -5, 151, int.MaxValue],
+        [PlayerPrefKey.UNLOCKED_LEVEL] = ["[-1,0,99999]", "[2147483647]", "[]", "null", "[1,2,"],
+        [PlayerPrefKey.PLAYED_LEVELS] = [
+            """{"1":{"LevelNo":1,"HighestStars":-100,"LowestDuration":-1}}""",
+            """{"1":{"LevelNo":1,"HighestStars":99,"LowestDuration":-1}}""",
+            """{"99999":{"LevelNo":99999,"HighestStars":3,"LowestDuration":-1}}""",
+            """{"-5":{"LevelNo":-5,"HighestStars":3,"LowestDuration":-1}}""",
+            """{"1":{"LevelNo":1,"HighestStars":2147483647,"LowestDuration":-1},"2":{"LevelNo":2,"HighestStars":2147483647,"LowestDuration":-1}}""",
+            """{"1":null}"""],
+        [PlayerPrefKey.COIN] = [-1, -2147483648],
+        [PlayerPrefKey.REMAIN_TRIALS] = [-1, 2147483647],
+        [PlayerPrefKey.REWARD_RECEIVED] = [-3, 2147483647],
+        [PlayerPrefKey.LAST_PLAY_DATE] = ["3155378975999999999", "-1", ""],
+        [PlayerPrefKey.SPECIAL_MODE_DATA] = ["""{"DivingMode":8}""", """{"LoveMode":2147483647}""", """{"SleepMode":0}"""],
+        [PlayerPrefKey.SKIN_DATA] = ["""{"Rainbow Friend":0,"Shiba":1}""", """{"Rainbow Friend":9}"""],
+        [PlayerPrefKey.PROGRESS_SKIN] = ["""{"ID":"Rainbow Friend","Progress":0.33}""", """{"ID":"Shiba","Progress":5}""", """{"Progress":0.33}"""],
+        [PlayerPrefKey.TRIED_SKIN] = ["No Such Dog"],
+        ["CurrentSkin"] = ["No Such Dog", ""],
+        ["UnlockedSkins"] = ["[null]", "{}"],
+        [PlayerPrefKey.SPECIAL_MODE_TUTORIAL_COMPLETED] = ["""{"NormalMode":true}""", "[true]"],
+    };
+
+    [Fact]
+    public void Every_bad_value_of_every_key_is_named_in_the_log_and_the_game_keeps_its_invariants()
+    {
+        var tally = new TrialTally("garbage values per key");
+        var perKey = new SortedDictionary<string, (int Tried, int Lost)>(StringComparer.Ordinal);
+        foreach (var key in ProgressKeys())
+        {
+            object[] generic = ["}{ not a value \u0001\u00ff", int.MinValue];
+            foreach (var value in generic.Concat(OutOfBounds.GetValueOrDefault(key, [])))
+            {
+                using var folder = new TempDataFolder();
+                using (var store = new PreferenceStore(folder.Path))
+                {
+                    if (value is int number)
+                        store.SetInt(key, number);
+                    else
+                        store.SetString(key, (string)value);
+                }
+
+                string? problem;
+                try
+                {
+                    using var game = new HeadlessGame(new GameOptions(folder.Path, Seed: 4));
+                    game.Seconds(2);
+                    TouchEveryProgressValue();
+                    game.Seconds(0.5);
+                    problem = GameInvariants.FirstViolation(game)
+                        ?? (game.Warnings.Any(w => w.Contains($"\"{key}\"", StringComparison.Ordinal)) ? null : "no warning names the key");
+                }
+                catch (Exception e)
+                {
+                    // One value that breaks the start is one lost trial; the sweep goes on.
+                    problem = $"{e.GetType().Name}: {e.Message}";
+                }
+
+                var shown = value is string text && text.Length > 60 ? text[..60] + "…" : value.ToString();
+                tally.Add($"{key} = {shown}" + (problem is null ? "" : $": {problem}"), lost: problem is not null);
+                var (tried, lost) = perKey.GetValueOrDefault(key);
+                perKey[key] = (tried + 1, lost + (problem is null ? 0 : 1));
+            }
+        }
+
+        output.WriteLine(string.Join('\n', perKey.Select(p => $"{p.Key}: tried {p.Value.Tried}, survived {p.Value.Tried - p.Value.Lost}, lost {p.Value.Lost}")));
+        tally.Report(output, "garbage-values-per-key");
+        Assert.True(tally.Lost == 0, tally.ToString());
     }
 
     /// <summary>
@@ -126,6 +199,7 @@ public sealed class StoredGarbageTests
         _ = UserData.RemainTrials;
         _ = UserData.RewardReceived;
         _ = UserData.LastPlayDate;
+        _ = UserData.LineFinished;
         foreach (var mode in UserData.SpecialModes)
         {
             _ = UserData.GetSpecialModeLevel(mode);

@@ -39,7 +39,8 @@ internal sealed class KennelryProcess : IDisposable
 
     public IReadOnlyList<string> Stderr => _stderr.ToArray();
 
-    public static KennelryProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="dll">Another copy of the executable (with content of its own), else this build's.</param>
+    public static KennelryProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? dll = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -48,7 +49,7 @@ internal sealed class KennelryProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Dll);
+        start.ArgumentList.Add(dll ?? Dll);
         foreach (var a in args)
             start.ArgumentList.Add(a);
         // A developer's own data folder must never be touched by a test.
@@ -105,7 +106,28 @@ internal sealed class KennelryProcess : IDisposable
         return false;
     }
 
+    /// <summary>Writes one line to the process's standard input.</summary>
+    public void WriteLine(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
+
+    /// <summary>Closes our end of its standard input, as the death of a parent that fed it does.</summary>
+    public void CloseInput() => _process.StandardInput.Close();
+
     /// <summary>SIGKILL: no finally block, no flush, no goodbye.</summary>
+    /// <summary>Asks the process to end, as the system does at shutdown (SIGTERM), and waits a while for it.</summary>
+    public void Terminate(TimeSpan wait)
+    {
+        if (_process.HasExited)
+            return;
+        using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false }))
+            kill?.WaitForExit();
+        if (!_process.WaitForExit(wait))
+            Kill();
+    }
+
     public void Kill()
     {
         if (_process.HasExited)

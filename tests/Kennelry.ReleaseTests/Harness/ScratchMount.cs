@@ -48,6 +48,13 @@ internal sealed class ScratchMount : IDisposable
             throw new InvalidOperationException($"remount read-only failed: {error}");
     }
 
+    /// <summary>Writable again, as a disk is once space is freed or a mount is set right.</summary>
+    public void MakeWritable()
+    {
+        if (!Run("mount", ["-o", "remount,rw", Path], out var error))
+            throw new InvalidOperationException($"remount read-write failed: {error}");
+    }
+
     public void Dispose()
     {
         if (_mounted)

@@ -20,6 +20,23 @@ public sealed class TrackingTests : IDisposable
         Assert.Equal(2, _game.Store.GetInt(TrackingManager.KEY_SESSION));
     }
 
+    [Theory]
+    [InlineData(41, 42, false)]
+    [InlineData(int.MaxValue - 1, int.MaxValue, false)]
+    [InlineData(int.MaxValue, int.MaxValue, true)]
+    [InlineData(-7, 1, true)]
+    public void The_session_count_goes_on_from_the_stored_one_and_never_wraps(int stored, int expected, bool warned)
+    {
+        _game.Run(0.1);
+        _game.Store.SetInt(TrackingManager.KEY_SESSION, stored);
+        _game.Restart();
+        _game.Run(0.1);
+
+        Assert.Equal(expected, TrackingManager.session);
+        Assert.Equal(expected, _game.Store.GetInt(TrackingManager.KEY_SESSION));
+        Assert.Equal(warned, _game.Logs.Any(l => l.Text.Contains(TrackingManager.KEY_SESSION, StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_mission_end_sends_the_duration_as_a_number_to_analytics_and_as_whole_seconds_of_text_to_attribution()
     {

@@ -61,6 +61,22 @@ public sealed class GameflowTests
         Assert.Equal(["GameScene"], run.Scenes);
     }
 
+    [Theory]
+    [InlineData(20, 60)]
+    [InlineData(-5, 40)]
+    [InlineData(99999999, 40)]
+    public void Coins_a_win_held_when_the_game_last_ended_are_paid_at_the_next_start(int held, int coinsAfter)
+    {
+        // The earlier run won a level and ended before Collect: the win and its coins were stored, the coins not paid.
+        using var run = new GameRun(store =>
+        {
+            store.SetInt("COIN", 40);
+            store.SetInt("HELD_REWARD", held);
+        });
+        Assert.Equal(coinsAfter, UserData.Coin);
+        Assert.Equal(0, UserData.HeldReward);
+    }
+
     [Fact]
     public void With_no_used_skin_the_owned_skin_is_worn_rather_than_an_empty_one()
     {

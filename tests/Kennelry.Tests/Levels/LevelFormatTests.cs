@@ -129,6 +129,53 @@ public sealed class LevelFormatTests
     }
 
     [Theory]
+    [InlineData(LevelLimits.MaxObjects, null)]
+    [InlineData(LevelLimits.MaxObjects + 1, "has 151 entries; at most 150 are allowed")]
+    [InlineData(1_000, "has 1000 entries; at most 150 are allowed")]
+    public void A_level_object_has_at_most_the_capped_number_of_objects(int objects, string? problem)
+    {
+        var crates = Enumerable.Repeat("{\"template\": \"Crate\", \"position_m\": [0, 4]}", objects - 2);
+        var text = "{ \"objects\": [ {\"template\": \"Dog\", \"position_m\": [0, 0]}, {\"template\": \"BeeHive\", \"position_m\": [0, 5]}, " + string.Join(", ", crates) + " ] }";
+
+        if (problem is null)
+        {
+            Assert.Equal(objects, LevelObjectReader.Parse("Levels/Objects/T", text).Objects.Count);
+            return;
+        }
+
+        var error = Assert.Throws<LevelDataFormatException>(() => LevelObjectReader.Parse("Levels/Objects/T", text));
+        Assert.Equal(("objects", problem), (error.Field, error.Problem));
+    }
+
+    [Theory]
+    [InlineData(LevelLimits.MaxLinePoints, null)]
+    [InlineData(LevelLimits.MaxLinePoints + 1, "has 501 points; at most 500 are allowed")]
+    public void A_hint_line_has_at_most_the_capped_number_of_points(int points, string? problem)
+    {
+        var line = string.Join(", ", Enumerable.Range(0, points).Select(i => $"[{i * 0.01}, {i % 2}]"));
+        var text = GoodRecord.Replace("[[0, 0], [3, 4], [3, 0]]", "[" + line + "]").Replace("\"lineLength_m\": 9,", "");
+
+        if (problem is null)
+        {
+            Assert.Equal(points, LevelDataReader.Parse("Levels/Records/Love/Level_1", text).hintPoints.Count);
+            return;
+        }
+
+        var error = Assert.Throws<LevelDataFormatException>(() => LevelDataReader.Parse("Levels/Records/Love/Level_1", text));
+        Assert.Equal(("hintPoints_m", problem), (error.Field, error.Problem));
+    }
+
+    [Fact]
+    public void A_level_file_beyond_the_size_cap_is_refused_before_it_is_parsed()
+    {
+        var text = GoodRecord.Replace("\"Bring them together!\"", "\"" + new string('x', LevelLimits.MaxFileCharacters) + "\"");
+
+        var error = Assert.Throws<LevelDataFormatException>(() => LevelDataReader.Parse("Levels/Records/Love/Level_1", text));
+        Assert.Equal("", error.Field);
+        Assert.Contains("at most 262144", error.Problem);
+    }
+
+    [Theory]
     [InlineData("{\"template\": \"BeeHive\", \"position_m\": [0, 5]}", "a level needs at least one Dog")]
     [InlineData("{\"template\": \"Dog\", \"position_m\": [0, 0]}", "a level needs at least one BeeHive")]
     public void A_level_without_a_dog_or_a_hive_is_refused(string only, string problem)

@@ -127,6 +127,29 @@ public sealed class LoadingAndLobbyTests
     }
 
     [Fact]
+    public void While_the_gift_popup_shows_its_coin_pill_the_lobbys_counter_steps_aside_so_one_counter_shows()
+    {
+        using var run = new MenuRun();
+        run.Seconds(3.0);
+        var counter = Kennelry.Engine.UI.UiPath.Find("LobbyScreen/Coins");
+        var group = counter.GetComponent<Kennelry.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(1f, group.Alpha);
+
+        run.Click("LobbyScreen/GetCoins");
+        run.Frames(2);
+        var pill = Kennelry.Engine.UI.UiPath.Find("PopupClaimCoins/Balance").GetComponent<Kennelry.Engine.UI.RectTransform>()!;
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
+        // The pill takes the counter's own place, not a corner with a button in it.
+        Assert.Equal(counter.GetComponent<Kennelry.Engine.UI.RectTransform>()!.ScreenRect, pill.ScreenRect);
+
+        run.Click("PopupClaimCoins/Claim");
+        run.Seconds(3.0);
+        Assert.False(run.Resolve<PopupClaimCoins>().GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
     public void The_gift_is_paid_once_claimed()
     {
         using var run = new MenuRun();

@@ -27,9 +27,10 @@ public sealed class LevelWinsTests : IDisposable
             UserData.SetPlayedLevel(4, new LevelInfo(4, storedStars, -1));
         LevelManager.CurrentLevelStar = attemptStars;
 
-        Assert.Equal(expected, LevelWins.Record(GamePlayMode.NormalMode));
+        Assert.Equal(expected, LevelWins.Record(GamePlayMode.NormalMode, 20));
 
         Assert.Equal(collect, PopupResult.Collect);
+        Assert.Equal(collect ? 20 : 0, UserData.HeldReward);
         Assert.Equal(starsAfter, UserData.PlayedLevels[4].HighestStars);
         Assert.Contains(5, UserData.UnlockedLevels);
     }
@@ -42,10 +43,27 @@ public sealed class LevelWinsTests : IDisposable
         UserData.CurrentLevel = 4;
         LevelManager.CurrentLevelStar = 3;
 
-        Assert.Equal(WinFollowUp.Result, LevelWins.Record(mode));
+        Assert.Equal(WinFollowUp.Result, LevelWins.Record(mode, 20));
 
         Assert.False(PopupResult.Collect);
+        Assert.Equal(0, UserData.HeldReward);
         Assert.False(UserData.PlayedLevels.ContainsKey(4));
         Assert.DoesNotContain(5, UserData.UnlockedLevels);
+    }
+
+    [Theory]
+    [InlineData(20, 20)]
+    [InlineData(40, 40)]
+    public void Collecting_pays_once_and_clears_what_the_win_held(int collected, int coinsAfter)
+    {
+        UserData.CurrentLevel = 4;
+        LevelWins.Record(GamePlayMode.NormalMode, 20);
+
+        UserData.CollectReward(collected);
+
+        Assert.Equal(coinsAfter, UserData.Coin);
+        Assert.Equal(0, UserData.HeldReward);
+        Assert.Equal(0, UserData.ReleaseHeldReward());
+        Assert.Equal(coinsAfter, UserData.Coin);
     }
 }

@@ -83,6 +83,39 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal(1f, board._tfPlayer!.Transform.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void While_the_rank_climbs_the_rows_in_view_all_rank_above_the_player_and_the_players_row_stays_inside_the_panel(int stars)
+    {
+        UserData.SetPlayedLevel(1, new LevelInfo(1, 3, -1));
+        UserData.SetPlayedLevel(2, new LevelInfo(2, stars, -1));
+        LevelManager.CurrentLevelStar = stars;
+        var board = Board(8);
+        // Shown, as the result popup shows it, so the list scrolls and lays out.
+        for (var node = board.Transform; node is not null; node = node.Parent)
+            node.GameObject.SetActive(true);
+        _host.RunFrames(30);
+        var list = board._verticalList!;
+        var panel = board.GetComponent<RectTransform>()!;
+        var row = board._tfPlayer!;
+        var targetRank = board.FakePlayers[board.CalcLeaderboardIndex(stars)].Rank;
+
+        board.PlayFullAnim(stars, 0f);
+        for (var frame = 0; frame < 8 * 60; frame++)
+        {
+            _host.RunFrames(1);
+            var shown = int.Parse(board._txtPlayerRank!.Value, CultureInfo.InvariantCulture);
+            var lastInView = board.FakePlayers[list.LastIndexInView];
+            Assert.True(lastInView.Rank < shown, $"frame {frame}: rank {lastInView.Rank} listed above the player's {shown}");
+            Assert.True(row.Rect.Width * row.Transform.LocalScale.X <= panel.Rect.Width, $"frame {frame}: the player's row is wider than the panel");
+        }
+
+        Assert.Equal(targetRank, int.Parse(board._txtPlayerRank!.Value, CultureInfo.InvariantCulture));
+        Assert.Equal(targetRank - 1, board.FakePlayers[list.LastIndexInView].Rank);
+    }
+
     [Fact]
     public void Every_invented_player_has_a_name_of_the_country_whose_flag_it_shows()
     {

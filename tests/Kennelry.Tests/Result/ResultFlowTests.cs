@@ -32,6 +32,26 @@ public sealed class ResultFlowTests
     }
 
     [Theory]
+    [InlineData("PopupResult/Collect", 20)]
+    [InlineData("PopupResult/DoubleCollect", 40)]
+    public void The_reward_is_in_the_file_the_moment_it_is_granted_and_the_count_up_only_shows_it(string button, int reward)
+    {
+        using var run = new LevelRun(1);
+        var popup = WinAndOpenResult(run);
+
+        ClickWhenUsable(run, button);
+        // A second store on the folder reads the file, as the next start after a kill would.
+        using (var file = new Kennelry.Engine.Storage.PreferenceStore(Path.GetDirectoryName(run.Game.Store.FilePath)!))
+            Assert.Equal(reward, file.GetInt(PlayerPrefKey.COIN));
+        Assert.Equal(reward, UserData.Coin);
+        Assert.InRange(UserData.ShownCoin, 0, reward - 1);
+
+        Assert.True(run.RunUntil(() => UserData.ShownCoin > 0 && UserData.ShownCoin < reward, 3), "the label never counted up");
+        Assert.True(run.RunUntil(() => UserData.ShownCoin == reward, 3), "the label never reached the reward");
+        Assert.Equal(reward, UserData.Coin);
+    }
+
+    [Theory]
     [InlineData(GamePlayMode.SleepMode, 1, "Sleep Mode 1")]
     [InlineData(GamePlayMode.DivingMode, 3, "Diving Mode 3")]
     [InlineData(GamePlayMode.QueenMode, 5, "Queen Mode 5")]

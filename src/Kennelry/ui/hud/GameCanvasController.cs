@@ -320,7 +320,7 @@ public sealed class GameCanvasController : Component, ILevelHud
     {
         if (_winSound is not null)
             _soundManager.PlayAudioClip(_winSound);
-        if (LevelWins.Record(_gameFlow.GamePlayMode) == WinFollowUp.Offer3Stars)
+        if (LevelWins.Record(_gameFlow.GamePlayMode, _popupResult.Reward) == WinFollowUp.Offer3Stars)
             _popupOffer3Stars.Show(true, null);
         else
             _popupResult.Show(true, null);

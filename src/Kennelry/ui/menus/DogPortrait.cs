@@ -15,7 +15,8 @@ namespace Kennelry;
 /// </summary>
 public sealed class DogPortrait : Component
 {
-    private static readonly Color SilhouetteTint = Color.FromHex("#241A15");
+    // A dusky violet, not near-black: the hidden part reads as a shadow to be lifted, not as dark fur.
+    private static readonly Color SilhouetteTint = Color.FromHex("#5D5787");
     private const float FitMargin = 0.94f;
 
     private readonly List<Image> _parts = [];

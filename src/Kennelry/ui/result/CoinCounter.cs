@@ -4,7 +4,10 @@ using Kennelry.Engine.UI;
 
 namespace Kennelry;
 
-/// <summary>The coin balance on a screen: the stored balance less what is still counting up.</summary>
+/// <summary>
+/// A popup's coin pill: the stored balance less what is still counting up. While it shows, the
+/// screen's own counter under it steps aside (<see cref="HiddenUnderCoinPill"/>).
+/// </summary>
 public sealed class CoinCounter : Component
 {
     private int? _shown;
@@ -23,6 +26,7 @@ public sealed class CoinCounter : Component
         if (_shown == coins)
             return;
         _shown = coins;
-        _txtCoin.Value = coins.ToString(CultureInfo.InvariantCulture);
+        // Written as the lobby's counter and the reward write coins.
+        _txtCoin.Value = "x " + coins.ToString(CultureInfo.InvariantCulture);
     }
 }

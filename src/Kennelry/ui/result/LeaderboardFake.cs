@@ -23,7 +23,11 @@ public sealed partial class LeaderboardFake : Component
     internal int _rangeStar = 4;
     internal int _maxStarCount = LevelDefine.MaxLevel * 3;
     internal int _scrollOffsetToBottom = 3;
-    internal int _availableInViewCount = 7;
+
+    private const float ScrollSeconds = 3f;
+
+    // Each arriving star swells the player's row a little and lets it settle: it never outgrows the panel.
+    private const float StarPulseScale = 1.025f;
 
     // Elements of the design, given by the result popup's template.
     internal LeaderboardNamePool _names = LeaderboardNamePool.Fallback();
@@ -211,7 +215,13 @@ public sealed partial class LeaderboardFake : Component
     {
         Play(_audioClipStarDisappear);
         if (_tfPlayer is { } row)
-            row.Transform.TweenScale(row.Transform.LocalScale.X + 0.05f, 0.25f);
+        {
+            Tweens.Sequence()
+                .Append(row.Transform.TweenScale(StarPulseScale, 0.12f))
+                .Append(row.Transform.TweenScale(1f, 0.13f))
+                .SetLink(this);
+        }
+
         _userData.Star++;
         RefreshPlayerLabels();
     }
@@ -229,18 +239,36 @@ public sealed partial class LeaderboardFake : Component
 
         var target = Math.Clamp(CalcLeaderboardIndex(star), 0, _listFakePlayerData.Count - 1);
         var targetRank = _listFakePlayerData[target].Rank;
-        var scrollTo = target - (_availableInViewCount / 2 + 1);
+        var startRank = _userData.Rank;
+        // The player takes the overtaken player's place, so the view ends on the row just above it:
+        // no worse rank is ever listed above the player's own row.
         sequence.AppendCallback(() =>
         {
             Play(_audioClipScroll);
-            _verticalList?.ScrollToIndex(scrollTo, 3f);
+            startRank = _userData.Rank;
+            _verticalList?.ScrollToEndAbove(target, ScrollSeconds);
         });
-        sequence.Join(Tweens.To(() => _userData.Rank, rank =>
-        {
-            _userData.Rank = rank;
-            RefreshPlayerLabels();
-        }, targetRank, 2.5f));
+        // The rank follows the rows going by rather than a clock of its own, so it never runs ahead of them.
+        sequence.Join(Tweens.To(() => 0f, _ => ShowRank(RankBelow(startRank, targetRank)), 1f, ScrollSeconds));
+        sequence.AppendCallback(() => ShowRank(targetRank));
         return sequence;
+    }
+
+    /// <summary>
+    /// The player's rank while the list climbs: one below the last row in view, between where the
+    /// climb started and where it ends.
+    /// </summary>
+    internal int RankBelow(int startRank, int targetRank)
+    {
+        if (_verticalList is not { LastIndexInView: >= 0 and var last } || last >= _listFakePlayerData.Count)
+            return startRank;
+        return Math.Clamp(_listFakePlayerData[last].Rank + 1, targetRank, startRank);
+    }
+
+    private void ShowRank(int rank)
+    {
+        _userData.Rank = rank;
+        RefreshPlayerLabels();
     }
 
     private Sequence PlayArrowAnim()

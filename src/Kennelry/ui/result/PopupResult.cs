@@ -215,7 +215,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     /// </summary>
     private void PayOut(int amount)
     {
-        UserData.AddCoins(amount);
+        UserData.CollectReward(amount);
         var countUp = Tweens.Sequence()
             .AppendCallback(() =>
             {

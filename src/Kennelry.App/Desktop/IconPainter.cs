@@ -1,14 +1,14 @@
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Kennelry.IconMaker;
+namespace Kennelry.App.Desktop;
 
 /// <summary>
 /// The application icon: the pup's head from the logo, peeking over the top of its letters, on a
 /// rounded square of sky with the game's dark outline. Drawn from the SVG at every size asked, so
 /// small sizes stay sharp.
 /// </summary>
-internal sealed class IconPainter(SKPicture logo) : IDisposable
+public sealed class IconPainter(SKPicture logo) : IDisposable
 {
     // The square of the logo (in its own units) that shows the pup's head and paws.
     private static readonly SKRect PupSquare = new(380, 22, 610, 252);

@@ -1,0 +1,14 @@
+using Kennelry.Engine.Rendering;
+
+namespace Kennelry;
+
+/// <summary>
+/// Where a level is played, as its backdrop shows it: the sky's gradient, the band of hills with its
+/// props (a tile under <c>env/places/</c>, repeated edge to edge), how the clouds are tinted, and
+/// whether stars come out.
+/// </summary>
+public sealed record Place(string Name, Color SkyTop, Color SkyBottom, Color CloudTint, bool Stars = false)
+{
+    /// <summary>The band's picture, relative to the content folder.</summary>
+    public string BandArt => $"art/env/places/{Name}.svg";
+}

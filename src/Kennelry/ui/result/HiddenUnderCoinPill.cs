@@ -1,0 +1,26 @@
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.UI;
+
+namespace Kennelry;
+
+/// <summary>
+/// A part of a screen's top bar that steps aside (unseen, not pressable) while a popup shows its own
+/// coin pill in the same corner: the lobby's coin counter, so one coin counter shows at a time, and
+/// the level's home button.
+/// </summary>
+public sealed class HiddenUnderCoinPill : Component
+{
+    private CanvasGroup? _group;
+
+    protected override void Awake() => _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+
+    protected override void LateUpdate()
+    {
+        if (_group is null)
+            return;
+        var covered = GameObject.FindObjectOfType<CoinCounter>() is not null;
+        _group.Alpha = covered ? 0f : 1f;
+        _group.Interactable = !covered;
+        _group.BlocksRaycasts = !covered;
+    }
+}

@@ -1,0 +1,56 @@
+namespace Kennelry.Tests.Levels;
+
+/// <summary>Each chapter and special mode is played in a place of its own, and the scene shows the level's place.</summary>
+public sealed class PlaceTests
+{
+    [Theory]
+    [InlineData(GamePlayMode.NormalMode, 0, "meadow")]
+    [InlineData(GamePlayMode.NormalMode, 9, "meadow")]
+    [InlineData(GamePlayMode.NormalMode, 10, "forest")]
+    [InlineData(GamePlayMode.NormalMode, 89, "beach")]
+    [InlineData(GamePlayMode.NormalMode, 149, "night_garden")]
+    [InlineData(GamePlayMode.NormalMode, 400, "night_garden")]
+    [InlineData(GamePlayMode.NormalMode, -1, "meadow")]
+    [InlineData(GamePlayMode.DivingMode, 0, "harbour")]
+    [InlineData(GamePlayMode.LoveMode, 4, "blossom")]
+    [InlineData(GamePlayMode.SleepMode, 2, "bedtime")]
+    [InlineData(GamePlayMode.QueenMode, 3, "castle")]
+    public void A_level_is_played_in_its_chapters_or_modes_place(GamePlayMode mode, int levelIndex, string place) =>
+        Assert.Equal(place, Places.For(mode, levelIndex).Name);
+
+    [Fact]
+    public void Every_place_is_its_own_and_has_its_band()
+    {
+        var all = Places.Chapters.Concat(Places.Modes.Values).ToList();
+        Assert.Equal(LevelDefine.MaxLevel / Places.LevelsPerChapter, Places.Chapters.Count);
+        Assert.Equal(all.Count, all.Select(p => p.Name).Distinct().Count());
+        Assert.Equal(all.Count, all.Select(p => (p.SkyTop, p.SkyBottom)).Distinct().Count());
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        Assert.All(all, p => Assert.True(File.Exists(Path.Combine(content, p.BandArt)), $"{p.BandArt} is missing"));
+    }
+
+    [Theory]
+    [InlineData(1, "meadow")]
+    [InlineData(95, "snow")]
+    [InlineData(145, "night_garden")]
+    public void The_scene_shows_the_place_of_the_level_being_played(int level, string place)
+    {
+        using var run = new PlayHarness();
+        run.StartLevel(level);
+        run.Seconds(0.5);
+        var backdrop = Kennelry.Engine.Scenes.GameObject.Find("Background")!.GetComponent<PlaceBackdrop>()!;
+        Assert.Equal(place, backdrop.Current.Name);
+        Assert.Equal(backdrop.Current.BandArt, backdrop._band!.Sprite!.ImagePath);
+        Assert.Equal(backdrop.Current.SkyTop, backdrop._sky!.TopColor);
+        Assert.Equal(backdrop.Current.Stars, backdrop._stars!.Enabled);
+    }
+
+    [Fact]
+    public void A_special_modes_level_is_shown_in_the_modes_place()
+    {
+        using var run = new PlayHarness();
+        run.StartSpecial(GamePlayMode.LoveMode);
+        run.Seconds(0.5);
+        Assert.Equal("blossom", Kennelry.Engine.Scenes.GameObject.Find("Background")!.GetComponent<PlaceBackdrop>()!.Current.Name);
+    }
+}
