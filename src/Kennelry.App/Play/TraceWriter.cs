@@ -17,6 +17,7 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
     // Log lines arrive from worker threads too; a line written after the end is dropped.
     private readonly object _gate = new();
     private bool _closed;
+    private bool _disposed;
 
     public string? Failure { get; private set; }
 
@@ -82,11 +83,12 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
         w.WriteEndObject();
     }
 
+    /// <summary>Pushes out what is written so far, the end line included, so a failing output is known before the run's exit code is.</summary>
     public void Flush()
     {
         lock (_gate)
         {
-            if (!_closed)
+            if (!_disposed)
                 Guarded(output.Flush);
         }
     }
@@ -97,6 +99,7 @@ public sealed class TraceWriter(TextWriter output, GameClock clock) : IDisposabl
         lock (_gate)
         {
             _closed = true;
+            _disposed = true;
             try
             {
                 output.Dispose();
