@@ -73,16 +73,16 @@ public sealed class PlayRunner(PlayOptions options)
         var input = new ScriptInput(scripted);
         var player = new ScriptPlayer(script, input, runtime.Clock);
         runtime.AddSystem(player);
-        var hint = options.DrawHint ? new HintStroke(input) : null;
-        if (hint is not null)
-            runtime.AddSystem(hint);
+        var hintDrawer = new HintDrawer(input);
+        if (options.DrawHint)
+            runtime.AddSystem(hintDrawer);
 
         void OnPosted(EventID id, object? payload)
         {
             trace.Event(id.ToString(), payload);
             player.OnEventPosted(id.ToString());
-            if (id == EventID.UpdateState && payload is Gameflow.GameState.Start)
-                hint?.LevelReady();
+            if (options.DrawHint && id == EventID.UpdateState && payload is Gameflow.GameState.Start)
+                hintDrawer.Arm();
             if (stopReason is null && until.Contains(id.ToString()))
                 stopReason = "until " + id;
         }

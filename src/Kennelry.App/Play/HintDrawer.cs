@@ -4,28 +4,29 @@ using Kennelry.Engine.Hosting;
 namespace Kennelry.App.Play;
 
 /// <summary>
-/// `play --draw-hint`: drags the level's hint line as the level tools' playground drags it, so a seed
-/// is the same attempt in both: the pointer goes down on the frame after the level is ready, visits
-/// one position of <see cref="HandStroke.Frames"/> a frame at the hint speed, then lifts. A popup over the
-/// level (the skin-trial offer, say) would swallow the stroke, so the drag waits until none is shown.
+/// --draw-hint: once a level has started, drags the level's own hint line as the level tools'
+/// playground drags it, so a seed is the same attempt in both: the pointer goes down on the frame
+/// after the level is ready, visits one position of <see cref="HandStroke.Frames"/> a frame at the
+/// hint speed, then lifts. A popup over the level (the skin-trial offer, say) would swallow the
+/// stroke and the run would wait for ever, so the drag waits until no popup is shown.
 /// </summary>
-public sealed class HintStroke(IScriptInput input) : IEngineSystem
+public sealed class HintDrawer(IScriptInput input) : IEngineSystem
 {
-    private bool _due;
+    private bool _armed;
     private List<Vector2>? _frames;
     private int _next;
 
     /// <summary>Before the input system (order -1000) reads the frame's input, so the press is seen on the frame it is made.</summary>
     public int Order => -1001;
 
-    /// <summary>The level is ready to draw on: the drag begins on the next frame.</summary>
-    public void LevelReady() => _due = true;
+    /// <summary>A level started: draw its hint as soon as it can be drawn on.</summary>
+    public void Arm() => _armed = true;
 
     public void PreUpdate()
     {
-        if (_due && CanDraw())
+        if (_armed && CanDraw())
         {
-            _due = false;
+            _armed = false;
             _frames = HintFrames();
             _next = 0;
         }
@@ -42,10 +43,6 @@ public sealed class HintStroke(IScriptInput input) : IEngineSystem
         _frames = null;
     }
 
-    private static bool CanDraw() =>
-        PopupBase.PopupCurrent is null
-        && SceneInstaller.Container?.Resolve<Gameflow>()?.CurrentGameState == Gameflow.GameState.Start;
-
     private static List<Vector2>? HintFrames()
     {
         if (SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not { hintPoints.Count: > 0 } data)
@@ -53,4 +50,9 @@ public sealed class HintStroke(IScriptInput input) : IEngineSystem
         var centre = new Vector2(data.centerPosition.X, data.centerPosition.Y);
         return HandStroke.Frames(data.hintPoints.Select(p => centre + new Vector2(p.X, p.Y)).ToList());
     }
+
+    private static bool CanDraw() =>
+        PopupBase.PopupCurrent is null
+        && SceneInstaller.Container?.Resolve<Gameflow>()?.CurrentGameState == Gameflow.GameState.Start
+        && SceneInstaller.Container?.Resolve<LevelManager>()?.LevelData is not null;
 }
