@@ -57,6 +57,7 @@ public static class KennelryCommandLine
         root.Add(BenchCommand.Build());
         root.Add(GalleryCommand.Build());
         root.Add(LevelsCommand.Build());
+        root.Add(PlayerLevelsCommand.Build());
         root.Add(EditCommand.Build());
         root.Add(DesktopCommand.Build());
         root.Add(RemindCommand.BuildRemind());
@@ -82,6 +83,7 @@ public static class KennelryCommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "The data folder; an empty folder is a fresh install" }.DataFolderPath();
         var seed = new Option<int>("--seed") { Description = "Seed of the random generator", DefaultValueFactory = _ => 1 };
         var level = new Option<int?>("--level") { Description = "Start chapter level N after start-up" };
+        var levelCode = new Option<string?>("--level-code") { Description = "Play the level of a level code (from `kennelry levels code` or a player)" };
         var special = new Option<string?>("--special") { Description = "Start a special mode: Diving, Love, Sleep or Queen" };
         special.AcceptOnlyFromAmong("Diving", "Love", "Sleep", "Queen");
         var script = new Option<string?>("--script") { Description = "Timed input to replay (JSON)" }.InputFile();
@@ -103,7 +105,7 @@ public static class KennelryCommandLine
 
         var play = new Command("play", "Run the game headless on fixed steps, as fast as the machine allows")
         {
-            dataDir, seed, level, unlocked, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window, size,
+            dataDir, seed, level, levelCode, unlocked, special, script, drawHint, trace, until, maxSeconds, offline, ads, remoteConfig, window, size,
         };
         play.SetAction(result =>
         {
@@ -121,6 +123,22 @@ public static class KennelryCommandLine
             {
                 Console.Error.WriteLine($"kennelry play: --level must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
                 return 2;
+            }
+
+            CodedLevel? coded = null;
+            if (result.GetValue(levelCode) is { } code)
+            {
+                if (result.GetValue(level) is not null || result.GetValue(special) is not null)
+                {
+                    Console.Error.WriteLine("kennelry play: --level-code plays its own level; give it without --level or --special");
+                    return 2;
+                }
+
+                if (!LevelCode.TryDecode(code, out coded, out var problem))
+                {
+                    Console.Error.WriteLine($"kennelry play: {problem}");
+                    return 2;
+                }
             }
 
             if (result.GetValue(unlocked) is { } u && (u < LevelDefine.MinLevel || u > LevelDefine.MaxLevel))
@@ -144,7 +162,8 @@ public static class KennelryCommandLine
                 result.GetValue(remoteConfig),
                 result.GetValue(window),
                 result.GetValue(unlocked),
-                result.GetValue(size));
+                result.GetValue(size),
+                coded);
             return new PlayRunner(options).Run();
         });
         return play;

@@ -20,6 +20,7 @@ public static class LevelsCommand
         levels.Add(BuildSolve());
         levels.Add(BuildVerify());
         levels.Add(BuildPlay());
+        levels.Add(BuildCode());
         levels.Add(BuildRate());
         levels.Add(BuildWorker());
         return levels;
@@ -127,6 +128,42 @@ public static class LevelsCommand
             return outcome.Won ? 0 : 1;
         });
         return play;
+    }
+
+    private static Command BuildCode()
+    {
+        var level = new Argument<string>("LEVEL") { Description = "The level: 12 or \"Diving 3\"" };
+        var content = ContentOption();
+        var code = new Command("code", "Print a level's level code, which `kennelry play --level-code` plays") { level, content };
+        code.SetAction(result =>
+        {
+            if (!LevelRef.TryParse(result.GetValue(level), out var which))
+            {
+                Console.Error.WriteLine($"kennelry levels code: \"{result.GetValue(level)}\" is not a level");
+                return 2;
+            }
+
+            QuietLog();
+            var assets = new ContentAssets(ContentFolder.ForReading(result.GetValue(content)));
+            var record = new LevelSetSource(assets).Read(which, out var problem);
+            if (record is null)
+            {
+                Console.Error.WriteLine($"kennelry levels code: {problem}");
+                return 2;
+            }
+
+            try
+            {
+                Console.WriteLine(LevelCode.Encode(record, LevelObjectReader.Parse(record.levelCtrl, assets.ReadText(record.levelCtrl))));
+                return 0;
+            }
+            catch (LevelDataFormatException e)
+            {
+                Console.Error.WriteLine($"kennelry levels code: {e.Message}");
+                return 2;
+            }
+        });
+        return code;
     }
 
     private static Command BuildRate()

@@ -43,8 +43,28 @@ public static class WindowCommand
             ScreenshotAfterSeconds = after,
             Antialiasing = antialiasing,
         };
-        return GameWindow.Run(runtime, options, "kennelry: {0}; `kennelry play` runs the game without a window.",
-            () => GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener())));
+        // The store opens while the window does; the game closes it, or this when no game started.
+        var store = GameBootstrap.OpenStoreAhead(dataFolder);
+        var started = false;
+        try
+        {
+            return GameWindow.Run(runtime, options, "kennelry: {0}; `kennelry play` runs the game without a window.", () =>
+            {
+                started = true;
+                return GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener(), StoreOpening: store));
+            });
+        }
+        finally
+        {
+            // A store that failed to open has nothing to close; the game would have reported it.
+            if (!started)
+            {
+                Task.WhenAny(store).Wait();
+                if (store.IsCompletedSuccessfully)
+                    store.Result.Dispose();
+                Log.CloseFile();
+            }
+        }
     }
 
     private static IReadOnlyList<(string Text, float Size, Color Color)> FolderInUseLines(string dataFolder) =>

@@ -16,4 +16,5 @@ public sealed record PlayOptions(
     string? RemoteConfig,
     bool Window,
     int? Unlocked = null,
-    (int Width, int Height)? WindowSize = null);
+    (int Width, int Height)? WindowSize = null,
+    CodedLevel? CodedLevel = null);

@@ -174,7 +174,7 @@ public sealed class PlayRunner(PlayOptions options)
     }
 
     /// <summary>
-    /// --unlocked opens levels first; --level and --special skip the loading screen and the lobby, as
+    /// --unlocked opens levels first; --level-code, --level and --special skip the loading screen and the lobby, as
     /// a menu would. A locked level is the game's own rule (level 1 is played), said once on standard error.
     /// </summary>
     private void StartRequestedLevel(GameBootstrap game)
@@ -183,7 +183,11 @@ public sealed class PlayRunner(PlayOptions options)
         var flow = game.Project.Resolve<Gameflow>();
         if (flow is null)
             return;
-        if (options.Level is { } level)
+        if (options.CodedLevel is { } coded)
+        {
+            flow.StartCodedLevel(coded);
+        }
+        else if (options.Level is { } level)
         {
             if (level != LevelDefine.MinLevel && !UserData.UnlockedLevels.Contains(level))
                 Console.Error.WriteLine($"kennelry play: level {level} is locked in this data folder, so level {LevelDefine.MinLevel} is played (--unlocked {level} opens it)");

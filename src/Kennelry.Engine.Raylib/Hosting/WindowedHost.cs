@@ -55,6 +55,8 @@ public sealed partial class WindowedHost : IDisposable
         RemoveOrphanCaptureFolders(cache);
         _captureFolder = Path.Combine(cache, $"window-capture-{Environment.ProcessId}");
         Directory.CreateDirectory(_captureFolder);
+        // Asking fontconfig starts a process; it runs while the window opens.
+        var fontLookup = Task.Run(FontLocator.FindBoldSans);
         var workingDirectory = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(_captureFolder);
         try
@@ -76,7 +78,7 @@ public sealed partial class WindowedHost : IDisposable
         if (options.StartFullscreen)
             RL.ToggleBorderlessWindowed();
 
-        var font = FontLocator.FindBoldSans();
+        var font = fontLookup.GetAwaiter().GetResult();
         var artCache = options.DataFolder is null ? null : Path.Combine(options.DataFolder, "cache", "art");
         Art = new ArtLocator(options.ContentRoot);
         Backend = new RaylibRenderBackend(Art, artCache, font);

@@ -5,7 +5,8 @@ namespace Kennelry.Engine.Injection;
 
 /// <summary>
 /// Collects single-instance bindings in order; <see cref="Build"/> creates every one of them eagerly,
-/// in that order, so start-up order never depends on who asks first.
+/// in that order, so start-up order never depends on who asks first. A binding made with
+/// <see cref="BindOnDemand{T}"/> is left out of that and created the first time it is resolved.
 /// </summary>
 public sealed class ScopeBuilder(string name, InjectionScope? parent = null)
 {
@@ -17,17 +18,29 @@ public sealed class ScopeBuilder(string name, InjectionScope? parent = null)
     /// <summary>Binds a service created by the factory, which may resolve earlier bindings from the scope.</summary>
     public ScopeBuilder Bind<T>(Func<InjectionScope, T> factory) where T : class
     {
-        if (!_bound.Add(typeof(T)))
-            throw new InvalidOperationException($"{typeof(T).Name} is bound twice in scope {name}.");
+        Add(factory);
         _order.Add(typeof(T));
-        var holder = _holder;
-        _services.AddSingleton(typeof(T), _ => factory(holder.Scope!));
+        return this;
+    }
+
+    /// <summary>Binds a service that <see cref="Build"/> does not create: it is made when first resolved.</summary>
+    public ScopeBuilder BindOnDemand<T>(Func<InjectionScope, T> factory) where T : class
+    {
+        Add(factory);
         return this;
     }
 
     public ScopeBuilder BindInstance<T>(T instance) where T : class => Bind(_ => instance);
 
-    /// <summary>Builds the scope and creates every binding now, in binding order.</summary>
+    private void Add<T>(Func<InjectionScope, T> factory) where T : class
+    {
+        if (!_bound.Add(typeof(T)))
+            throw new InvalidOperationException($"{typeof(T).Name} is bound twice in scope {name}.");
+        var holder = _holder;
+        _services.AddSingleton(typeof(T), _ => factory(holder.Scope!));
+    }
+
+    /// <summary>Builds the scope and creates every binding but the on-demand ones now, in binding order.</summary>
     public InjectionScope Build()
     {
         var scope = new InjectionScope(name, parent, _bound);

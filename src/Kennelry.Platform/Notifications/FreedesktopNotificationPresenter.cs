@@ -29,6 +29,7 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
     private readonly string _appName;
     private readonly string _iconUri;
     private readonly INotificationPresenter _fallback;
+    private readonly bool? _emojiFont;
     private readonly Task<bool> _ready;
     private readonly ConcurrentDictionary<uint, int> _gameIds = new();
     private readonly ConcurrentDictionary<int, uint> _serviceIds = new();
@@ -39,8 +40,10 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
     private bool _disposed;
 
     /// <param name="iconFile">The game's icon (PNG or SVG) shown with each notification; null for none.</param>
-    public FreedesktopNotificationPresenter(string busAddress, string appName, INotificationPresenter fallback, string? iconFile = null)
+    /// <param name="emojiFont">Whether emoji can be drawn; null asks fontconfig.</param>
+    public FreedesktopNotificationPresenter(string busAddress, string appName, INotificationPresenter fallback, string? iconFile = null, bool? emojiFont = null)
     {
+        _emojiFont = emojiFont;
         _connection = new DBusConnection(busAddress);
         _appName = appName;
         _iconUri = iconFile is null ? "" : new Uri(Path.GetFullPath(iconFile)).AbsoluteUri;
@@ -67,11 +70,10 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
     /// <summary>Completes with whether the notification service can be used.</summary>
     public Task<bool> Ready => _ready;
 
-    /// <summary>The body text as the service shows it: the subtitle above the body, markup characters escaped where the service reads markup.</summary>
-    public static string BodyFor(LocalNotification notification, bool markup)
+    /// <summary>The body text as the service shows it: the subtitle above the body, laid out for the service, markup characters escaped where it reads markup.</summary>
+    public static string BodyFor(LocalNotification notification, bool markup, bool emojiFont)
     {
-        var body = notification.Subtitle.Length > 0 ? notification.Subtitle + "\n" + notification.Body : notification.Body;
-        body = body.Replace("\r\n", "\n", StringComparison.Ordinal);
+        var body = NotificationLayout.Body(notification.Subtitle, notification.Body, emojiFont);
         return markup
             ? body.Replace("&", "&amp;", StringComparison.Ordinal).Replace("<", "&lt;", StringComparison.Ordinal).Replace(">", "&gt;", StringComparison.Ordinal)
             : body;
@@ -162,8 +164,10 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
 
         try
         {
-            var body = BodyFor(notification, _markup);
-            var serviceId = await _connection.CallMethodAsync(NotifyMessage(notification, body), static (m, _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
+            // Asked here, off the game's thread: fontconfig may take a moment the first time.
+            var emojiFont = _emojiFont ?? EmojiFont.Installed;
+            var body = BodyFor(notification, _markup, emojiFont);
+            var serviceId = await _connection.CallMethodAsync(NotifyMessage(notification, body, emojiFont), static (m, _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
             _gameIds[serviceId] = notification.Id;
             _serviceIds[notification.Id] = serviceId;
         }
@@ -188,14 +192,15 @@ public sealed class FreedesktopNotificationPresenter : INotificationPresenter
         }
     }
 
-    private MessageBuffer NotifyMessage(LocalNotification notification, string body)
+    private MessageBuffer NotifyMessage(LocalNotification notification, string body, bool emojiFont)
     {
         var writer = _connection.GetMessageWriter();
         writer.WriteMethodCallHeader(Service, ObjectPath, Interface, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(_appName);
         writer.WriteUInt32(0);
         writer.WriteString(_iconUri);
-        writer.WriteString(notification.Title);
+        var title = NotificationLayout.Title(notification.Title, emojiFont);
+        writer.WriteString(title.Length > 0 ? title : _appName);
         writer.WriteString(body);
         writer.WriteArray(new[] { DefaultAction, "Open" });
         var hints = writer.WriteDictionaryStart();

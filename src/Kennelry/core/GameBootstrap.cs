@@ -37,7 +37,7 @@ public sealed class GameBootstrap : IDisposable
     {
         Log.OpenFile(options.DataFolder, GameProduct.Identity.FileStem);
         Log.Info($"Kennelry starting, seed {options.Seed}");
-        var store = new PreferenceStore(options.DataFolder);
+        var store = options.StoreOpening?.GetAwaiter().GetResult() ?? new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
         UserData.Attach(store, content);
         UserData.ReleaseHeldReward();
@@ -68,6 +68,16 @@ public sealed class GameBootstrap : IDisposable
         store.SavingFailed += new SavingTroubleNotice(runtime, project).Announce;
         runtime.World.LoadScene(GameScenes.Lobby);
         return new GameBootstrap(runtime, options, store, content, project);
+    }
+
+    /// <summary>
+    /// Opens the log and starts opening the preference store on a worker, for a host that has slower
+    /// work of its own (opening a window) before <see cref="Start"/>; hand the task over in the options.
+    /// </summary>
+    public static Task<PreferenceStore> OpenStoreAhead(string dataFolder)
+    {
+        Log.OpenFile(dataFolder, GameProduct.Identity.FileStem);
+        return Task.Run(() => new PreferenceStore(dataFolder));
     }
 
     public void Dispose()

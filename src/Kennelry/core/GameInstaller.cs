@@ -9,7 +9,7 @@ namespace Kennelry;
 
 /// <summary>
 /// The project scope: services that live for the whole run, created eagerly and in a fixed order
-/// before the first scene's components start, then every popup, hidden.
+/// before the first scene's components start; popups are made hidden when first asked for.
 /// </summary>
 public sealed class GameInstaller
 {
@@ -83,14 +83,14 @@ public sealed class GameInstaller
         builder.Bind<ILevelOneNotifier>(scope => scope.Resolve<GameNotificationsManager>()!);
         builder.Bind<IToastNotice>(scope => new ToastNotice(scope.Resolve<NotificationText>()!));
         builder.BindInstance<IPointerUiState>(new PointerUiState());
-        PreloadPopups(builder);
+        BindPopups(builder);
         var container = builder.Build();
         session.Project = container;
         return container;
     }
 
     /// <summary>Binds one instance per popup of the table, instantiated from its template, hidden.</summary>
-    public static void PreloadPopups(ScopeBuilder builder)
+    public static void BindPopups(ScopeBuilder builder)
     {
         foreach (var (type, path) in PopupPath.Dictionary)
             BindPopup(builder, type, path);
@@ -105,9 +105,13 @@ public sealed class GameInstaller
         return service;
     }
 
-    /// <summary>A service instantiated from its template; every component of the template is injected.</summary>
+    /// <summary>
+    /// A service instantiated from its template; every component of the template is injected before
+    /// any of them wakes, also when it is made on demand in the middle of a frame.
+    /// </summary>
     private static T FromTemplate<T>(InjectionScope scope, string path) where T : Component
     {
+        using var batch = EngineRuntime.Require().World.BatchAwake();
         var go = Templates.Instantiate(path, DefaultParent)
                  ?? throw new InvalidOperationException($"Template \"{path}\" is missing");
         var service = go.GetComponentInChildren<T>(includeInactive: true)
@@ -115,6 +119,12 @@ public sealed class GameInstaller
         foreach (var component in go.GetComponentsInChildren<Component>(includeInactive: true))
             scope.Inject(component);
         return service;
+    }
+
+    private static T Hidden<T>(T popup) where T : Component
+    {
+        (popup as PopupBase)?.HideIfMadeAwake();
+        return popup;
     }
 
     private static void BindPopup(ScopeBuilder builder, Type type, string path)
@@ -126,6 +136,9 @@ public sealed class GameInstaller
 
     private static void BindPopupOf<T>(ScopeBuilder builder, string path) where T : Component
     {
-        builder.Bind(scope => FromTemplate<T>(scope, path));
+        if (PopupPath.MadeAtStartUp.Contains(typeof(T)))
+            builder.Bind(scope => FromTemplate<T>(scope, path));
+        else
+            builder.BindOnDemand(scope => Hidden(FromTemplate<T>(scope, path)));
     }
 }

@@ -1,3 +1,4 @@
+using Kennelry.Engine.Storage;
 using Kennelry.Platform.Network;
 
 namespace Kennelry;
@@ -5,7 +6,8 @@ namespace Kennelry;
 /// <summary>
 /// How this run of the game is set up: where progress lives and how the stand-in services behave.
 /// A web page opener given here (the window's, which opens the system's browser) replaces the
-/// headless one, which only logs the address.
+/// headless one, which only logs the address. A store given here is already being opened (the
+/// window opens it on a worker while the window itself opens); otherwise the run opens its own.
 /// </summary>
 public sealed record GameOptions(
     string DataFolder,
@@ -16,4 +18,5 @@ public sealed record GameOptions(
     string? ContentRoot = null,
     bool DebugConsole = false,
     bool Windowed = false,
-    IWebPageOpener? WebPageOpener = null);
+    IWebPageOpener? WebPageOpener = null,
+    Task<PreferenceStore>? StoreOpening = null);

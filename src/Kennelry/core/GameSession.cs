@@ -41,6 +41,9 @@ public sealed class GameSession
     /// <summary>The scope of the game scene loaded now, if any.</summary>
     public InjectionScope? Scene { get; internal set; }
 
+    /// <summary>The level decoded from a code that the game scene plays instead of the level set's, if any.</summary>
+    public CodedLevel? CodedLevel { get; internal set; }
+
     /// <summary>The number of this run's session on this device; fixed once tracking has started.</summary>
     public int SessionNumber { get; set; }
 

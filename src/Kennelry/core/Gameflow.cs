@@ -123,6 +123,7 @@ public partial class Gameflow : Component
     public void StartGame(int level)
     {
         CancelPendingRetry();
+        GameSession.Current.CodedLevel = null;
         ChangeGamePlayMode(GamePlayMode.NormalMode);
         if (level > LevelDefine.MaxLevel)
         {
@@ -152,6 +153,8 @@ public partial class Gameflow : Component
     public void StartSpecialMode(GamePlayMode gamePlayMode, int level, bool isRetry)
     {
         CancelPendingRetry();
+        if (!isRetry)
+            GameSession.Current.CodedLevel = null;
         if (level <= 0)
         {
             SceneManager.LoadScene(GameScenes.Lobby);
@@ -171,6 +174,17 @@ public partial class Gameflow : Component
         UserData.CurrentSkin = UserData.TotalSkins[0];
         this.PostEvent(EventID.ChangeLineColor);
         SceneManager.LoadScene(GameScenes.Game);
+    }
+
+    /// <summary>Starts a level decoded from a code, in its own play mode; retries replay it until another level is started.</summary>
+    public void StartCodedLevel(CodedLevel level)
+    {
+        CancelPendingRetry();
+        _popupHider.HideAll();
+        GameSession.Current.CodedLevel = level;
+        ChangeGamePlayMode(level.Record.GamePlayMode);
+        SceneManager.LoadScene(GameScenes.Game);
+        this.PostEvent(EventID.ChangeLineColor);
     }
 
     /// <summary>Starts the first open chapter level never won; level 1 when every open level is won.</summary>
@@ -194,6 +208,7 @@ public partial class Gameflow : Component
     public void BackLobby()
     {
         CancelPendingRetry();
+        GameSession.Current.CodedLevel = null;
         SceneManager.LoadScene(GameScenes.Lobby);
         backToChapterListCommand = new BackToChapterListCommand();
     }

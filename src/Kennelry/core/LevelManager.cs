@@ -184,27 +184,34 @@ public sealed partial class LevelManager : Component, ICountdownLevel
         _gameFlow.hideIntertitialCommand = null;
         Hud?.UpdateUI();
 
+        var data = GameSession.Current.CodedLevel?.Record ?? PickFromSet(levelIndex);
+        if (data is null)
+            return;
+        _levelData = data;
+        _levelAsync = data.level.InstantiateAsync();
+        _levelAsync.Completed += OnLevelInstantiated;
+    }
+
+    private LevelData? PickFromSet(int levelIndex)
+    {
         var list = _dicSpecialModeLevels.TryGetValue(PlayMode, out var special) && levelIndex < special.Count
             ? special
             : _listLevels;
         if (list is null || levelIndex < 0 || levelIndex >= list.Count)
         {
             AbandonLevel($"there is no record for level {levelIndex + 1} of {PlayMode}");
-            return;
+            return null;
         }
 
         try
         {
-            _levelData = list[levelIndex];
+            return list[levelIndex];
         }
         catch (LevelDataFormatException e)
         {
             AbandonLevel(e.Message);
-            return;
+            return null;
         }
-
-        _levelAsync = _levelData.level.InstantiateAsync();
-        _levelAsync.Completed += OnLevelInstantiated;
     }
 
     // Authoring operations, from the level editor's tool buttons.

@@ -1,6 +1,9 @@
 namespace Kennelry;
 
-/// <summary>Popup types and the resource paths of their templates, in preloading order.</summary>
+/// <summary>
+/// Popup types and the resource paths of their templates. A popup is built the first time something
+/// asks for it, except the few made with the project scope, in this order.
+/// </summary>
 public static class PopupPath
 {
     public static readonly IReadOnlyList<KeyValuePair<Type, string>> Dictionary =
@@ -21,4 +24,15 @@ public static class PopupPath
         new(typeof(PopupSpecialMode), MenuTemplates.PopupSpecialModePath),
         new(typeof(PopupNotificationReturn), MenuTemplates.PopupNotificationReturnPath),
     ];
+
+    /// <summary>
+    /// Popups made at start-up: the update and welcome-back notices are looked for among the scene
+    /// objects, and the special mode's popup must hear the level manager of the first level played.
+    /// </summary>
+    public static readonly IReadOnlySet<Type> MadeAtStartUp = new HashSet<Type>
+    {
+        typeof(PopupUpdate),
+        typeof(PopupNotificationReturn),
+        typeof(PopupSpecialMode),
+    };
 }

@@ -132,6 +132,7 @@ public static partial class UserData
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(content);
+        GameJson.AddGenerated(StoredJsonContext.Default);
         GameSession.Current.Progress = new UserDataState(new StoredProgressReader(store), content);
     }
 

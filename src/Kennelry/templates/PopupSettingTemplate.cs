@@ -17,7 +17,7 @@ internal static class PopupSettingTemplate
         var frame = PopupFrame.Create(nameof(PopupSetting), parent, new Vector2(900f, 1620f), "Settings");
         var musicRow = Row(frame.PanelNode, "MusicRow", 500f, "ui/music_on.svg", "Music", out var musicTrack, out var musicKnob, out var musicOn, out var musicOff);
         var soundRow = Row(frame.PanelNode, "SoundRow", 300f, "ui/sound_on.svg", "Sound", out var soundTrack, out var soundKnob, out var soundOn, out var soundOff);
-        var remindersRow = Row(frame.PanelNode, "RemindersRow", 100f, "ui/clock.svg", "Reminders", out var remindersTrack, out var remindersKnob, out var remindersOn, out var remindersOff);
+        var remindersRow = Row(frame.PanelNode, "RemindersRow", 100f, "ui/reminders.svg", "Reminders", out var remindersTrack, out var remindersKnob, out var remindersOn, out var remindersOff);
         KeyList(frame.PanelNode, -230f);
 
         var popup = frame.Finish<PopupSetting>(pauseOnEnable: false, sounds);

@@ -13,7 +13,10 @@ internal static class ScreenBackdrop
     public static void Build(Transform canvas)
     {
         var sky = MenuUi.Stretched(canvas, "Sky");
-        MenuUi.Sprite(sky, "env/sky.svg", preserveAspect: false).RaycastTarget = false;
+        // Repeated side by side at its own shape, so its painted clouds are never stretched in a wide window.
+        var skyImage = MenuUi.Sprite(sky, "env/sky.svg", preserveAspect: false);
+        skyImage.Type = ImageType.TiledHorizontally;
+        skyImage.RaycastTarget = false;
 
         Cloud(canvas, "CloudHigh", new Vector2(0f, 0.86f), 300f, -700f, 700f, 38f);
         Cloud(canvas, "CloudLow", new Vector2(0f, 0.66f), 220f, 650f, -650f, 52f);

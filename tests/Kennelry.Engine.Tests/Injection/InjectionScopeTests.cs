@@ -19,6 +19,36 @@ public sealed class InjectionScopeTests
     }
 
     [Fact]
+    public void An_on_demand_binding_is_made_once_when_first_resolved_and_a_lazy_member_waits_for_its_use()
+    {
+        var created = new List<string>();
+        var scope = new ScopeBuilder("project")
+            .Bind(_ => { created.Add("first"); return new First(); })
+            .BindOnDemand(_ => { created.Add("scene"); return new SceneService(); })
+            .Build();
+        Assert.Equal(["first"], created);
+
+        var opener = new Opener();
+        scope.Inject(opener);
+        Assert.Equal(["first"], created);
+        var made = opener.Scene.Value;
+        Assert.Equal(["first", "scene"], created);
+
+        var consumer = new Consumer();
+        scope.Inject(consumer);
+        Assert.Same(made, consumer.Scene);
+        Assert.Same(made, scope.Resolve<SceneService>());
+        Assert.Equal(["first", "scene"], created);
+    }
+
+    [Fact]
+    public void Binding_a_type_twice_fails_on_demand_or_not()
+    {
+        var builder = new ScopeBuilder("project").Bind(_ => new First());
+        Assert.Throws<InvalidOperationException>(() => builder.BindOnDemand(_ => new First()));
+    }
+
+    [Fact]
     public void A_child_scope_sees_its_parent_and_each_child_has_its_own_services()
     {
         var project = new ScopeBuilder("project").Bind(_ => new First()).Build();

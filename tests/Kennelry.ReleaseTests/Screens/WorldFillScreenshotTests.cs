@@ -56,7 +56,9 @@ public sealed class WorldFillScreenshotTests(ITestOutputHelper output)
                 return;
             }
 
-            if (SkyColumns(picture) is { Count: > 0 } sky)
+            // The level's own place, and the first place's day sky that stands in where a place is missing.
+            Sky[] skies = [Sky.Of(Places.For(GamePlayMode.NormalMode, level - 1)), Sky.Of(Places.Chapters[0])];
+            if (SkyColumns(picture, skies) is { Count: > 0 } sky)
                 faults.Add($"level {level} at {width}x{height}: bare sky at the bottom of columns {Ranges(sky)} ({file})");
         });
 
@@ -73,11 +75,22 @@ public sealed class WorldFillScreenshotTests(ITestOutputHelper output)
     [InlineData("#F0F4F9", false)] // the ad banner
     [InlineData("#9C6A3E", false)] // dirt
     [InlineData("#7CC850", false)] // grass
-    public void Only_the_skys_own_colours_count_as_bare_sky(string colour, bool sky) =>
-        Assert.Equal(sky, IsBareSky(SKColor.Parse(colour)));
+    public void Only_the_meadows_sky_colours_count_as_bare_sky_there(string colour, bool sky) =>
+        Assert.Equal(sky, IsBareSky(SKColor.Parse(colour), Sky.Of(Places.Chapters[0])));
+
+    [Fact]
+    public void Each_chapters_own_sky_counts_as_bare_sky_and_the_default_days_ground_does_not()
+    {
+        foreach (var place in Places.Chapters)
+        {
+            var sky = Sky.Of(place);
+            Assert.True(IsBareSky(sky.Top, sky) && IsBareSky(sky.Horizon, sky), place.Name);
+            Assert.False(IsBareSky(SKColor.Parse("#9C6A3E"), sky), place.Name + ": dirt");
+        }
+    }
 
     /// <summary>The columns with any pixel of bare sky in the bottom band.</summary>
-    private static List<int> SkyColumns(Picture picture)
+    private static List<int> SkyColumns(Picture picture, Sky[] skies)
     {
         var top = (int)(picture.Height * (1 - BottomBand));
         var columns = new List<int>();
@@ -85,7 +98,8 @@ public sealed class WorldFillScreenshotTests(ITestOutputHelper output)
         {
             for (var y = top; y < picture.Height; y++)
             {
-                if (IsBareSky(picture.At(x, y)))
+                var p = picture.At(x, y);
+                if (skies.Any(sky => IsBareSky(p, sky)))
                 {
                     columns.Add(x);
                     break;
@@ -96,16 +110,21 @@ public sealed class WorldFillScreenshotTests(ITestOutputHelper output)
         return columns;
     }
 
-    // The daytime sky is a vertical gradient between these two: a pixel on (or next to) the line
-    // between them in colour space is sky with nothing in front of it.
-    private static readonly SKColor SkyTop = SKColor.Parse("#8FD3FF");
-    private static readonly SKColor SkyHorizon = SKColor.Parse("#D8F1FF");
-
-    private static bool IsBareSky(SKColor p)
+    /// <summary>A level's sky: a vertical gradient from its top colour to its horizon colour.</summary>
+    private readonly record struct Sky(SKColor Top, SKColor Horizon)
     {
-        double dr = SkyHorizon.Red - SkyTop.Red, dg = SkyHorizon.Green - SkyTop.Green, db = SkyHorizon.Blue - SkyTop.Blue;
-        double pr = p.Red - SkyTop.Red, pg = p.Green - SkyTop.Green, pb = p.Blue - SkyTop.Blue;
-        var t = Math.Clamp((pr * dr + pg * dg + pb * db) / (dr * dr + dg * dg + db * db), 0, 1);
+        public static Sky Of(Place place) => new(Colour(place.SkyTop), Colour(place.SkyBottom));
+
+        private static SKColor Colour(Kennelry.Engine.Rendering.Color c) =>
+            new((byte)Math.Round(c.R * 255), (byte)Math.Round(c.G * 255), (byte)Math.Round(c.B * 255));
+    }
+
+    // A pixel on (or next to) the line between the sky's two colours in colour space is sky with nothing in front of it.
+    private static bool IsBareSky(SKColor p, Sky sky)
+    {
+        double dr = sky.Horizon.Red - sky.Top.Red, dg = sky.Horizon.Green - sky.Top.Green, db = sky.Horizon.Blue - sky.Top.Blue;
+        double pr = p.Red - sky.Top.Red, pg = p.Green - sky.Top.Green, pb = p.Blue - sky.Top.Blue;
+        var t = Math.Clamp((pr * dr + pg * dg + pb * db) / Math.Max(1.0, dr * dr + dg * dg + db * db), 0, 1);
         var distance = Math.Sqrt(Math.Pow(pr - t * dr, 2) + Math.Pow(pg - t * dg, 2) + Math.Pow(pb - t * db, 2));
         return distance <= 12;
     }

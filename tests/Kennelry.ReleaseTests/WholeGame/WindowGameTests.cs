@@ -49,7 +49,7 @@ public sealed class WindowGameTests(ITestOutputHelper output)
         {
             Assert.True(window.WaitForStderr(l => l.Contains("First frame shown", StringComparison.Ordinal), Guard), "the window never showed a frame: " + string.Join('\n', window.Stderr.TakeLast(10)));
             _sinceFirstFrame = Stopwatch.StartNew();
-            _x = XDoTool.FindWindow("Kennelry", TimeSpan.FromSeconds(20)) ?? throw new Xunit.Sdk.XunitException("no window titled Kennelry on the display");
+            _x = XDoTool.FindWindow(window.Id, TimeSpan.FromSeconds(20)) ?? throw new Xunit.Sdk.XunitException("no window of the game's process on the display");
             // Start with the pointer over the window: without a window manager, focus follows it.
             _x.MoveTo(_x.Size / 2);
 

@@ -35,13 +35,13 @@ internal sealed class XDoTool
         return null;
     }
 
-    /// <summary>Waits for the visible window with this exact title; null when none shows in time.</summary>
-    public static XDoTool? FindWindow(string title, TimeSpan guard)
+    /// <summary>Waits for the visible window of the process (never found by title: a developer's own game may be open); null when none shows in time.</summary>
+    public static XDoTool? FindWindow(int processId, TimeSpan guard)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < guard)
         {
-            if (Run("xdotool", ["search", "--onlyvisible", "--name", $"^{title}$"], out var ids, TimeSpan.FromSeconds(5)) && ids.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var id, ..]
+            if (Run("xdotool", ["search", "--onlyvisible", "--pid", processId.ToString(CultureInfo.InvariantCulture)], out var ids, TimeSpan.FromSeconds(5)) && ids.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var id, ..]
                 && Run("xdotool", ["getwindowgeometry", "--shell", id.Trim()], out var geometry, TimeSpan.FromSeconds(5)))
             {
                 var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => float.Parse(p[1], CultureInfo.InvariantCulture));

@@ -126,6 +126,19 @@ public sealed class LoadingAndLobbyTests
         Assert.Equal(toasts, run.Toasts.Count(t => t == MessageType.NoAds));
     }
 
+    [Theory]
+    [InlineData("LobbyScreen/Sky")]
+    [InlineData("LobbyScreen/Hills")]
+    public void The_lobbys_painted_backdrop_keeps_its_shape_in_any_window(string path)
+    {
+        using var run = new MenuRun();
+        run.Frames(2);
+        var image = Kennelry.Engine.UI.UiPath.Find(path).GetComponent<Kennelry.Engine.UI.Image>()!;
+
+        // Stretched over a landscape window, its clouds and hills would be drawn about 2.4 times too wide.
+        Assert.True(image.Type == Kennelry.Engine.UI.ImageType.TiledHorizontally || image.PreserveAspect, $"{path} is stretched to the window's shape");
+    }
+
     [Fact]
     public void While_the_gift_popup_shows_its_coin_pill_the_lobbys_counter_steps_aside_so_one_counter_shows()
     {
@@ -147,6 +160,19 @@ public sealed class LoadingAndLobbyTests
         run.Seconds(3.0);
         Assert.False(run.Resolve<PopupClaimCoins>().GameObject.ActiveInHierarchy);
         Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void While_the_skin_shop_shows_its_balance_the_lobbys_counter_steps_aside()
+    {
+        using var run = new MenuRun();
+        run.Seconds(3.0);
+        var group = Kennelry.Engine.UI.UiPath.Find("LobbyScreen/Coins").GetComponent<Kennelry.Engine.UI.CanvasGroup>()!;
+
+        run.Click("LobbyScreen/ShopSkin");
+        run.Seconds(1.0);
+        Assert.True(run.IsVisible("PopupShopSkin/Balance"));
+        Assert.Equal(0f, group.Alpha);
     }
 
     [Fact]

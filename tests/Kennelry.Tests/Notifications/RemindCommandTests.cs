@@ -29,7 +29,7 @@ public sealed class RemindCommandTests
         Assert.Contains("1 reminder(s) shown, 1 to come", first.Stdout);
         Assert.Contains("0 reminder(s) shown, 1 to come", second.Stdout);
         var shown = Assert.Single(service.Shown);
-        Assert.Equal(("Kennelry", "❗ SOS ❗", "Save the dogs"), (shown.App, shown.Summary, shown.Body));
+        Assert.Equal(("Kennelry", NotificationLayout.Title("❗ SOS ❗", EmojiFont.Installed), "Save the dogs"), (shown.App, shown.Summary, shown.Body));
         Assert.Equal("kennelry", Assert.Single(service.Looks).Hints["desktop-entry"].GetString());
     }
 

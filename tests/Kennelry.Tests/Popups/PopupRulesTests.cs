@@ -24,12 +24,35 @@ public sealed class PopupRulesTests : IDisposable
     {
         foreach (var (type, _) in PopupPath.Dictionary)
         {
+            var resolved = (PopupBase)_run.Game.Project.Resolve(type)!;
             var popup = Assert.Single(PopupBase.Popups, p => p.GetType() == type);
+            Assert.Same(popup, resolved);
             Assert.False(popup.GameObject.ActiveSelf, $"{type.Name} is shown");
         }
 
         Assert.Equal(0, PopupBase.PopupsActive);
         Assert.Null(PopupBase.PopupCurrent);
+    }
+
+    [Fact]
+    public void A_popup_the_lobby_does_not_need_is_made_only_when_first_asked_for_hidden_and_silently()
+    {
+        Assert.DoesNotContain(PopupBase.Popups, p => p is PopupResult);
+        Assert.Contains(PopupBase.Popups, p => p is PopupUpdate);
+        _run.PopupEvents.Clear();
+
+        var result = _run.Resolve<PopupResult>();
+
+        Assert.False(result.GameObject.ActiveSelf);
+        Assert.Same(result, Assert.Single(PopupBase.Popups, p => p is PopupResult));
+        Assert.Empty(_run.PopupEvents);
+        Assert.Empty(_run.Sounds);
+        Assert.Equal(0, PopupBase.PopupsActive);
+        _run.Frames(2);
+        Assert.False(result.GameObject.ActiveSelf);
+        result.Show(true, null);
+        Assert.True(result.GameObject.ActiveSelf);
+        Assert.Same(result, PopupBase.PopupCurrent);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Kennelry.Engine.Scenes;
 namespace Kennelry;
 
 /// <summary>
-/// Base of every dialog. A popup is created once at start-up, lives for the whole run and is shown
+/// Base of every dialog. A popup is created once, when first asked for, lives for the whole run and is shown
 /// and hidden on demand; the run's registry of popups says which exist, how many are shown
 /// and which one was shown last. <see cref="PopupBase{T}"/> gives the common show and hide rules.
 /// </summary>
@@ -28,6 +28,12 @@ public abstract class PopupBase : Component
     public virtual void Hide()
     {
     }
+
+    /// <summary>
+    /// Hides a popup made in the middle of a frame at once, as its first frame would have; one made
+    /// while a scene is built has not woken yet and hides on its first frame as usual.
+    /// </summary>
+    internal abstract void HideIfMadeAwake();
 
     /// <summary>Hides every registered popup, shown or not, so no dialog survives into a new level.</summary>
     public static void HideAll()

@@ -24,6 +24,7 @@ public abstract class PopupBase<T> : PopupBase where T : PopupBase<T>
     private SoundManager _soundManager = null!;
 
     private bool _started;
+    private bool _awake;
 
     /// <summary>Showing this popup sets the time scale to 0 (a setting of the template).</summary>
     public bool PauseOnEnable { get; set; }
@@ -124,8 +125,15 @@ public abstract class PopupBase<T> : PopupBase where T : PopupBase<T>
     {
     }
 
+    internal override void HideIfMadeAwake()
+    {
+        if (_awake && !_started)
+            HideOnFirstFrame();
+    }
+
     protected sealed override void Awake()
     {
+        _awake = true;
         Registry.Popups.Add(this);
         Canvas = GetComponent<Canvas>();
         // A shown popup owns the keyboard: Esc and Enter reach only its own buttons.

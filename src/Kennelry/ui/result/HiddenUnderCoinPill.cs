@@ -5,8 +5,8 @@ namespace Kennelry;
 
 /// <summary>
 /// A part of a screen's top bar that steps aside (unseen, not pressable) while a popup shows its own
-/// coin pill in the same corner: the lobby's coin counter, so one coin counter shows at a time, and
-/// the level's home button.
+/// coin counter (the result's and the gift's pill in the same corner, the shop's balance): the
+/// lobby's coin counter, so one coin counter shows at a time, and the level's home button.
 /// </summary>
 public sealed class HiddenUnderCoinPill : Component
 {
@@ -18,7 +18,8 @@ public sealed class HiddenUnderCoinPill : Component
     {
         if (_group is null)
             return;
-        var covered = GameObject.FindObjectOfType<CoinCounter>() is not null;
+        var covered = GameObject.FindObjectOfType<CoinCounter>() is not null
+                      || GameObject.FindObjectsOfType<BindTextFromUserData>().Any(b => b.Data == BindTextFromUserData.BindData.Coin && !b.Transform.IsChildOf(Transform));
         _group.Alpha = covered ? 0f : 1f;
         _group.Interactable = !covered;
         _group.BlocksRaycasts = !covered;

@@ -75,7 +75,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         _audioClipCollectCoin = parts.CollectCoinSound;
     }
 
-    // Popups are made one after another at start-up, so the ones this leads to are resolved when first needed.
+    // Popups are made when first asked for, so the ones this leads to wait until they are opened.
     [Inject]
     private Lazy<PopupShopSkin> _shopSkinPopup = null!;
 
@@ -156,7 +156,9 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     public void OnButtonRetry()
     {
-        if (gameflow.IsSpecialMode)
+        if (GameSession.Current.CodedLevel is { } coded)
+            gameflow.StartCodedLevel(coded);
+        else if (gameflow.IsSpecialMode)
             gameflow.StartSpecialMode(gameflow.GamePlayMode, UserData.GetSpecialModeLevel(gameflow.GamePlayMode), true);
         else
             gameflow.StartGame(UserData.CurrentLevel);
@@ -173,9 +175,9 @@ public sealed class PopupResult : PopupBase<PopupResult>
     {
         _leaderboard = _goLeaderboardFake?.GetComponentInChildren<LeaderboardFake>(includeInactive: true);
         _popupResultAnimation = GetComponent<PopupResultAnimation>();
+        // Made with the game scene, before its level manager starts and says which level it plays.
+        this.RegisterListener(EventID.LevelManagerInstantiated, Handle_LevelManagerInstantiated);
     }
-
-    protected override void OnFirstFrame() => this.RegisterListener(EventID.LevelManagerInstantiated, Handle_LevelManagerInstantiated);
 
     protected override void OnBecameActive()
     {
@@ -265,9 +267,12 @@ public sealed class PopupResult : PopupBase<PopupResult>
         return null;
     }
 
+    // A coded level has no next level: the player goes back to the lobby.
     private void HandleEnd()
     {
-        if (SpecialModePopup.ShouldShow())
+        if (GameSession.Current.CodedLevel is not null)
+            gameflow.BackLobby();
+        else if (SpecialModePopup.ShouldShow())
             SpecialModePopup.Show(true, null);
         else
             gameflow.StartGame(UserData.CurrentLevel + 1);
