@@ -101,7 +101,7 @@ public sealed class PlayRunner(PlayOptions options)
             RunSummary summary;
             using (var game = GameBootstrap.Start(runtime, new GameOptions(options.DataFolder, options.Seed, options.Offline, options.Ads, options.RemoteConfig)))
             {
-                if (options.Level is null && options.Special is null)
+                if (options.Level is null && options.Special is null && options.CodedLevel is null)
                     UnlockRequested();
                 else
                     runtime.AddSystem(new LevelStart(runtime.Clock, () => StartRequestedLevel(game)));
