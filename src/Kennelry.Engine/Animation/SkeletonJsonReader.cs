@@ -119,7 +119,7 @@ internal sealed class SkeletonJsonReader
 
     private List<ParsedSlot> ReadSlots(JsonElement slotsElement)
     {
-        var specs = new List<ParsedSlot>();
+        var slots = new List<ParsedSlot>();
         var index = 0;
         foreach (var element in slotsElement.EnumerateArray())
         {
@@ -127,15 +127,15 @@ internal sealed class SkeletonJsonReader
             RequireObject(element, at);
             CheckFields(element, SlotFields, at);
             var name = RequiredString(element, "name", at);
-            if (specs.Any(s => s.Name == name))
+            if (slots.Any(s => s.Name == name))
                 throw Error(at, $"slot '{name}' is defined twice");
             var boneName = RequiredString(element, "bone", at);
             var bone = _bones.Find(b => b.Name == boneName) ?? throw Error(at, $"unknown bone '{boneName}'");
             var color = element.TryGetProperty("color", out var c) ? ParseColor(c, $"{at}.color") : Vector4.One;
-            specs.Add(new ParsedSlot(name, bone, OptionalString(element, "attachment", at), color));
+            slots.Add(new ParsedSlot(name, bone, OptionalString(element, "attachment", at), color));
         }
 
-        return specs;
+        return slots;
     }
 
     private void CollectSkinAttachmentNames(JsonElement skinsElement, List<ParsedSlot> slots, List<string>[] namesPerSlot)

@@ -256,23 +256,23 @@ public static class LevelCode
         json.WriteStartArray("objects");
         for (var i = 0; i < objects.Objects.Count; i++)
         {
-            var spec = objects.Objects[i];
+            var placed = objects.Objects[i];
             json.WriteStartObject();
-            json.WriteString("template", spec.Template);
-            if (spec.Name != $"{spec.Template}_{i}")
-                json.WriteString("name", spec.Name);
+            json.WriteString("template", placed.Template);
+            if (placed.Name != $"{placed.Template}_{i}")
+                json.WriteString("name", placed.Name);
             json.WritePropertyName("position_m");
-            WritePair(json, spec.Position);
-            if (spec.RotationDeg != 0f)
-                json.WriteNumber("rotation_deg", spec.RotationDeg);
-            if (spec.Size is { } size)
+            WritePair(json, placed.Position);
+            if (placed.RotationDeg != 0f)
+                json.WriteNumber("rotation_deg", placed.RotationDeg);
+            if (placed.Size is { } size)
             {
                 json.WritePropertyName("size_m");
                 WritePair(json, size);
             }
 
-            if (spec.Settings.Count > 0)
-                WriteSettings(json, spec.Settings);
+            if (placed.Settings.Count > 0)
+                WriteSettings(json, placed.Settings);
             json.WriteEndObject();
         }
 

@@ -15,7 +15,7 @@ public static class LevelObjectReader
         var entries = json.Objects("objects", LevelLimits.MaxObjects);
         json.RejectUnknown();
 
-        var specs = new List<LevelObjectSpec>(entries.Count);
+        var objects = new List<LevelObjectSpec>(entries.Count);
         var names = new Dictionary<string, (string Template, LevelDataJsonObject Entry)>(StringComparer.Ordinal);
         var references = new List<(LevelDataJsonObject Settings, LevelSetting Setting, string Target)>();
         for (var i = 0; i < entries.Count; i++)
@@ -36,7 +36,7 @@ public static class LevelObjectReader
             var size = ReadSize(entry, template);
             var settings = ReadSettings(entry, template, references);
             entry.RejectUnknown();
-            specs.Add(new LevelObjectSpec(templateName, name, position, rotation, size, settings));
+            objects.Add(new LevelObjectSpec(templateName, name, position, rotation, size, settings));
         }
 
         foreach (var (settings, setting, target) in references)
@@ -47,11 +47,11 @@ public static class LevelObjectReader
                 throw settings.Error(setting.Name, $"\"{target}\" is a {found.Template}, not a {setting.ReferencedTemplate}");
         }
 
-        if (!specs.Exists(s => s.Template == LevelTemplates.Dog))
+        if (!objects.Exists(s => s.Template == LevelTemplates.Dog))
             throw json.Error("objects", "a level needs at least one Dog");
-        if (!specs.Exists(s => s.Template == LevelTemplates.BeeHive))
+        if (!objects.Exists(s => s.Template == LevelTemplates.BeeHive))
             throw json.Error("objects", "a level needs at least one BeeHive");
-        return new LevelObjectFile(resourcePath, specs);
+        return new LevelObjectFile(resourcePath, objects);
     }
 
     private static Vector2? ReadSize(LevelDataJsonObject entry, LevelTemplate template)
