@@ -93,11 +93,19 @@ public sealed class WorldFillScreenshotTests(ITestOutputHelper output)
     private static List<int> SkyColumns(Picture picture, Sky[] skies)
     {
         var top = (int)(picture.Height * (1 - BottomBand));
+        // The banner strip is the interface's, laid out at the bottom centre in reference units and
+        // scaled as the canvas is; its pale face can match a pale sky, and it hides what lies behind it.
+        var scale = Math.Min(picture.Width / Kennelry.Platform.Ads.BannerLayout.ReferenceWidth, picture.Height / Kennelry.Platform.Ads.BannerLayout.ReferenceHeight);
+        var bannerHalfWidth = Kennelry.Platform.Ads.BannerLayout.ReferenceWidth * scale / 2f;
+        var bannerTop = picture.Height - Kennelry.Platform.Ads.BannerLayout.StripHeight * scale - 2f;
         var columns = new List<int>();
         for (var x = 0; x < picture.Width; x++)
         {
+            var underBanner = Math.Abs(x + 0.5f - picture.Width / 2f) <= bannerHalfWidth + 2f;
             for (var y = top; y < picture.Height; y++)
             {
+                if (underBanner && y >= bannerTop)
+                    continue;
                 var p = picture.At(x, y);
                 if (skies.Any(sky => IsBareSky(p, sky)))
                 {
