@@ -25,12 +25,15 @@ public sealed class CrashScreenDismissalTests
         }
     }
 
+    // The pointer goes down and up on alternate frames, so every other frame ends a whole click.
     private sealed class PressingEveryFrame(bool key, bool click) : IInputSource
     {
+        private int _frames;
+
         public InputSnapshot Read() => new()
         {
             KeysPressed = key ? KeySet.Empty.With(Key.Space) : KeySet.Empty,
-            PointerPressed = click,
+            PointerPressed = click && _frames++ % 2 == 0,
             TypedText = "",
         };
     }
