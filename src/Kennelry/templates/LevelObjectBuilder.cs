@@ -41,6 +41,8 @@ public static class LevelObjectBuilder
             LevelTemplates.Get(placed.Template).Link?.Invoke(context, placed, obj);
             if (placed.Template == LevelTemplates.Water)
                 PondBanks.Dress(obj, placed, objects);
+            SlabMounts.Dress(obj, placed, objects);
+            TerrainFaces.Dress(obj, placed, objects);
         }
         level._dogBehaviour = level._listDogs.Count > 0 ? level._listDogs[0] : null;
         level._beeHive = level._listBeeHives.Count > 0 ? level._listBeeHives[0] : null;
