@@ -30,6 +30,9 @@ public static class SlabMounts
     private const float PostInset = 0.3f;
     private const float OnePostBelow = 1.0f;
 
+    // How near a post may pass a dog's middle.
+    private const float DogHalfWidth = 0.5f;
+
     // The drawn ends tuck this far into what they meet, behind it.
     private const float Tuck = 0.12f;
 
@@ -126,14 +129,19 @@ public static class SlabMounts
         var kind = stone ? MountKind.Pillar : MountKind.Post;
         // A pillar is never wider than the slab it holds.
         var width = MathF.Min(stone ? PillarWidth : PostWidth, Vector2.Distance(edge.From, edge.To));
+        var tops = EndPoints(edge.From, edge.To).ToList();
+        var floors = tops.Select(t => SurfaceBelow(t, piece, level)).ToList();
+        // A post is never drawn through a dog standing under the slab: then the slab hangs on chains.
+        var hang = floors.Any(f => f is null) || tops.Zip(floors).Any(p => level.Any(d => d.Template == LevelTemplates.Dog
+            && MathF.Abs(d.Position.X - p.First.X) < DogHalfWidth && d.Position.Y < p.First.Y && d.Position.Y > p.Second!.Value));
         var mounts = new List<Mount>();
-        foreach (var top in EndPoints(edge.From, edge.To))
+        for (var i = 0; i < tops.Count; i++)
         {
-            var start = top + new Vector2(0f, Tuck);
-            if (SurfaceBelow(top, piece, level) is { } floor)
-                mounts.Add(new Mount(kind, start, new Vector2(top.X, floor - Tuck), width));
-            else
+            var top = tops[i];
+            if (hang)
                 mounts.Add(new Mount(MountKind.Chain, top, new Vector2(top.X, ChainTop), ChainWidth));
+            else
+                mounts.Add(new Mount(kind, top + new Vector2(0f, Tuck), new Vector2(top.X, floors[i]!.Value - Tuck), width));
         }
 
         return mounts;
@@ -160,15 +168,36 @@ public static class SlabMounts
         float? best = null;
         foreach (var other in level)
         {
-            if (!IsSupport(other, piece))
+            if (!IsSupport(other, piece) || TopAt(other, point.X) is not { } top || top > point.Y + Touching)
                 continue;
-            var b = Bounds(other);
-            if (point.X < b.Min.X || point.X > b.Max.X || b.Max.Y > point.Y + Touching)
-                continue;
-            best = MathF.Max(best ?? float.MinValue, b.Max.Y);
+            best = MathF.Max(best ?? float.MinValue, top);
         }
 
         return best;
+    }
+
+    /// <summary>The highest point of a placed piece, turned as it is, straight above or below x; none when x misses it.</summary>
+    public static float? TopAt(LevelObjectSpec piece, float x)
+    {
+        var size = piece.Size!.Value * 0.5f;
+        var axis = Axis(piece.RotationDeg);
+        var up = new Vector2(-axis.Y, axis.X);
+        Span<Vector2> corners =
+        [
+            piece.Position - axis * size.X - up * size.Y, piece.Position + axis * size.X - up * size.Y,
+            piece.Position + axis * size.X + up * size.Y, piece.Position - axis * size.X + up * size.Y,
+        ];
+        float? top = null;
+        for (var i = 0; i < 4; i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % 4]);
+            if (x < MathF.Min(a.X, b.X) || x > MathF.Max(a.X, b.X))
+                continue;
+            var y = MathF.Abs(b.X - a.X) < 1e-5f ? MathF.Max(a.Y, b.Y) : a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
+            top = MathF.Max(top ?? float.MinValue, y);
+        }
+
+        return top;
     }
 
     // Spikes stand on their base: they rest when something lies flush along most of it.
