@@ -167,6 +167,9 @@ public sealed class World
         return false;
     }
 
+    /// <summary>Every component of exactly this type added so far, in order of adding; destroyed ones stay until the end of the frame.</summary>
+    internal List<Component>? ComponentsOfExactType(Type type) => _byType.GetValueOrDefault(type);
+
     internal int NextInstanceId() => _nextInstanceId++;
 
     internal void Register(GameObject gameObject) => _objects.Add(gameObject);
