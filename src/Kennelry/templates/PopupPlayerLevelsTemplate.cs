@@ -21,7 +21,7 @@ internal static class PopupPlayerLevelsTemplate
         var frame = PopupFrame.Create(nameof(PopupPlayerLevels), parent, new Vector2(1000f, PopupFrame.TallPanelHeight), "My levels");
         var panel = frame.PanelNode;
 
-        MenuUi.Label(panel, "PasteTitle", new Vector2(0.2f, 0.84f), new Vector2(0.96f, 0.9f), "Play a friend's level", 50f, MenuPalette.Dark);
+        MenuUi.Label(panel, "PasteTitle", new Vector2(0.15f, 0.855f), new Vector2(0.95f, 0.905f), "Play a friend's level", 50f, MenuPalette.Dark);
         var fieldNode = MenuUi.Placed(panel, "Field", new Vector2(0.5f), new Vector2(0f, 530f), new Vector2(880f, 120f));
         MenuUi.Box(fieldNode, Color.White, 30f, MenuPalette.Orange, 6f);
         var fieldText = MenuUi.Label(MenuUi.Stretched(fieldNode.Transform, "Code", UiInsets.All(20f)), "", 40f, MenuPalette.Dark);
