@@ -12,9 +12,9 @@ namespace Kennelry;
 /// </summary>
 internal static class PopupPlayerLevelsTemplate
 {
-    private static readonly Vector2 RowSize = new(880f, 140f);
-    private const float RowStep = 158f;
-    private const float FirstRowY = 60f;
+    private static readonly Vector2 RowSize = new(880f, 120f);
+    private const float RowStep = 132f;
+    private const float FirstRowY = -70f;
 
     public static GameObject Build(Transform? parent, MenuSounds sounds)
     {
@@ -31,15 +31,15 @@ internal static class PopupPlayerLevelsTemplate
         MenuUi.Label(panel, "ListTitle", new Vector2(0.05f, 0.49f), new Vector2(0.95f, 0.54f), "Made and received", 50f, MenuPalette.Dark);
         var empty = MenuUi.Label(panel, "Empty", new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.45f),
             "No levels yet. Make one, or paste a code a friend sent you.", 44f, MenuPalette.NoThanks);
-        var pageText = MenuUi.Label(panel, "Page", new Vector2(0.35f, 0.115f), new Vector2(0.65f, 0.165f), "", 40f, MenuPalette.Dark);
+        var pageText = MenuUi.Label(panel, "Page", new Vector2(0.35f, 0.125f), new Vector2(0.65f, 0.165f), "", 40f, MenuPalette.Dark);
 
         var popup = frame.Finish<PopupPlayerLevels>(pauseOnEnable: false, sounds);
         var rows = Enumerable.Range(0, PopupPlayerLevels.RowsPerPage).Select(i => Row(panel, i, popup)).ToList();
         MenuUi.BlueButton(panel, "Paste", new Vector2(0.5f), new Vector2(-225f, 375f), new Vector2(420f, 130f), "Paste", popup.OnButtonPaste);
         MenuUi.GreenButton(panel, "PlayCode", new Vector2(0.5f), new Vector2(225f, 375f), new Vector2(420f, 130f), "Play", popup.OnButtonPlayCode, "ui/play.svg");
-        var previous = MenuUi.BlueButton(panel, "PreviousPage", new Vector2(0.5f), new Vector2(-330f, -600f), new Vector2(180f, 100f), "<", popup.OnButtonPreviousPage);
-        var next = MenuUi.BlueButton(panel, "NextPage", new Vector2(0.5f), new Vector2(330f, -600f), new Vector2(180f, 100f), ">", popup.OnButtonNextPage);
-        var make = MenuUi.OrangeButton(panel, "Make", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(620f, 150f), "Make a level", popup.OnButtonMake, "ui/pencil.svg");
+        var previous = MenuUi.BlueButton(panel, "PreviousPage", new Vector2(0.5f), new Vector2(-330f, -590f), new Vector2(160f, 80f), "<", popup.OnButtonPreviousPage);
+        var next = MenuUi.BlueButton(panel, "NextPage", new Vector2(0.5f), new Vector2(330f, -590f), new Vector2(160f, 80f), ">", popup.OnButtonNextPage);
+        var make = MenuUi.OrangeButton(panel, "Make", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(620f, 140f), "Make a level", popup.OnButtonMake, "ui/pencil.svg");
         MenuUi.RoundButton(panel, "Back", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.OnButtonBack).GoesBack();
 
         popup.Configure(fieldText, message, rows, empty, pageText, previous, next, make);
@@ -52,8 +52,8 @@ internal static class PopupPlayerLevelsTemplate
         MenuUi.Box(node, MenuPalette.CreamDeep, 36f, MenuPalette.Orange, 6f);
         var name = MenuUi.Label(MenuUi.Anchored(node.Transform, "Name", new Vector2(0.03f, 0.5f), new Vector2(0.5f, 0.95f)), "", 44f, MenuPalette.Dark, alignment: UiAlignment.MiddleLeft);
         var about = MenuUi.Label(MenuUi.Anchored(node.Transform, "About", new Vector2(0.03f, 0.06f), new Vector2(0.5f, 0.5f)), "", 32f, MenuPalette.NoThanks, alignment: UiAlignment.MiddleLeft);
-        MenuUi.BlueButton(node.Transform, "Copy", new Vector2(1f, 0.5f), new Vector2(-325f, 0f), new Vector2(190f, 100f), "Copy", () => popup.OnButtonCopy(index));
-        MenuUi.GreenButton(node.Transform, "Play", new Vector2(1f, 0.5f), new Vector2(-115f, 0f), new Vector2(190f, 100f), "Play", () => popup.OnButtonPlayRow(index));
+        MenuUi.BlueButton(node.Transform, "Copy", new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(190f, 90f), "Copy", () => popup.OnButtonCopy(index));
+        MenuUi.GreenButton(node.Transform, "Play", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(190f, 90f), "Play", () => popup.OnButtonPlayRow(index));
         return new PlayerLevelRow(node.GameObject, name, about);
     }
 }

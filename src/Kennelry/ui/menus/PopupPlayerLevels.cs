@@ -15,7 +15,7 @@ namespace Kennelry;
 /// </summary>
 public sealed class PopupPlayerLevels : PopupBase<PopupPlayerLevels>
 {
-    public const int RowsPerPage = 5;
+    public const int RowsPerPage = 4;
 
     // The field shows the code's two ends: a whole code does not fit on a line, and its ends tell codes apart.
     private const int ShownHead = 18;
@@ -214,7 +214,7 @@ public sealed class PopupPlayerLevels : PopupBase<PopupPlayerLevels>
         var dogs = objects.Count(o => o.Template == LevelTemplates.Dog);
         var hives = objects.Count(o => o.Template == LevelTemplates.BeeHive);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{dogs} dog{(dogs == 1 ? "" : "s")}, {hives} hive{(hives == 1 ? "" : "s")}, 3 stars up to {decoded.Record.starValues[3]:0.0} m");
+            $"{dogs} dog{(dogs == 1 ? "" : "s")}, {hives} hive{(hives == 1 ? "" : "s")}, line {decoded.Record.lineLength:0.0} m");
     }
 
     private void SetPasted(string text)
