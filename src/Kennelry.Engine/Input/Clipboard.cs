@@ -26,13 +26,7 @@ public static class Clipboard
         var runtime = EngineRuntime.Current;
         if (runtime is null)
             return null;
-        var system = runtime.GetSystem<ClipboardSystem>();
-        if (system is null)
-        {
-            system = new ClipboardSystem(new MemoryClipboard());
-            runtime.AddSystem(system);
-        }
-
-        return system.Clipboard;
+        // Kept in the run, not added as a system: a copy happens inside a frame, while the systems are being run.
+        return runtime.GetSystem<ClipboardSystem>()?.Clipboard ?? RuntimeLocal<MemoryClipboard>.For(runtime);
     }
 }
