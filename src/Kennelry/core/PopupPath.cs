@@ -24,6 +24,7 @@ public static class PopupPath
         new(typeof(PopupSpecialMode), MenuTemplates.PopupSpecialModePath),
         new(typeof(PopupNotificationReturn), MenuTemplates.PopupNotificationReturnPath),
         new(typeof(PopupPlayerLevels), MenuTemplates.PopupPlayerLevelsPath),
+        new(typeof(PopupLineWatch), ResultTemplates.PopupLineWatchPath),
     ];
 
     /// <summary>
