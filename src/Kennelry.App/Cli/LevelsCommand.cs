@@ -19,6 +19,7 @@ public static class LevelsCommand
         var levels = new Command("levels", "Solve and verify the level set");
         levels.Add(BuildSolve());
         levels.Add(BuildVerify());
+        levels.Add(BuildFix());
         levels.Add(BuildPlay());
         levels.Add(BuildCode());
         levels.Add(BuildRate());
@@ -90,6 +91,75 @@ public static class LevelsCommand
             return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs), result.GetValue(full) ? RobustSpread.Full : null);
         });
         return verify;
+    }
+
+    private static Command BuildFix()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Levels whose hints to make hold (as for solve)", Arity = ArgumentArity.OneOrMore };
+        var write = new Option<bool>("--write") { Description = "Write the line found into the level record as its hint, with its star values" };
+        var content = ContentOption();
+        var jobs = JobsOption();
+        var fix = new Command("fix", "Find the hint nearest the level's own that holds over the full spread of drawings (as verify --full)") { level, write, content, jobs };
+        fix.SetAction(result =>
+        {
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error) || result.GetValue(jobs) < 1)
+            {
+                Console.Error.WriteLine($"kennelry levels fix: {(error.Length > 0 ? error : "--jobs must be at least 1")}");
+                return 2;
+            }
+
+            var root = result.GetValue(write) ? ContentFolder.Source(result.GetValue(content)) : ContentFolder.ForReading(result.GetValue(content));
+            if (root is null)
+            {
+                Console.Error.WriteLine("kennelry levels fix: no content folder with content/levels/catalog.json above the current folder; give --content");
+                return 2;
+            }
+
+            return Fix(list, result.GetValue(write), root, result.GetValue(jobs));
+        });
+        return fix;
+    }
+
+    private static int Fix(List<LevelRef> levels, bool write, string contentRoot, int jobs)
+    {
+        QuietLog();
+        var source = new LevelSetSource(new ContentAssets(contentRoot));
+        using var pool = NewPool(contentRoot, jobs);
+        var fixer = new HintFixer(source, pool, RobustSpread.Full);
+        var failed = 0;
+        using var progress = TerminalProgress.ForConsole("levels", levels.Count);
+        // One level at a time: the search already fills every worker, and its order stays readable.
+        foreach (var level in levels)
+        {
+            var clock = Stopwatch.StartNew();
+            var fixResult = fixer.Fix(level);
+            progress.Line(string.Create(CultureInfo.InvariantCulture, $"{fixResult} in {clock.Elapsed.TotalSeconds:0} s"));
+            if (!fixResult.Holds)
+                failed++;
+            if (write && fixResult.Line is not null && !WriteHint(source, contentRoot, level, fixResult.Line, progress.Line))
+                failed++;
+            progress.Advance();
+        }
+
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static bool WriteHint(LevelSetSource source, string contentRoot, LevelRef level, LineCandidate line, Action<string> say)
+    {
+        string? path;
+        string problem;
+        lock (source)
+            path = source.PathOf(level, out problem);
+        if (path is null)
+        {
+            say($"level {level}: not written: {problem}");
+            return false;
+        }
+
+        var file = LevelRecordWriter.FileOf(contentRoot, path);
+        LevelRecordWriter.WriteHint(file, line.Points);
+        say($"level {level}: hint written to {file}");
+        return true;
     }
 
     // A few levels are searched at once so the workers stay busy while one level waits for its batch.
@@ -294,20 +364,8 @@ public static class LevelsCommand
                     $"level {level}: solved by {line.Shape}, {line.Length:0.00} m, {line.Points.Count} points ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)"));
                 if (!write)
                     return;
-                string? path;
-                string problem;
-                lock (source)
-                    path = source.PathOf(level, out problem);
-                if (path is null)
-                {
+                if (!WriteHint(source, contentRoot, level, line, Say))
                     Interlocked.Increment(ref failed);
-                    Say($"level {level}: not written: {problem}");
-                    return;
-                }
-
-                var file = LevelRecordWriter.FileOf(contentRoot, path);
-                LevelRecordWriter.WriteHint(file, line.Points);
-                Say($"level {level}: hint written to {file}");
             }
             finally
             {

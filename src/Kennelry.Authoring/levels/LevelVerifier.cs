@@ -47,10 +47,10 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
             {
                 foreach (var trial in spread.TrialsFor(level))
                 {
-                    var drawn = new LineCandidate("hint by hand", RobustSpread.Drawn(hints[level], trial));
+                    var play = RobustSpread.Play(level, trial, hints[level]);
                     jobs.Add((level, "hint", playground =>
                     {
-                        var ending = LevelSolver.Job(level, trial.Seed, drawn, trial.Speed, refuseBlocked: false)(playground).Ending;
+                        var ending = play(playground);
                         lock (robust)
                             robust[level].Add((trial, ending));
                         return null;
