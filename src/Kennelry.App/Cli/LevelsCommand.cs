@@ -20,6 +20,7 @@ public static class LevelsCommand
         levels.Add(BuildSolve());
         levels.Add(BuildVerify());
         levels.Add(BuildFix());
+        levels.Add(BuildStars());
         levels.Add(BuildPlay());
         levels.Add(BuildCode());
         levels.Add(BuildRate());
@@ -144,7 +145,59 @@ public static class LevelsCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static bool WriteHint(LevelSetSource source, string contentRoot, LevelRef level, LineCandidate line, Action<string> say)
+    private static Command BuildStars()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Levels whose star values to find (as for solve)", Arity = ArgumentArity.OneOrMore };
+        var write = new Option<bool>("--write") { Description = "Write the star values found, and the shortened hint where the hint was too long for them" };
+        var content = ContentOption();
+        var jobs = JobsOption();
+        var stars = new Command("stars", "Star values from the shortest line that wins over the full spread of drawings, with a hand's margin") { level, write, content, jobs };
+        stars.SetAction(result =>
+        {
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error) || result.GetValue(jobs) < 1)
+            {
+                Console.Error.WriteLine($"kennelry levels stars: {(error.Length > 0 ? error : "--jobs must be at least 1")}");
+                return 2;
+            }
+
+            var root = result.GetValue(write) ? ContentFolder.Source(result.GetValue(content)) : ContentFolder.ForReading(result.GetValue(content));
+            if (root is null)
+            {
+                Console.Error.WriteLine("kennelry levels stars: no content folder with content/levels/catalog.json above the current folder; give --content");
+                return 2;
+            }
+
+            QuietLog();
+            var source = new LevelSetSource(new ContentAssets(root));
+            using var pool = NewPool(root, result.GetValue(jobs));
+            var finder = new StarFinder(source, pool, RobustSpread.Full);
+            var failed = 0;
+            using var progress = TerminalProgress.ForConsole("levels", list.Count);
+            foreach (var which in list)
+            {
+                var clock = Stopwatch.StartNew();
+                var finding = finder.Find(which);
+                progress.Line(string.Create(CultureInfo.InvariantCulture, $"{finding} in {clock.Elapsed.TotalSeconds:0} s"));
+                if (!finding.Found)
+                    failed++;
+                else if (result.GetValue(write))
+                {
+                    var data = source.Read(which, out _)!;
+                    var points = finding.NewHint?.Points
+                        ?? data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
+                    if (!WriteHint(source, root, which, new LineCandidate("hint", points), progress.Line, finding.ThreeStar))
+                        failed++;
+                }
+
+                progress.Advance();
+            }
+
+            return failed == 0 ? 0 : 1;
+        });
+        return stars;
+    }
+
+    private static bool WriteHint(LevelSetSource source, string contentRoot, LevelRef level, LineCandidate line, Action<string> say, float? threeStar = null)
     {
         string? path;
         string problem;
@@ -157,7 +210,7 @@ public static class LevelsCommand
         }
 
         var file = LevelRecordWriter.FileOf(contentRoot, path);
-        LevelRecordWriter.WriteHint(file, line.Points);
+        LevelRecordWriter.WriteHint(file, line.Points, threeStar);
         say($"level {level}: hint written to {file}");
         return true;
     }

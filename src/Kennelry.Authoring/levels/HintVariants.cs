@@ -83,6 +83,50 @@ public static class HintVariants
         return list.Select((c, i) => (c, i, d: LineDistance.Between(hint, c.Points))).OrderBy(x => x.d).ThenBy(x => x.i).Select(x => x.c).ToList();
     }
 
+    private static readonly float[] Trims = [0.025f, 0.05f, 0.075f, 0.1f, 0.15f, 0.2f, 0.25f];
+    private static readonly float[] Shrinks = [0.97f, 0.94f, 0.9f, 0.85f, 0.8f, 0.75f];
+
+    /// <summary>
+    /// Shorter copies of the hint, shortest first: a share of its length cut off each end, or the whole
+    /// line drawn smaller on its base or lower. The same idea for less ink.
+    /// </summary>
+    public static List<LineCandidate> Shortened(IReadOnlyList<Vector2> hint)
+    {
+        if (hint.Count < 2)
+            return [];
+        var list = new List<LineCandidate>();
+        var length = HandStroke.Length(hint);
+        foreach (var t in Trims)
+            list.Add(new LineCandidate(Describe("ends cut by", t), Trim(hint, length * t, length * (1f - t))));
+        foreach (var s in Shrinks)
+        {
+            list.Add(new LineCandidate(Describe("scaled on its base", s), ScaleAbout(hint, Base(hint), new Vector2(s, s))));
+            list.Add(new LineCandidate(Describe("heightened", s), ScaleAbout(hint, Base(hint), new Vector2(1f, s))));
+        }
+
+        return list.Select((c, i) => (c, i)).OrderBy(x => x.c.Length).ThenBy(x => x.i).Select(x => x.c).ToList();
+    }
+
+    /// <summary>The stretch of the line from <paramref name="from"/> to <paramref name="to"/> metres along it.</summary>
+    public static List<Vector2> Trim(IReadOnlyList<Vector2> line, float from, float to)
+    {
+        var points = new List<Vector2>();
+        var walked = 0f;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var length = Vector2.Distance(line[i - 1], line[i]);
+            var start = walked;
+            walked += length;
+            if (walked < from || start > to || length <= 0f)
+                continue;
+            if (points.Count == 0)
+                points.Add(Vector2.Lerp(line[i - 1], line[i], Math.Clamp((from - start) / length, 0f, 1f)));
+            points.Add(Vector2.Lerp(line[i - 1], line[i], Math.Clamp((to - start) / length, 0f, 1f)));
+        }
+
+        return points;
+    }
+
     public static List<Vector2> Shift(IReadOnlyList<Vector2> line, Vector2 by) => line.Select(p => p + by).ToList();
 
     public static List<Vector2> ScaleAbout(IReadOnlyList<Vector2> line, Vector2 anchor, Vector2 scale) => line.Select(p => anchor + (p - anchor) * scale).ToList();

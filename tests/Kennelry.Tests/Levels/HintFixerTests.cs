@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kennelry.Authoring;
 using Kennelry.Engine.Physics;
-using Kennelry.Engine.Storage;
 using Xunit;
 
 namespace Kennelry.Tests.Levels;
@@ -10,19 +9,9 @@ namespace Kennelry.Tests.Levels;
 public sealed class HintFixerTests : IDisposable
 {
     private static readonly LevelRef Level = LevelRef.Chapter(4);
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "kennelry-fix-" + Guid.NewGuid().ToString("N"));
+    private readonly LevelContentCopy _content = new();
 
-    public HintFixerTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "content"), "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(_root, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "content"), file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-    }
-
-    public void Dispose() => Directory.Delete(_root, true);
+    public void Dispose() => _content.Dispose();
 
     // Wins when the drawing's mean height lies in [Low, High]; the ground is at -1, and nothing is drawn through it.
     private sealed class HeightBandPlayground(float low, float high) : ILevelPlayground
@@ -52,12 +41,12 @@ public sealed class HintFixerTests : IDisposable
     // A flat-topped arch over the dog whose points average 0.5 m up.
     private static List<Vector2> Arch() => [new(-1f, 0f), new(-0.8f, 0.5f), new(-0.4f, 0.75f), new(0f, 0.75f), new(0.4f, 0.75f), new(0.8f, 0.5f), new(1f, 0f)];
 
-    private string RecordFile() => LevelRecordWriter.FileOf(_root, new LevelSetSource(new ContentAssets(_root)).PathOf(Level, out _)!);
+    private string RecordFile() => _content.RecordFile(Level);
 
     private HintFix Fix(float low, float high, int workers)
     {
         using var pool = new PlaygroundPool(() => new HeightBandPlayground(low, high), workers);
-        return new HintFixer(new LevelSetSource(new ContentAssets(_root)), pool, RobustSpread.Full).Fix(Level);
+        return new HintFixer(_content.Source(), pool, RobustSpread.Full).Fix(Level);
     }
 
     [Fact]
@@ -99,7 +88,7 @@ public sealed class HintFixerTests : IDisposable
         Assert.All(new RobustSearch(pool, RobustSpread.Full).Prove(Level, nearer, cutShort: false), proof => Assert.False(proof!.Passed));
 
         LevelRecordWriter.WriteHint(RecordFile(), fix.Line.Points);
-        var check = Assert.Single(new LevelVerifier(new LevelSetSource(new ContentAssets(_root)), pool).Verify([Level], 1, spread: RobustSpread.Full));
+        var check = Assert.Single(new LevelVerifier(_content.Source(), pool).Verify([Level], 1, spread: RobustSpread.Full));
         Assert.True(check.Passed, check.ToString());
     }
 
