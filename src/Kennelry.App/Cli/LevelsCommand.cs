@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Kennelry.App.Play;
 using Kennelry.Authoring;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Storage;
@@ -21,6 +23,7 @@ public static class LevelsCommand
         levels.Add(BuildVerify());
         levels.Add(BuildFix());
         levels.Add(BuildStars());
+        levels.Add(BuildDrags());
         levels.Add(BuildPlay());
         levels.Add(BuildCode());
         levels.Add(BuildRate());
@@ -195,6 +198,81 @@ public static class LevelsCommand
             return failed == 0 ? 0 : 1;
         });
         return stars;
+    }
+
+    private static Command BuildDrags()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Chapter levels whose hints to drag (12, a range 11-20, or all)", Arity = ArgumentArity.OneOrMore };
+        var speeds = new Option<float[]>("--speeds") { Description = "Drag speeds in m/s", AllowMultipleArgumentsPerToken = true, DefaultValueFactory = _ => [3f, 6f, 10f] };
+        var seeds = new Option<int[]>("--seeds") { Description = "Seeds to play each speed on", AllowMultipleArgumentsPerToken = true, DefaultValueFactory = _ => [1, 2, 3] };
+        var jobs = JobsOption();
+        var drags = new Command("drags", "Drag each level's hint through the game itself (`play --script`) at steady speeds on several seeds and list what lost") { level, speeds, seeds, jobs };
+        drags.SetAction(result =>
+        {
+            var speedList = result.GetValue(speeds) ?? [];
+            var seedList = result.GetValue(seeds) ?? [];
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error) || list.Any(l => !l.IsChapterLevel) || speedList.Length == 0 || speedList.Any(s => !(s > 0f))
+                || seedList.Length == 0 || result.GetValue(jobs) < 1)
+            {
+                Console.Error.WriteLine($"kennelry levels drags: {(error.Length > 0 ? error : "chapter levels only, speeds above 0, at least one seed, --jobs at least 1")}");
+                return 2;
+            }
+
+            return Drags(list, speedList, seedList, result.GetValue(jobs));
+        });
+        return drags;
+    }
+
+    private static int Drags(List<LevelRef> levels, float[] speeds, int[] seeds, int jobs)
+    {
+        QuietLog();
+        var clock = Stopwatch.StartNew();
+        // The hints the game itself will read: the content beside the executable, as the build left it.
+        var source = new LevelSetSource(new ContentAssets(Path.Combine(AppContext.BaseDirectory, "content")));
+        var hints = new Dictionary<LevelRef, List<System.Numerics.Vector2>>();
+        foreach (var level in levels)
+        {
+            var data = source.Read(level, out var problem);
+            if (data is null)
+            {
+                Console.Error.WriteLine($"kennelry levels drags: level {level}: {problem}");
+                return 2;
+            }
+
+            hints[level] = data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
+        }
+
+        var (host, arguments) = SelfCommand();
+        var drag = new ScriptedHintDrag(host, arguments);
+        var runs = levels.SelectMany(l => speeds.SelectMany(v => seeds.Select(s => (Level: l, Speed: v, Seed: s)))).ToList();
+        var results = new ConcurrentDictionary<(LevelRef, float, int), ScriptedDragResult>();
+        using (var progress = TerminalProgress.ForConsole("drags", runs.Count))
+        {
+            Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, run =>
+            {
+                var outcome = drag.Run(run.Level.Number, hints[run.Level], run.Speed, run.Seed);
+                results[(run.Level, run.Speed, run.Seed)] = outcome;
+                if (!outcome.Won)
+                    progress.Line(string.Create(CultureInfo.InvariantCulture, $"level {run.Level} at {run.Speed:0.#} m/s on seed {run.Seed}: {outcome.Ending} {outcome.Detail}").TrimEnd());
+                progress.Advance();
+            });
+        }
+
+        var lost = 0;
+        foreach (var level in levels)
+        {
+            var mine = runs.Where(r => r.Level == level).Select(r => results[(r.Level, r.Speed, r.Seed)]).ToList();
+            var losses = mine.Where(r => !r.Won).ToList();
+            lost += losses.Count;
+            if (losses.Count > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {level,-4} lost {losses.Count} of {mine.Count}: {string.Join(", ", losses.Select(r => $"{r.Speed:0.#} m/s seed {r.Seed}"))}"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"dragged {levels.Count} hints at {string.Join(", ", speeds.Select(s => s.ToString("0.#", CultureInfo.InvariantCulture)))} m/s on {seeds.Length} seeds through the game in {clock.Elapsed.TotalSeconds:0} s"));
+        Console.WriteLine($"{runs.Count - lost} of {runs.Count} drags won, {levels.Count(l => runs.Where(r => r.Level == l).All(r => results[(r.Level, r.Speed, r.Seed)].Won))} of {levels.Count} levels won every drag");
+        return lost == 0 ? 0 : 1;
     }
 
     private static bool WriteHint(LevelSetSource source, string contentRoot, LevelRef level, LineCandidate line, Action<string> say, float? threeStar = null)
@@ -380,13 +458,20 @@ public static class LevelsCommand
 
     private static PlaygroundPool NewPool(string contentRoot, int jobs)
     {
-        var host = Environment.ProcessPath ?? "dotnet";
-        var arguments = new List<string>();
-        // Run as `dotnet kennelry.dll`, the worker needs the assembly named; as the apphost it does not.
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            arguments.Add(Path.Combine(AppContext.BaseDirectory, "kennelry.dll"));
+        var (host, arguments) = SelfCommand();
         arguments.AddRange(["levels", "worker", "--content", contentRoot]);
         return new PlaygroundPool(() => new ProcessPlayground(host, arguments), jobs);
+    }
+
+    // This executable again, for workers and runs of the game.
+    private static (string Host, List<string> Arguments) SelfCommand()
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var arguments = new List<string>();
+        // Run as `dotnet kennelry.dll`, a child needs the assembly named; as the apphost it does not.
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            arguments.Add(Path.Combine(AppContext.BaseDirectory, "kennelry.dll"));
+        return (host, arguments);
     }
 
     private static int Solve(List<LevelRef> levels, int seeds, bool write, string contentRoot, int jobs)
