@@ -99,16 +99,50 @@ public sealed class World
         var list = new List<T>();
         foreach (var go in _objects)
         {
-            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy))
+            if (go.IsDestroyed)
                 continue;
-            foreach (var c in go.Components)
+            // The type test is cheap and nearly always fails; whether the object is active walks
+            // up its parents, so it is asked only of an object that has a match.
+            var checkedActive = includeInactive;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T match && !c.IsDestroyed)
-                    list.Add(match);
+                if (components[i] is not T match || components[i].IsDestroyed)
+                    continue;
+                if (!checkedActive)
+                {
+                    if (!go.ActiveInHierarchy)
+                        break;
+                    checkedActive = true;
+                }
+
+                list.Add(match);
             }
         }
 
         return list;
+    }
+
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, without building the list.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (go.IsDestroyed)
+                continue;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T match && !components[i].IsDestroyed)
+                {
+                    if (!includeInactive && !go.ActiveInHierarchy)
+                        break;
+                    return match;
+                }
+            }
+        }
+
+        return null;
     }
 
     internal int NextInstanceId() => _nextInstanceId++;
