@@ -4,16 +4,17 @@ using System.Numerics;
 namespace Kennelry.Authoring;
 
 /// <summary>
-/// Lines of the same shape as a hint, a little off it the way a designer would nudge it: moved a few
-/// centimetres, scaled, widened, its feet lengthened or set down on the ground, its ends tucked in,
+/// Lines of the same shape as a hint, a little off it the way a designer would nudge it: moved up to
+/// 30 cm, scaled, widened, its feet lengthened or set down on the ground, its ends tucked in,
 /// smoothed, or drawn with its points closer or further apart. Each keeps the hint's idea; the
 /// search picks the nearest that holds.
 /// </summary>
 public static class HintVariants
 {
-    private static readonly float[] Shifts = [-0.1f, -0.05f, 0f, 0.05f, 0.1f];
-    private static readonly float[] Lifts = [-0.1f, -0.05f, 0f, 0.05f, 0.1f, 0.15f, 0.2f];
-    private static readonly float[] Scales = [0.9f, 0.95f, 1.05f, 1.1f, 1.15f, 1.2f, 1.25f];
+    // Nearest first, so the wider moves cost only where nothing nearer holds.
+    private static readonly float[] Shifts = [-0.3f, -0.2f, -0.1f, -0.05f, 0f, 0.05f, 0.1f, 0.2f, 0.3f];
+    private static readonly float[] Lifts = [-0.2f, -0.1f, -0.05f, 0f, 0.05f, 0.1f, 0.15f, 0.2f, 0.3f];
+    private static readonly float[] Scales = [0.85f, 0.9f, 0.95f, 1.05f, 1.1f, 1.15f, 1.2f, 1.25f, 1.35f];
     private static readonly float[] Widths = [1.05f, 1.1f, 1.15f, 1.2f, 1.25f];
     private static readonly float[] Heights = [0.9f, 0.95f, 1.05f, 1.1f, 1.2f];
     private static readonly float[] Extensions = [0.05f, 0.1f, 0.15f, 0.25f];
