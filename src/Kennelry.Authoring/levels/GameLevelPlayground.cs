@@ -10,7 +10,8 @@ namespace Kennelry.Authoring;
 /// Plays levels in the real game, headless, on the calling thread: every attempt gets a runtime and a
 /// started game of its own (a few milliseconds), so no attempt depends on the ones before it; the
 /// pointer is driven like a player's finger. Nothing is shown; progress lives in a folder that goes
-/// with the attempt.
+/// with the attempt. Levels that live only in memory (a day's puzzle being proven) are found through
+/// <c>codedLevels</c>: a level it knows is played from its code instead of the set.
 /// </summary>
 public sealed class GameLevelPlayground : ILevelPlayground
 {
@@ -26,12 +27,14 @@ public sealed class GameLevelPlayground : ILevelPlayground
     private const int WakeSettleFrames = 120;
 
     private readonly string? _contentRoot;
+    private readonly Func<LevelRef, CodedLevel?>? _codedLevels;
     private GameHarness? _run;
     private Gameflow _gameflow = null!;
 
-    public GameLevelPlayground(string? contentRoot = null)
+    public GameLevelPlayground(string? contentRoot = null, Func<LevelRef, CodedLevel?>? codedLevels = null)
     {
         _contentRoot = contentRoot;
+        _codedLevels = codedLevels;
     }
 
     private GameHarness Run => _run!;
@@ -173,7 +176,12 @@ public sealed class GameLevelPlayground : ILevelPlayground
     {
         problem = "";
         NewGame(seed);
-        if (level.IsChapterLevel)
+        var coded = _codedLevels?.Invoke(level);
+        if (coded is not null)
+        {
+            _gameflow.StartCodedLevel(coded);
+        }
+        else if (level.IsChapterLevel)
         {
             UserData.UnlockNewLevel(level.Number);
             _gameflow.StartGame(level.Number);
@@ -189,7 +197,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
             Run.Frames(1);
             if (_gameflow.CurrentGameState == Gameflow.GameState.Start
                 && GameObject.FindObjectOfType<LevelManager>() is { CurrentLevelController: not null } manager
-                && manager.LevelIndex == level.Number - 1)
+                && (coded is not null || manager.LevelIndex == level.Number - 1))
             {
                 if (level.Mode == GamePlayMode.SleepMode && manager.LevelData?.hintWakesFirst == true)
                 {

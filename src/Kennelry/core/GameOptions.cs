@@ -6,7 +6,8 @@ namespace Kennelry;
 /// <summary>
 /// How this run of the game is set up: where progress lives and how the stand-in services behave.
 /// A web page opener given here (the window's, which opens the system's browser) replaces the
-/// headless one, which only logs the address. A store given here is already being opened (the
+/// headless one, which only logs the address. A day's puzzle maker given here makes the lobby's daily
+/// puzzle from the date; without one the stored pool's puzzle is used. A store given here is already being opened (the
 /// window opens it on a worker while the window itself opens); otherwise the run opens its own.
 /// </summary>
 public sealed record GameOptions(
@@ -19,4 +20,5 @@ public sealed record GameOptions(
     bool DebugConsole = false,
     bool Windowed = false,
     IWebPageOpener? WebPageOpener = null,
+    IDailyLevelMaker? DailyMaker = null,
     Task<PreferenceStore>? StoreOpening = null);

@@ -89,6 +89,8 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         MenuUi.Icon(gift.Transform, "Ad", "ui/ad_video.svg", new Vector2(1f, 1f), new Vector2(16f, 16f), new Vector2(80f));
         MenuUi.Label(gift.Transform, "Label", new Vector2(0.06f, 0.04f), new Vector2(0.94f, 0.32f), "Free coins", 40f, Color.White, outlined: true);
 
+        DailyCardTemplate.Build(root.Transform, sounds.Click);
+
         lobby.Configure(canvas, title, dog, DogIdleAnimation, sounds.Click,
             play.GetComponent<RectTransform>()!, chapter.GetComponent<RectTransform>()!, shop.GetComponent<RectTransform>()!,
             setting.GetComponent<RectTransform>()!, gift.GetComponent<RectTransform>()!);
