@@ -25,7 +25,8 @@ public static class DailyCommand
         var days = new Option<int>("--days") { Description = "Make this many days from --date on, and sum up", DefaultValueFactory = _ => 1 };
         var content = ContentOption();
         var jobs = JobsOption();
-        var daily = new Command("daily", "A day's puzzle: its level code, what it is made of and its proof") { date, band, days, content, jobs };
+        var refuseDomes = RefuseDomesOption();
+        var daily = new Command("daily", "A day's puzzle: its level code, what it is made of and its proof") { date, band, days, content, jobs, refuseDomes };
         daily.SetAction(result =>
         {
             if (!TryDay(result.GetValue(date), out var first) || !TryBand(result.GetValue(band), out var which) || result.GetValue(days) < 1 || result.GetValue(jobs) < 1)
@@ -34,7 +35,7 @@ public static class DailyCommand
                 return 2;
             }
 
-            return Days(first, which, result.GetValue(days), ContentFolder.ForReading(result.GetValue(content)), result.GetValue(jobs));
+            return Days(first, which, result.GetValue(days), ContentFolder.ForReading(result.GetValue(content)), new DailyLevelMaker(ContentFolder.ForReading(result.GetValue(content)), result.GetValue(jobs), result.GetValue(refuseDomes)));
         });
         daily.Add(BuildPool());
         return daily;
@@ -49,6 +50,8 @@ public static class DailyCommand
 
     private static Option<string?> ContentOption() => new Option<string?>("--content") { Description = "The content folder to read (and for pool --write, to write)" }.ExistingFolder();
 
+    private static Option<bool> RefuseDomesOption() => new("--refuse-domes") { Description = "Turn down a layout a plain dome over the dog wins (found out and told either way)" };
+
     private static Option<int> JobsOption() => new("--jobs") { Description = "Worker threads", DefaultValueFactory = _ => Math.Min(3, PlaygroundPool.DefaultWorkers) };
 
     private static Command BuildPool()
@@ -57,7 +60,8 @@ public static class DailyCommand
         var write = new Option<bool>("--write") { Description = "Write the pool into the content folder (the repository's by default)" };
         var content = ContentOption();
         var jobs = JobsOption();
-        var pool = new Command("pool", "Make the stored pool of proven puzzles the lobby uses when making the day's takes too long") { perBand, write, content, jobs };
+        var refuseDomes = RefuseDomesOption();
+        var pool = new Command("pool", "Make the stored pool of proven puzzles the lobby uses when making the day's takes too long") { perBand, write, content, jobs, refuseDomes };
         pool.SetAction(result =>
         {
             if (result.GetValue(perBand) < 1 || result.GetValue(jobs) < 1)
@@ -73,15 +77,14 @@ public static class DailyCommand
                 return 2;
             }
 
-            return Pool(result.GetValue(perBand), result.GetValue(write), root, result.GetValue(jobs));
+            return Pool(result.GetValue(perBand), result.GetValue(write), root, new DailyLevelMaker(root, result.GetValue(jobs), result.GetValue(refuseDomes)));
         });
         return pool;
     }
 
-    private static int Days(DateOnly first, DailyBand band, int count, string contentRoot, int jobs)
+    private static int Days(DateOnly first, DailyBand band, int count, string contentRoot, DailyLevelMaker maker)
     {
         QuietLog();
-        var maker = new DailyLevelMaker(contentRoot, jobs);
         var set = DailyLikeness.OfSet(new ContentAssets(contentRoot));
         var made = new List<DailyMaking>();
         var missing = 0;
@@ -117,7 +120,8 @@ public static class DailyCommand
         yield return "  level: " + DailyLikeness.Contents(level.Level.Objects) + string.Create(CultureInfo.InvariantCulture,
             $"; hint {record.lineLength:0.00} m; 3 stars up to {record.starValues[3]:0.00} m");
         yield return string.Create(CultureInfo.InvariantCulture,
-            $"  proof: the hint wins {making.Proof.Wins} of {making.Proof.Trials} drawings ({100 * making.Proof.Share:0}%, passes at {100 * RobustSpread.PassShare:0}%); with no line a dog dies; no plain dome wins ({making.DomesTried} tried); {100 * making.WinShare:0}% of {making.SampleLines} sample lines win");
+            $"  proof: the hint wins {making.Proof.Wins} of {making.Proof.Trials} drawings ({100 * making.Proof.Share:0}%, passes at {100 * RobustSpread.PassShare:0}%); with no line a dog dies; {100 * making.WinShare:0}% of {making.SampleLines} sample lines win; ")
+            + (making.WinningDome is null ? $"no plain dome wins ({making.DomesTried} tried)" : $"a plain dome wins: {making.WinningDome}");
         yield return string.Create(CultureInfo.InvariantCulture, $"  made in {making.Elapsed.TotalSeconds:0.0} s, layout {making.TurnedDown.Count + 1}")
             + (making.TurnedDown.Count == 0 ? "" : $" (turned down: {string.Join("; ", making.TurnedDown)})");
     }
@@ -137,10 +141,9 @@ public static class DailyCommand
         Console.WriteLine($"{made.Count} days made and proven, {missing} without a puzzle; {distinct} different layouts; {likeSet} the same as a level of the set");
     }
 
-    private static int Pool(int perBand, bool write, string contentRoot, int jobs)
+    private static int Pool(int perBand, bool write, string contentRoot, DailyLevelMaker maker)
     {
         QuietLog();
-        var maker = new DailyLevelMaker(contentRoot, jobs);
         var pool = new DailyLevelPool();
         var failed = 0;
         var day = PoolFirstDay;

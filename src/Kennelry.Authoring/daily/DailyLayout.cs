@@ -55,8 +55,7 @@ public static class DailyLayout
         {
             GamePlayMode = GamePlayMode.NormalMode,
             levelReward = 20 + 10 * band.Index,
-            // Bees that push hard shove a dome that only sits on the ground off the dog; an anchored line holds.
-            BeeForce = MathF.Round(random.Range(600f, 720f + 20f * band.Index)),
+            BeeForce = MathF.Round(random.Range(520f, 600f + 20f * band.Index)),
             levelCtrl = LevelCode.ObjectPath,
             level = new Kennelry.Engine.Scenes.AssetReference(LevelCode.ObjectPath),
         };

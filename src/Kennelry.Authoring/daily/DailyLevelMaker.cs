@@ -8,11 +8,14 @@ namespace Kennelry.Authoring;
 /// <summary>
 /// Makes a day's puzzle: seeded layouts from the date and band (<see cref="DailyLayout"/>), tried in
 /// a fixed order until one passes every check, so the same date and band always give the same
-/// puzzle. A layout is kept when the solver finds a hint, no line leaves some dog dead, no plain dome
-/// wins it, the share of sample lines that win suits the band, and the hint passes the robust proof
-/// over <see cref="RobustSpread.Full"/>. The plays run in this process, on a pool of its own.
+/// puzzle. A layout is kept when the solver finds a hint, no line leaves some dog dead, the share of
+/// sample lines that win suits the band, and the hint passes the robust proof over
+/// <see cref="RobustSpread.Full"/>. Whether a plain dome wins is always found out and told; with
+/// <c>refusePlainDomes</c> a layout a dome wins is turned down (today the tightest dome wins every
+/// layout these shapes make, as it wins the set's own levels 9 and 19). The plays run in this
+/// process, on a pool of its own.
 /// </summary>
-public sealed class DailyLevelMaker(string? contentRoot, int workers) : IDailyLevelMaker
+public sealed class DailyLevelMaker(string? contentRoot, int workers, bool refusePlainDomes = false) : IDailyLevelMaker
 {
     /// <summary>Layouts tried before the day is given up (the lobby then uses the stored pool).</summary>
     public const int MostLayouts = 40;
@@ -37,7 +40,7 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers) : IDailyLe
             var level = RefOf(day, layout);
             var (record, objects) = DailyLayout.Make(LayoutSeed(day, band, layout), band);
             book[level] = new CodedLevel(record, objects);
-            var made = Try(level, record, objects, day, band, solver, pool, book, cancel, out var reason);
+            var made = Try(level, record, objects, day, band, solver, pool, book, refusePlainDomes, cancel, out var reason);
             if (made is not null)
                 return made with { TurnedDown = turnedDown, Elapsed = clock.Elapsed };
             turnedDown.Add($"layout {layout + 1}: {reason}");
@@ -55,7 +58,7 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers) : IDailyLe
     private static LevelRef RefOf(DateOnly day, int layout) => new(GamePlayMode.NormalMode, day.DayNumber * 100 + layout);
 
     private static DailyMaking? Try(LevelRef level, LevelData record, LevelObjectFile objects, DateOnly day, DailyBand band,
-        LevelSolver solver, PlaygroundPool pool, ConcurrentDictionary<LevelRef, CodedLevel> book, CancellationToken cancel, out string reason)
+        LevelSolver solver, PlaygroundPool pool, ConcurrentDictionary<LevelRef, CodedLevel> book, bool refusePlainDomes, CancellationToken cancel, out string reason)
     {
         var solved = solver.Solve(level, SolveSeeds);
         if (solved.Line is not { } hint)
@@ -86,13 +89,6 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers) : IDailyLe
             return null;
         }
 
-        var domes = DomeThatWins(level, pool, cancel, out var domesTried);
-        if (domes is not null)
-        {
-            reason = $"a plain dome wins ({domes})";
-            return null;
-        }
-
         var rated = solver.Rate(level, RobustSpread.Rating, geometry => Sample(LineCandidateFactory.For(geometry)));
         var plays = rated.Sum(r => r.Plays.Count);
         var share = plays == 0 ? 0 : (double)rated.Sum(r => r.Plays.Count(p => p.Outcome.Won)) / plays;
@@ -115,8 +111,15 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers) : IDailyLe
             return null;
         }
 
+        var dome = DomeThatWins(level, pool, cancel, out var domesTried);
+        if (dome is not null && refusePlainDomes)
+        {
+            reason = $"a plain dome wins ({dome})";
+            return null;
+        }
+
         reason = "";
-        return new DailyMaking(new DailyLevel(day, band.Index, code, coded!, DailyLevelOrigin.Generated), proof, share, rated.Count, domesTried, [], TimeSpan.Zero);
+        return new DailyMaking(new DailyLevel(day, band.Index, code, coded!, DailyLevelOrigin.Generated), proof, share, rated.Count, domesTried, dome, [], TimeSpan.Zero);
     }
 
     /// <summary>The hint of a day's puzzle drawn by every hand of the full spread.</summary>

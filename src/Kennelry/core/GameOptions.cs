@@ -21,4 +21,5 @@ public sealed record GameOptions(
     bool Windowed = false,
     IWebPageOpener? WebPageOpener = null,
     IDailyLevelMaker? DailyMaker = null,
+    TimeSpan? DailyBudget = null,
     Task<PreferenceStore>? StoreOpening = null);

@@ -6,7 +6,7 @@ public enum DailyProps
 {
     None = 0,
 
-    /// <summary>Walls and pedestals the dog stands on, platforms in the air.</summary>
+    /// <summary>What the second chapter brings (walls and platforms): here a platform the dog stands on over a pit.</summary>
     Walls = 1,
 
     Spines = 2,
