@@ -110,10 +110,11 @@ public sealed class DailyPuzzle : Component
 
     protected override void OnDestroy() => CancelMaking();
 
+    // Kept only where a maker could have made another (without one the pool's pick is the same every time).
     private void Settle(DailyLevel? level)
     {
         Level = level;
-        if (level is null)
+        if (level is null || _sources.Maker is null)
             return;
         UserData.StoreDailyLevel(new DailyLevelRecord { Day = level.Day.DayNumber, Band = level.Band, Code = level.Code, Origin = level.Origin });
         Log.Info($"The day's puzzle of {level.Day:yyyy-MM-dd} (band {level.Band}) is {(level.Origin == DailyLevelOrigin.Generated ? "made from the date" : "the stored pool's")}");

@@ -29,12 +29,12 @@ public static class DailyCardTemplate
 
         MenuUi.Icon(node.Transform, "Flame", "ui/flame.svg", new Vector2(0.3f, 0.415f), Vector2.Zero, new Vector2(56f));
         var streak = MenuUi.Label(node.Transform, "Streak", new Vector2(0.42f, 0.35f), new Vector2(0.8f, 0.48f), "", 46f, MenuPalette.OrangeDeep);
-        var best = MenuUi.Label(node.Transform, "Best", new Vector2(0.06f, 0.255f), new Vector2(0.94f, 0.35f), "", 30f, MenuPalette.Dark);
+        var best = MenuUi.Label(node.Transform, "Best", new Vector2(0.06f, 0.255f), new Vector2(0.94f, 0.35f), "", 32f, MenuPalette.Dark);
 
-        var stateNode = MenuUi.Placed(node.Transform, "State", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(210f, 72f));
+        var stateNode = MenuUi.Placed(node.Transform, "State", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(222f, 72f));
         var stateBox = MenuUi.Box(stateNode, MenuPalette.GreenLight, 30f, MenuPalette.Dark, 5f, MenuPalette.Green);
         stateBox.RaycastTarget = false;
-        var state = MenuUi.Label(stateNode, "", 36f, Color.White, outlined: true);
+        var state = MenuUi.Label(stateNode, "", 32f, Color.White, outlined: true);
 
         var card = node.GameObject.AddComponent<DailyCard>();
         card.Configure(day, streak, best, state, stateBox, clickSound);
