@@ -1,5 +1,5 @@
-using Kennelry.Authoring;
 using Kennelry.App.Crash;
+using Kennelry.Authoring;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Hosting;
@@ -54,7 +54,8 @@ public static class WindowCommand
                 started = true;
                 // The day's puzzle is made on a few cores while the loading screen shows; the window keeps the rest.
                 var dailyMaker = new DailyLevelMaker(options.ContentRoot, Math.Clamp(Environment.ProcessorCount / 2, 1, 3));
-                return GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener(), DailyMaker: dailyMaker, StoreOpening: store));
+                return GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener(), DailyMaker: dailyMaker, StoreOpening: store,
+                    Workshop: new PlayerLevelWorkshop(runtime, null)));
             });
         }
         finally

@@ -10,8 +10,10 @@ namespace Kennelry.Authoring;
 /// Plays levels in the real game, headless, on the calling thread: every attempt gets a runtime and a
 /// started game of its own (a few milliseconds), so no attempt depends on the ones before it; the
 /// pointer is driven like a player's finger. Nothing is shown; progress lives in a folder that goes
-/// with the attempt. Levels that live only in memory (a day's puzzle being proven) are found through
-/// <c>codedLevels</c>: a level it knows is played from its code instead of the set.
+/// with the attempt. Given a coded level (a level a player made), it plays that level whatever level
+/// of the set is asked for: the level ref then only names the play mode and seeds the hands. Given a
+/// lookup of coded levels (the day's puzzles being proven), it plays the coded level the lookup finds
+/// for a ref, and the set's level for any other.
 /// </summary>
 public sealed class GameLevelPlayground : ILevelPlayground
 {
@@ -24,14 +26,20 @@ public sealed class GameLevelPlayground : ILevelPlayground
     private const float ProbeSize = 0.2f;
 
     // Long enough for a woken dog to slide down a slope and stop.
-    private const int WakeSettleFrames = 120;
+    /// <summary>Frames the woken dogs of a Sleep level get to come to rest before a line planned for them is drawn.</summary>
+    public const int WakeSettleFrames = 120;
 
     private readonly string? _contentRoot;
     private readonly Func<LevelRef, CodedLevel?>? _codedLevels;
     private GameHarness? _run;
     private Gameflow _gameflow = null!;
 
-    public GameLevelPlayground(string? contentRoot = null, Func<LevelRef, CodedLevel?>? codedLevels = null)
+    public GameLevelPlayground(string? contentRoot = null, CodedLevel? coded = null)
+        : this(contentRoot, coded is null ? null : _ => coded)
+    {
+    }
+
+    public GameLevelPlayground(string? contentRoot, Func<LevelRef, CodedLevel?>? codedLevels)
     {
         _contentRoot = contentRoot;
         _codedLevels = codedLevels;

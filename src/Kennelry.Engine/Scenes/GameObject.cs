@@ -53,7 +53,8 @@ public sealed class GameObject : ITweenLifetime
 
     internal World World { get; }
 
-    internal IReadOnlyList<Component> Components => _components;
+    // A list, not an interface: walking it every frame must not box an enumerator per object.
+    internal List<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -166,10 +167,14 @@ public sealed class GameObject : ITweenLifetime
     public static GameObject? Find(string name) => EngineRuntime.Require().World.Find(name);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        EngineRuntime.Require().World.FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+        EngineRuntime.Require().World.FindObjectOfType<T>(includeInactive);
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         EngineRuntime.Require().World.FindObjectsOfType<T>(includeInactive);
+
+    /// <inheritdoc cref="World.AnyObjectOfType{T}"/>
+    public static bool AnyObjectOfType<T>(Predicate<T>? test = null) where T : Component =>
+        EngineRuntime.Require().World.AnyObjectOfType(test);
 
     public override string ToString() => $"{Name} #{InstanceId}";
 

@@ -9,6 +9,7 @@ namespace Kennelry;
 /// headless one, which only logs the address. A day's puzzle maker given here makes the lobby's daily
 /// puzzle from the date; without one the stored pool's puzzle is used. A store given here is already being opened (the
 /// window opens it on a worker while the window itself opens); otherwise the run opens its own.
+/// A workshop given here (the executable's, from the level tools) lets the player make levels.
 /// </summary>
 public sealed record GameOptions(
     string DataFolder,
@@ -22,4 +23,5 @@ public sealed record GameOptions(
     IWebPageOpener? WebPageOpener = null,
     IDailyLevelMaker? DailyMaker = null,
     TimeSpan? DailyBudget = null,
-    Task<PreferenceStore>? StoreOpening = null);
+    Task<PreferenceStore>? StoreOpening = null,
+    ILevelWorkshop? Workshop = null);

@@ -18,7 +18,7 @@ internal static class RepositoryFolders
         return folder;
     }
 
-    private static string? RepositoryRoot()
+    public static string? RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -9,10 +9,9 @@ namespace Kennelry.Tests.Notifications;
 
 /// <summary>
 /// A reminder shown with the game closed, as the desktop's timer shows it: `kennelry reminders on`
-/// writes the units, and the timer's command, read from the unit the game wrote, runs against a
-/// real notification service on a private session bus while dbus-monitor records what it was sent.
-/// There is no systemd user manager here, so a stand-in systemctl takes the timer and the test
-/// plays the timer's part by running the command.
+/// writes the units, and a real notification service on a private session bus is watched with
+/// dbus-monitor for what it was sent. One test runs the timer's command as the unit says; the other
+/// hands the units to a systemd user manager of its own and lets the timer fire.
 /// </summary>
 public sealed class ClosedGameReminderTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -53,7 +52,14 @@ public sealed class ClosedGameReminderTests(Xunit.Abstractions.ITestOutputHelper
         try
         {
             WaitForName(bus.Address);
-            Watch(monitor, command, bus.Address);
+            Watch(monitor, () =>
+            {
+                using var remind = Start(command[0], command[1..], bus.Address);
+                var stdout = remind.StandardOutput.ReadToEnd();
+                Assert.True(remind.WaitForExit(Patience), "the timer's command did not finish");
+                Assert.Equal(0, remind.ExitCode);
+                Assert.Contains("1 reminder(s) shown, 0 to come", stdout);
+            });
         }
         finally
         {
@@ -66,7 +72,58 @@ public sealed class ClosedGameReminderTests(Xunit.Abstractions.ITestOutputHelper
         }
     }
 
-    private void Watch(Process monitor, string[] command, string busAddress)
+    [SystemdUserManagerFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_desktops_timer_shows_a_due_reminder_with_the_game_closed_and_is_gone_when_turned_off()
+    {
+        var root = PlayRunTests.FreshFolder();
+        var data = Path.Combine(root, "My Data");
+        using (var center = new DesktopNotificationCenter(data, new SystemWallClock(), new LogNotificationPresenter()))
+        {
+            center.Advance();
+            center.Schedule(new LocalNotification(GameNotificationsManager.noti_title_2, GameNotificationsManager.noti_content_2, ""), DateTime.Now.AddMinutes(-5));
+        }
+
+        using var manager = new SystemdUserManager(root);
+        using var daemon = Start(NotificationDaemonFactAttribute.DaemonPath, [], manager.BusAddress);
+        using var monitor = Start("dbus-monitor", ["--address", manager.BusAddress, "interface='org.freedesktop.Notifications'", "type='method_return'", "type='error'"], manager.BusAddress);
+        try
+        {
+            WaitForName(manager.BusAddress);
+            var on = KennelryProcess.Run(manager.Environment, "reminders", "on", "--data-dir", data);
+            Assert.True(on.ExitCode == 0, on.Stderr);
+            Assert.Equal("enabled", manager.Systemctl("is-enabled", ReminderTimer.TimerName).Stdout.Trim());
+            Assert.Contains(ReminderTimer.TimerName, manager.Systemctl("list-timers").Stdout);
+
+            Watch(monitor, () =>
+            {
+                // The timer fires on the quarter hour; a drop-in brings its first run forward so the test need not wait.
+                var dropIn = Directory.CreateDirectory(Path.Combine(manager.UnitFolder, ReminderTimer.TimerName + ".d")).FullName;
+                File.WriteAllText(Path.Combine(dropIn, "soon.conf"), "[Timer]\nOnActiveSec=1s\nAccuracySec=1s\n");
+                Assert.Equal(0, manager.Systemctl("daemon-reload").ExitCode);
+                Assert.Equal(0, manager.Systemctl("restart", ReminderTimer.TimerName).ExitCode);
+            });
+            var run = manager.Systemctl("show", ReminderTimer.ServiceName, "--property=ExecMainStatus,ExecMainStartTimestampMonotonic").Stdout;
+            Assert.Contains("ExecMainStatus=0", run);
+            Assert.DoesNotContain("ExecMainStartTimestampMonotonic=0\n", run);
+
+            var off = KennelryProcess.Run(manager.Environment, "reminders", "off", "--data-dir", data);
+            Assert.True(off.ExitCode == 0, off.Stderr);
+            Assert.False(File.Exists(Path.Combine(manager.UnitFolder, ReminderTimer.TimerName)));
+            Assert.DoesNotContain(ReminderTimer.TimerName, manager.Systemctl("list-timers", "--all").Stdout);
+        }
+        finally
+        {
+            foreach (var child in new[] { monitor, daemon })
+            {
+                if (!child.HasExited)
+                    child.Kill();
+                child.WaitForExit();
+            }
+        }
+    }
+
+    private void Watch(Process monitor, Action deliver)
     {
         var seen = new StringBuilder();
         var ready = new ManualResetEventSlim();
@@ -79,11 +136,7 @@ public sealed class ClosedGameReminderTests(Xunit.Abstractions.ITestOutputHelper
         monitor.BeginOutputReadLine();
         Assert.True(ready.Wait(Patience), "dbus-monitor printed nothing");
 
-        using var remind = Start(command[0], command[1..], busAddress);
-        var stdout = remind.StandardOutput.ReadToEnd();
-        Assert.True(remind.WaitForExit(Patience), "the timer's command did not finish");
-        Assert.Equal(0, remind.ExitCode);
-        Assert.Contains("1 reminder(s) shown, 0 to come", stdout);
+        deliver();
 
         // The service answers the Notify call with the notification's number: it took it, and shows it.
         var waited = Stopwatch.StartNew();

@@ -16,7 +16,7 @@ public sealed class DailyCard : Component
 {
     public const string PlayText = "Play";
     public const string SolvedText = "Solved!";
-    public const string PreparingText = "Preparing...";
+    public const string PreparingText = "Wait...";
     public const string UnavailableText = "Tomorrow";
 
     [Inject]
