@@ -17,7 +17,7 @@ public static class DailyCardTemplate
 
     public static DailyCard Build(Transform parent, AudioClip? clickSound)
     {
-        var node = MenuUi.Placed(parent, "Daily", new Vector2(0f, 0.5f), new Vector2(30f, -200f), Size);
+        var node = MenuUi.Placed(parent, "Daily", new Vector2(0f, 0.5f), new Vector2(30f, -215f), Size);
         var box = MenuUi.Box(node, MenuPalette.Cream, 36f, MenuPalette.Orange, 8f, MenuPalette.CreamDeep, shadow: true);
         box.ShadowOffset = new Vector2(0f, -10f);
         var button = node.GameObject.AddComponent<Button>();
