@@ -1,4 +1,5 @@
 using Kennelry.Engine.Storage;
+using Kennelry.Platform;
 using Kennelry.Platform.Network;
 
 namespace Kennelry;
@@ -7,7 +8,8 @@ namespace Kennelry;
 /// How this run of the game is set up: where progress lives and how the stand-in services behave.
 /// A web page opener given here (the window's, which opens the system's browser) replaces the
 /// headless one, which only logs the address. A day's puzzle maker given here makes the lobby's daily
-/// puzzle from the date; without one the stored pool's puzzle is used. A store given here is already being opened (the
+/// puzzle from the date; without one the stored pool's puzzle is used. A clock given here is the
+/// device's date and time (tests move it); the system's otherwise. A store given here is already being opened (the
 /// window opens it on a worker while the window itself opens); otherwise the run opens its own.
 /// A workshop given here (the executable's, from the level tools) lets the player make levels.
 /// </summary>
@@ -23,5 +25,6 @@ public sealed record GameOptions(
     IWebPageOpener? WebPageOpener = null,
     IDailyLevelMaker? DailyMaker = null,
     TimeSpan? DailyBudget = null,
+    IWallClock? Clock = null,
     Task<PreferenceStore>? StoreOpening = null,
     ILevelWorkshop? Workshop = null);

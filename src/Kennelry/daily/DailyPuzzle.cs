@@ -11,7 +11,8 @@ namespace Kennelry;
 /// lobby) settles the day once: the puzzle stored for today, else one the maker makes on a worker
 /// while the lobby loads, else, when the budget runs out first, the stored pool's puzzle for the day.
 /// The day's band is the player's progress when the day is first settled, so a day never changes its
-/// puzzle. A win of it counts the day in the streak (<see cref="LevelWins"/>).
+/// puzzle. When the date changes while the game is open, the new day is settled the same way. A win
+/// of it counts the day in the streak (<see cref="LevelWins"/>).
 /// </summary>
 public sealed class DailyPuzzle : Component
 {
@@ -82,6 +83,9 @@ public sealed class DailyPuzzle : Component
 
     protected override void Update()
     {
+        // A game left open over midnight (or a clock moved) gets the new day's puzzle, never plays the old day's as today's.
+        if (_making is null && Level is { } settled && settled.Day != Today)
+            Prepare();
         if (_making is null)
             return;
         if (_making.IsCompleted)

@@ -97,10 +97,26 @@ public sealed class DailyPuzzleTests
         Assert.Equal(new DailyStreak(0, 0, false), other.Resolve<DailyPuzzle>().Streak);
     }
 
-    private static GameHarness Start(IDailyLevelMaker? maker, TimeSpan budget, string? folder = null)
+    [Fact]
+    public void AtMidnightTheNewDaysPuzzleTakesOverWhileTheGameIsOpen()
+    {
+        var clock = new Kennelry.Tests.Analytics.FakeWallClock(new DateTime(2027, 3, 1, 23, 59, 0));
+        using var run = Start(null, TimeSpan.FromSeconds(1), clock: clock);
+        var puzzle = run.Resolve<DailyPuzzle>();
+        run.Frames(2);
+        Assert.Equal(new DateOnly(2027, 3, 1), puzzle.Level?.Day);
+
+        clock.Now = new DateTime(2027, 3, 2, 0, 0, 30);
+        run.Frames(2);
+
+        Assert.Equal(new DateOnly(2027, 3, 2), puzzle.Level?.Day);
+        Assert.Equal(Pool.Pick(new DateOnly(2027, 3, 2), DailyBand.All[0])!.Code, puzzle.Level!.Code);
+    }
+
+    private static GameHarness Start(IDailyLevelMaker? maker, TimeSpan budget, string? folder = null, Kennelry.Platform.IWallClock? clock = null)
     {
         var run = new GameHarness(1, folder);
-        run.Start(new GameOptions(run.DataFolder, 1, DailyMaker: maker, DailyBudget: budget));
+        run.Start(new GameOptions(run.DataFolder, 1, DailyMaker: maker, DailyBudget: budget, Clock: clock));
         run.Frames(1);
         return run;
     }
