@@ -24,7 +24,8 @@ public sealed class GameLevelPlayground : ILevelPlayground
     private const float ProbeSize = 0.2f;
 
     // Long enough for a woken dog to slide down a slope and stop.
-    private const int WakeSettleFrames = 120;
+    /// <summary>Frames the woken dogs of a Sleep level get to come to rest before a line planned for them is drawn.</summary>
+    public const int WakeSettleFrames = 120;
 
     private readonly string? _contentRoot;
     private readonly CodedLevel? _coded;

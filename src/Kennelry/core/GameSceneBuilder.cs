@@ -39,6 +39,9 @@ public static class GameSceneBuilder
     /// <summary>Half the width of the play field every level keeps its action in, plus a margin, in metres.</summary>
     public const float PlayFieldHalfWidth = 4.5f;
 
+    /// <summary>The top of the play field: dogs, hives and lines stay under it, in metres.</summary>
+    public const float PlayFieldTop = 7.5f;
+
     /// <summary>The camera fit table: the portrait reference first (it is also the fallback); taller screens follow the fit's own rule.</summary>
     public static readonly IReadOnlyList<AspectSetting> CameraFitTable =
         [new AspectSetting(1920, 1080, 9.5f), new AspectSetting(2048, 1536, 9.5f), new AspectSetting(1600, 1200, 9.5f)];
