@@ -8,6 +8,7 @@ namespace Kennelry;
 /// A web page opener given here (the window's, which opens the system's browser) replaces the
 /// headless one, which only logs the address. A store given here is already being opened (the
 /// window opens it on a worker while the window itself opens); otherwise the run opens its own.
+/// A workshop given here (the executable's, from the level tools) lets the player make levels.
 /// </summary>
 public sealed record GameOptions(
     string DataFolder,
@@ -19,4 +20,5 @@ public sealed record GameOptions(
     bool DebugConsole = false,
     bool Windowed = false,
     IWebPageOpener? WebPageOpener = null,
-    Task<PreferenceStore>? StoreOpening = null);
+    Task<PreferenceStore>? StoreOpening = null,
+    ILevelWorkshop? Workshop = null);

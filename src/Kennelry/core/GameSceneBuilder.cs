@@ -70,6 +70,7 @@ public static class GameSceneBuilder
         BuildLine(assets);
         BuildBees(assets);
         BuildHintLine();
+        new GameObject(nameof(LineReplay)).AddComponent<LineReplay>();
         BuildFirstLineGuide();
         // The HUD carries the countdown's display and the countdown itself.
         Templates.Instantiate(HudTemplates.GameCanvasPath);
