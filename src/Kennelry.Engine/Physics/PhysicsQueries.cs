@@ -203,7 +203,7 @@ internal sealed class PhysicsQueries
         }
 
         var stretch = MathF.Max(FirstStretch, 4f * _reach);
-        for (var from = 0f; ; )
+        for (var from = 0f; ;)
         {
             var to = MathF.Min(from + stretch, _length);
             var a = _origin + _direction * from;
