@@ -61,9 +61,13 @@ public static class DailyCommand
         var content = ContentOption();
         var jobs = JobsOption();
         var refuseDomes = RefuseDomesOption();
-        var pool = new Command("pool", "Make the stored pool of proven puzzles the lobby uses when making the day's takes too long") { perBand, write, content, jobs, refuseDomes };
+        var check = new Option<bool>("--check") { Description = "Prove every stored puzzle of the pool again instead of making new ones" };
+        var pool = new Command("pool", "Make the stored pool of proven puzzles the lobby uses when making the day's takes too long") { perBand, write, check, content, jobs, refuseDomes };
         pool.SetAction(result =>
         {
+            if (result.GetValue(check))
+                return CheckPool(ContentFolder.ForReading(result.GetValue(content)), Math.Max(1, result.GetValue(jobs)));
+
             if (result.GetValue(perBand) < 1 || result.GetValue(jobs) < 1)
             {
                 Console.Error.WriteLine("kennelry daily pool: --per-band and --jobs must be at least 1");
@@ -173,6 +177,36 @@ public static class DailyCommand
             Console.WriteLine($"{pool.Levels.Count} puzzles written to {file}");
         }
 
+        return failed == 0 ? 0 : 1;
+    }
+
+    // Each stored puzzle again: it reads, with no line a dog dies, and its hint passes the robust proof.
+    private static int CheckPool(string contentRoot, int jobs)
+    {
+        QuietLog();
+        var pool = DailyLevelPool.Load(new ContentAssets(contentRoot));
+        var failed = 0;
+        for (var i = 0; i < pool.Levels.Count; i++)
+        {
+            var entry = pool.Levels[i];
+            if (!LevelCode.TryDecode(entry.Code, out var coded, out var problem))
+            {
+                failed++;
+                Console.WriteLine($"puzzle {i + 1} (band {entry.Band}): FAILED: {problem}");
+                continue;
+            }
+
+            var level = new LevelRef(GamePlayMode.NormalMode, (PoolFirstDay.DayNumber + i) * 100);
+            using var playgrounds = new PlaygroundPool(() => new GameLevelPlayground(contentRoot, coded), jobs);
+            var idle = playgrounds.Run([playground => playground.Play(level, 1, null)])[0];
+            var proof = DailyLevelMaker.Prove(level, coded!, playgrounds);
+            var passed = idle.Ending == TrialEnding.Lost && proof.Passed;
+            failed += passed ? 0 : 1;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"puzzle {i + 1} (band {entry.Band}): {(passed ? "passed" : "FAILED")}: with no line {idle}; the hint wins {proof.Wins} of {proof.Trials} drawings ({100 * proof.Share:0}%)"));
+        }
+
+        Console.WriteLine($"{pool.Levels.Count - failed} passed, {failed} failed");
         return failed == 0 ? 0 : 1;
     }
 
