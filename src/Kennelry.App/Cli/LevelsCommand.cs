@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Kennelry.App.Play;
 using Kennelry.Authoring;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Storage;
@@ -9,8 +11,8 @@ namespace Kennelry.App.Cli;
 
 /// <summary>
 /// `kennelry levels solve LEVEL...` finds a short line that wins each level on several seeds and, with
-/// --write, makes it the level's hint; `kennelry levels verify` checks the whole set and ends with
-/// "N passed, M failed". Both play on every core. Exit code 1 when a level fails or is not solved.
+/// --write, makes it the level's hint; `kennelry levels verify` checks the whole set and the day's
+/// puzzles of a fixed sample of days, and ends with "N passed, M failed". Both play on every core. Exit code 1 when a level fails or is not solved.
 /// </summary>
 public static class LevelsCommand
 {
@@ -19,6 +21,9 @@ public static class LevelsCommand
         var levels = new Command("levels", "Solve and verify the level set");
         levels.Add(BuildSolve());
         levels.Add(BuildVerify());
+        levels.Add(BuildFix());
+        levels.Add(BuildStars());
+        levels.Add(BuildDrags());
         levels.Add(BuildPlay());
         levels.Add(BuildCode());
         levels.Add(BuildRate());
@@ -87,9 +92,207 @@ public static class LevelsCommand
             }
 
             var root = ContentFolder.ForReading(result.GetValue(content));
-            return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs), result.GetValue(full) ? RobustSpread.Full : null);
+            // The day's puzzle of a few fixed days comes with the whole set, not with a chosen few levels.
+            var days = picked is { Length: > 0 } ? [] : DailySample.Days;
+            return Verify(list, days, result.GetValue(seeds), root, result.GetValue(jobs), result.GetValue(full) ? RobustSpread.Full : null);
         });
         return verify;
+    }
+
+    private static Command BuildFix()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Levels whose hints to make hold (as for solve)", Arity = ArgumentArity.OneOrMore };
+        var write = new Option<bool>("--write") { Description = "Write the line found into the level record as its hint, with its star values" };
+        var content = ContentOption();
+        var jobs = JobsOption();
+        var fix = new Command("fix", "Find the hint nearest the level's own that holds over the full spread of drawings (as verify --full)") { level, write, content, jobs };
+        fix.SetAction(result =>
+        {
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error) || result.GetValue(jobs) < 1)
+            {
+                Console.Error.WriteLine($"kennelry levels fix: {(error.Length > 0 ? error : "--jobs must be at least 1")}");
+                return 2;
+            }
+
+            var root = result.GetValue(write) ? ContentFolder.Source(result.GetValue(content)) : ContentFolder.ForReading(result.GetValue(content));
+            if (root is null)
+            {
+                Console.Error.WriteLine("kennelry levels fix: no content folder with content/levels/catalog.json above the current folder; give --content");
+                return 2;
+            }
+
+            return Fix(list, result.GetValue(write), root, result.GetValue(jobs));
+        });
+        return fix;
+    }
+
+    private static int Fix(List<LevelRef> levels, bool write, string contentRoot, int jobs)
+    {
+        QuietLog();
+        var source = new LevelSetSource(new ContentAssets(contentRoot));
+        using var pool = NewPool(contentRoot, jobs);
+        var fixer = new HintFixer(source, pool, RobustSpread.Full);
+        var failed = 0;
+        using var progress = TerminalProgress.ForConsole("levels", levels.Count);
+        // One level at a time: the search already fills every worker, and its order stays readable.
+        foreach (var level in levels)
+        {
+            var clock = Stopwatch.StartNew();
+            var fixResult = fixer.Fix(level);
+            progress.Line(string.Create(CultureInfo.InvariantCulture, $"{fixResult} in {clock.Elapsed.TotalSeconds:0} s"));
+            if (!fixResult.Holds)
+                failed++;
+            if (write && fixResult.Line is not null && !WriteHint(source, contentRoot, level, fixResult.Line, progress.Line))
+                failed++;
+            progress.Advance();
+        }
+
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static Command BuildStars()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Levels whose star values to find (as for solve)", Arity = ArgumentArity.OneOrMore };
+        var write = new Option<bool>("--write") { Description = "Write the star values found, and the shortened hint where the hint was too long for them" };
+        var content = ContentOption();
+        var jobs = JobsOption();
+        var stars = new Command("stars", "Star values from the shortest line that wins over the full spread of drawings, with a hand's margin") { level, write, content, jobs };
+        stars.SetAction(result =>
+        {
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error) || result.GetValue(jobs) < 1)
+            {
+                Console.Error.WriteLine($"kennelry levels stars: {(error.Length > 0 ? error : "--jobs must be at least 1")}");
+                return 2;
+            }
+
+            var root = result.GetValue(write) ? ContentFolder.Source(result.GetValue(content)) : ContentFolder.ForReading(result.GetValue(content));
+            if (root is null)
+            {
+                Console.Error.WriteLine("kennelry levels stars: no content folder with content/levels/catalog.json above the current folder; give --content");
+                return 2;
+            }
+
+            QuietLog();
+            var source = new LevelSetSource(new ContentAssets(root));
+            using var pool = NewPool(root, result.GetValue(jobs));
+            var finder = new StarFinder(source, pool, RobustSpread.Full);
+            var failed = 0;
+            using var progress = TerminalProgress.ForConsole("levels", list.Count);
+            foreach (var which in list)
+            {
+                var clock = Stopwatch.StartNew();
+                var finding = finder.Find(which);
+                progress.Line(string.Create(CultureInfo.InvariantCulture, $"{finding} in {clock.Elapsed.TotalSeconds:0} s"));
+                if (!finding.Found)
+                    failed++;
+                else if (result.GetValue(write))
+                {
+                    var data = source.Read(which, out _)!;
+                    var points = finding.NewHint?.Points
+                        ?? data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
+                    if (!WriteHint(source, root, which, new LineCandidate("hint", points), progress.Line, finding.ThreeStar))
+                        failed++;
+                }
+
+                progress.Advance();
+            }
+
+            return failed == 0 ? 0 : 1;
+        });
+        return stars;
+    }
+
+    private static Command BuildDrags()
+    {
+        var level = new Argument<string[]>("LEVEL") { Description = "Chapter levels whose hints to drag (12, a range 11-20, or all)", Arity = ArgumentArity.OneOrMore };
+        var speeds = new Option<float[]>("--speeds") { Description = "Drag speeds in m/s", AllowMultipleArgumentsPerToken = true, DefaultValueFactory = _ => [3f, 6f, 10f] };
+        var seeds = new Option<int[]>("--seeds") { Description = "Seeds to play each speed on", AllowMultipleArgumentsPerToken = true, DefaultValueFactory = _ => [1, 2, 3] };
+        var jobs = JobsOption();
+        var drags = new Command("drags", "Drag each level's hint through the game itself (`play --script`) at steady speeds on several seeds and list what lost") { level, speeds, seeds, jobs };
+        drags.SetAction(result =>
+        {
+            var speedList = result.GetValue(speeds) ?? [];
+            var seedList = result.GetValue(seeds) ?? [];
+            if (!TryLevels(result.GetValue(level)!, out var list, out var error) || list.Any(l => !l.IsChapterLevel) || speedList.Length == 0 || speedList.Any(s => !(s > 0f))
+                || seedList.Length == 0 || result.GetValue(jobs) < 1)
+            {
+                Console.Error.WriteLine($"kennelry levels drags: {(error.Length > 0 ? error : "chapter levels only, speeds above 0, at least one seed, --jobs at least 1")}");
+                return 2;
+            }
+
+            return Drags(list, speedList, seedList, result.GetValue(jobs));
+        });
+        return drags;
+    }
+
+    private static int Drags(List<LevelRef> levels, float[] speeds, int[] seeds, int jobs)
+    {
+        QuietLog();
+        var clock = Stopwatch.StartNew();
+        // The hints the game itself will read: the content beside the executable, as the build left it.
+        var source = new LevelSetSource(new ContentAssets(Path.Combine(AppContext.BaseDirectory, "content")));
+        var hints = new Dictionary<LevelRef, List<System.Numerics.Vector2>>();
+        foreach (var level in levels)
+        {
+            var data = source.Read(level, out var problem);
+            if (data is null)
+            {
+                Console.Error.WriteLine($"kennelry levels drags: level {level}: {problem}");
+                return 2;
+            }
+
+            hints[level] = data.hintPoints.Select(p => new System.Numerics.Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
+        }
+
+        var (host, arguments) = SelfCommand();
+        var drag = new ScriptedHintDrag(host, arguments);
+        var runs = levels.SelectMany(l => speeds.SelectMany(v => seeds.Select(s => (Level: l, Speed: v, Seed: s)))).ToList();
+        var results = new ConcurrentDictionary<(LevelRef, float, int), ScriptedDragResult>();
+        using (var progress = TerminalProgress.ForConsole("drags", runs.Count))
+        {
+            Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, run =>
+            {
+                var outcome = drag.Run(run.Level.Number, hints[run.Level], run.Speed, run.Seed);
+                results[(run.Level, run.Speed, run.Seed)] = outcome;
+                if (!outcome.Won)
+                    progress.Line(string.Create(CultureInfo.InvariantCulture, $"level {run.Level} at {run.Speed:0.#} m/s on seed {run.Seed}: {outcome.Ending} {outcome.Detail}").TrimEnd());
+                progress.Advance();
+            });
+        }
+
+        var lost = 0;
+        foreach (var level in levels)
+        {
+            var mine = runs.Where(r => r.Level == level).Select(r => results[(r.Level, r.Speed, r.Seed)]).ToList();
+            var losses = mine.Where(r => !r.Won).ToList();
+            lost += losses.Count;
+            if (losses.Count > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {level,-4} lost {losses.Count} of {mine.Count}: {string.Join(", ", losses.Select(r => $"{r.Speed:0.#} m/s seed {r.Seed}"))}"));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"dragged {levels.Count} hints at {string.Join(", ", speeds.Select(s => s.ToString("0.#", CultureInfo.InvariantCulture)))} m/s on {seeds.Length} seeds through the game in {clock.Elapsed.TotalSeconds:0} s"));
+        Console.WriteLine($"{runs.Count - lost} of {runs.Count} drags won, {levels.Count(l => runs.Where(r => r.Level == l).All(r => results[(r.Level, r.Speed, r.Seed)].Won))} of {levels.Count} levels won every drag");
+        return lost == 0 ? 0 : 1;
+    }
+
+    private static bool WriteHint(LevelSetSource source, string contentRoot, LevelRef level, LineCandidate line, Action<string> say, float? threeStar = null)
+    {
+        string? path;
+        string problem;
+        lock (source)
+            path = source.PathOf(level, out problem);
+        if (path is null)
+        {
+            say($"level {level}: not written: {problem}");
+            return false;
+        }
+
+        var file = LevelRecordWriter.FileOf(contentRoot, path);
+        LevelRecordWriter.WriteHint(file, line.Points, threeStar);
+        say($"level {level}: hint written to {file}");
+        return true;
     }
 
     // A few levels are searched at once so the workers stay busy while one level waits for its batch.
@@ -257,13 +460,20 @@ public static class LevelsCommand
 
     private static PlaygroundPool NewPool(string contentRoot, int jobs)
     {
-        var host = Environment.ProcessPath ?? "dotnet";
-        var arguments = new List<string>();
-        // Run as `dotnet kennelry.dll`, the worker needs the assembly named; as the apphost it does not.
-        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            arguments.Add(Path.Combine(AppContext.BaseDirectory, "kennelry.dll"));
+        var (host, arguments) = SelfCommand();
         arguments.AddRange(["levels", "worker", "--content", contentRoot]);
         return new PlaygroundPool(() => new ProcessPlayground(host, arguments), jobs);
+    }
+
+    // This executable again, for workers and runs of the game.
+    private static (string Host, List<string> Arguments) SelfCommand()
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var arguments = new List<string>();
+        // Run as `dotnet kennelry.dll`, a child needs the assembly named; as the apphost it does not.
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            arguments.Add(Path.Combine(AppContext.BaseDirectory, "kennelry.dll"));
+        return (host, arguments);
     }
 
     private static int Solve(List<LevelRef> levels, int seeds, bool write, string contentRoot, int jobs)
@@ -294,20 +504,8 @@ public static class LevelsCommand
                     $"level {level}: solved by {line.Shape}, {line.Length:0.00} m, {line.Points.Count} points ({result.Trials} plays, {clock.Elapsed.TotalSeconds:0} s)"));
                 if (!write)
                     return;
-                string? path;
-                string problem;
-                lock (source)
-                    path = source.PathOf(level, out problem);
-                if (path is null)
-                {
+                if (!WriteHint(source, contentRoot, level, line, Say))
                     Interlocked.Increment(ref failed);
-                    Say($"level {level}: not written: {problem}");
-                    return;
-                }
-
-                var file = LevelRecordWriter.FileOf(contentRoot, path);
-                LevelRecordWriter.WriteHint(file, line.Points);
-                Say($"level {level}: hint written to {file}");
             }
             finally
             {
@@ -321,7 +519,7 @@ public static class LevelsCommand
     // The levels whose hints won the smallest share of drawings, listed after a full run.
     private const int LowestShown = 10;
 
-    private static int Verify(List<LevelRef> levels, int seeds, string contentRoot, int jobs, RobustSpread? spread)
+    private static int Verify(List<LevelRef> levels, IReadOnlyList<(DateOnly Day, DailyBand Band)> days, int seeds, string contentRoot, int jobs, RobustSpread? spread)
     {
         QuietLog();
         var clock = Stopwatch.StartNew();
@@ -347,8 +545,31 @@ public static class LevelsCommand
 
         var how = spread is null ? $"on {seeds} seeds" : $"over {spread.Count} drawings each";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels {how} with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
-        Console.WriteLine($"{passed} passed, {checks.Count - passed} failed");
-        return passed == checks.Count ? 0 : 1;
+        var daysPassed = VerifyDays(days, contentRoot, jobs);
+        Console.WriteLine($"{passed + daysPassed} passed, {checks.Count + days.Count - passed - daysPassed} failed");
+        return passed == checks.Count && daysPassed == days.Count ? 0 : 1;
+    }
+
+    // A day passes when its puzzle is made and its hint passes the robust proof, as the lobby's would.
+    private static int VerifyDays(IReadOnlyList<(DateOnly Day, DailyBand Band)> days, string contentRoot, int jobs)
+    {
+        var maker = new DailyLevelMaker(contentRoot, jobs);
+        var passed = 0;
+        foreach (var (day, band) in days)
+        {
+            var making = maker.MakeWithProof(day, band);
+            if (making is null)
+            {
+                Console.WriteLine($"day {day:yyyy-MM-dd} band {band.Index}: FAILED: no layout of {DailyLevelMaker.MostLayouts} passed");
+                continue;
+            }
+
+            passed++;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"day {day:yyyy-MM-dd} band {band.Index}: passed: layout {making.TurnedDown.Count + 1}, hint {making.Level.Level.Record.lineLength:0.00} m, won {making.Proof.Wins} of {making.Proof.Trials} drawings ({100 * making.Proof.Share:0}%), made in {making.Elapsed.TotalSeconds:0.0} s"));
+        }
+
+        return passed;
     }
 
     // Hundreds of headless plays: only what went wrong reaches the console.

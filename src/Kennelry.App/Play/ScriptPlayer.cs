@@ -29,8 +29,8 @@ public sealed class ScriptPlayer : IEngineSystem
         _clock = clock;
     }
 
-    /// <summary>Before input is read (input systems use order 0).</summary>
-    public int Order => -100;
+    /// <summary>Before the input system (order -1000) reads the frame's input, so a press is seen on the frame it is made, as the level tools' drags are.</summary>
+    public int Order => -1001;
 
     public string? Failure { get; private set; }
 

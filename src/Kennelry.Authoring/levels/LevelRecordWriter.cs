@@ -7,7 +7,7 @@ namespace Kennelry.Authoring;
 
 /// <summary>
 /// Writes a proven line into a level record file as its hint: the points (about the world's origin),
-/// the length and the star values from that length. Every other field of the record is kept
+/// the length and the star values (from a 3-star length found for the level, or from the line's length). Every other field of the record is kept
 /// as it was.
 /// </summary>
 public static class LevelRecordWriter
@@ -21,11 +21,12 @@ public static class LevelRecordWriter
         return Path.Combine([contentRoot, .. segments[..^1], segments[^1] + ".json"]);
     }
 
-    public static void WriteHint(string file, IReadOnlyList<Vector2> worldPoints)
+    /// <summary>Writes the line as the hint; the star values from <paramref name="threeStar"/> when given, else from the line's length.</summary>
+    public static void WriteHint(string file, IReadOnlyList<Vector2> worldPoints, float? threeStar = null)
     {
         var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }) as JsonObject
             ?? throw new InvalidDataException($"{file}: the top level is not a JSON object");
-        SetHint(root, worldPoints);
+        SetHint(root, worldPoints, threeStar);
         File.WriteAllText(file, root.ToJsonString(Indented) + Environment.NewLine);
     }
 
@@ -41,7 +42,7 @@ public static class LevelRecordWriter
     }
 
     /// <summary>Sets the hint fields of a record held as JSON.</summary>
-    public static void SetHint(JsonObject record, IReadOnlyList<Vector2> worldPoints)
+    public static void SetHint(JsonObject record, IReadOnlyList<Vector2> worldPoints, float? threeStar = null)
     {
         var (centre, points) = Split(worldPoints);
         var relative = new JsonArray();
@@ -52,7 +53,7 @@ public static class LevelRecordWriter
         record["centerPosition_m"] = new JsonArray(centre.X, centre.Y, 0f);
         record["hintPoints_m"] = relative;
         record["lineLength_m"] = Round(length);
-        var stars = LevelStarBands.FromHintLength(length);
+        var stars = threeStar is { } three ? LevelStarBands.FromThreeStarLength(Round(three)) : LevelStarBands.FromHintLength(length);
         record["starValues_m"] = new JsonObject { ["3"] = stars[3], ["2"] = stars[2], ["1"] = stars[1] };
     }
 

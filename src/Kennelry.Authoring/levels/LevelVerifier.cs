@@ -5,7 +5,8 @@ namespace Kennelry.Authoring;
 
 /// <summary>
 /// Checks every level of the set: its record reads and fits its list (mode, tutorial fields),
-/// its object places with dogs and hives on the stage, its star values fit its hint line, with no
+/// its object places with dogs and hives on the stage, its star values fit its hint line (and, given a
+/// spread, most of the spread's drawings of the hint keep three stars), with no
 /// line some dog dies, and with the hint line every dog lives on each of the seeds, or, given a
 /// spread, over the spread's ways of drawing it (<see cref="RobustProof"/>). The plays run on the
 /// pool's workers; the records are read here.
@@ -29,6 +30,8 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
             CheckRecord(level, data, problems[level]);
             hints[level] = data.hintPoints.Select(p => new Vector2(data.centerPosition.X + p.X, data.centerPosition.Y + p.Y)).ToList();
             lengths[level] = data.lineLength;
+            if (spread is not null && HandStars(level, hints[level], data, spread) is { } stars)
+                problems[level].Add(stars);
         }
 
         // One job per play, so the workers stay busy however the levels differ in length.
@@ -47,10 +50,10 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
             {
                 foreach (var trial in spread.TrialsFor(level))
                 {
-                    var drawn = new LineCandidate("hint by hand", RobustSpread.Drawn(hints[level], trial));
+                    var play = RobustSpread.Play(level, trial, hints[level]);
                     jobs.Add((level, "hint", playground =>
                     {
-                        var ending = LevelSolver.Job(level, trial.Seed, drawn, trial.Speed, refuseBlocked: false)(playground).Ending;
+                        var ending = play(playground);
                         lock (robust)
                             robust[level].Add((trial, ending));
                         return null;
@@ -138,6 +141,18 @@ public sealed class LevelVerifier(LevelSetSource source, PlaygroundPool pool)
             problems.Add(stars);
         if (data.levelReward <= 0)
             problems.Add("the level pays no reward");
+    }
+
+    // Three stars a hand copying the hint cannot reach most of the time are not three stars for the hint.
+    private static string? HandStars(LevelRef level, List<Vector2> hint, LevelData data, RobustSpread spread)
+    {
+        if (!data.starValues.TryGetValue(3, out var three))
+            return null;
+        var drawings = spread.TrialsFor(level).Select(t => HandStroke.Length(RobustSpread.Drawn(hint, t))).ToList();
+        var kept = drawings.Count(l => l <= three);
+        return kept >= Math.Ceiling(LevelStarBands.HandKeepShare * drawings.Count - 1e-9)
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"a hand's copy of the hint keeps three stars ({three:0.00} m) in only {kept} of {drawings.Count} drawings");
     }
 
     private static string? CheckPlacement(ILevelPlayground playground, LevelRef level)

@@ -24,8 +24,10 @@ public sealed class RobustProof
     /// <summary>Seeds on which the hint lost at every speed.</summary>
     public IReadOnlyList<int> LosingSeeds => _results.GroupBy(r => r.Trial.Seed).Where(g => g.All(r => !r.Won)).Select(g => g.Key).Order().ToList();
 
-    // Compared in whole trials, so 95 of 100 passes however the share rounds.
-    public bool Passed => Trials > 0 && Wins >= Math.Ceiling(RobustSpread.PassShare * Trials - 1e-9) && LosingSpeeds.Count == 0 && LosingSeeds.Count == 0;
+    /// <summary>The wins a pass needs out of <paramref name="trials"/>, in whole trials, so 95 of 100 passes however the share rounds.</summary>
+    public static int WinsNeeded(int trials) => (int)Math.Ceiling(RobustSpread.PassShare * trials - 1e-9);
+
+    public bool Passed => Trials > 0 && Wins >= WinsNeeded(Trials) && LosingSpeeds.Count == 0 && LosingSeeds.Count == 0;
 
     /// <summary>Why the proof fails, or null when it passes.</summary>
     public string? Problem()

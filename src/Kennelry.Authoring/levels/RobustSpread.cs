@@ -39,6 +39,16 @@ public sealed record RobustSpread(IReadOnlyList<int> Seeds, IReadOnlyList<float>
     /// <summary>The line as the trial's hand draws it.</summary>
     public static List<Vector2> Drawn(IReadOnlyList<Vector2> line, RobustTrial trial) => HandTremor.Apply(line, new RandomSource(trial.HandSeed));
 
+    /// <summary>
+    /// One trial of a line: drawn by the trial's hand at its speed on its seed, a stretch the game will
+    /// not draw left out as it is for a player. Every robust tool plays a line this one way.
+    /// </summary>
+    public static Func<ILevelPlayground, TrialEnding> Play(LevelRef level, RobustTrial trial, IReadOnlyList<Vector2> line)
+    {
+        var job = LevelSolver.Job(level, trial.Seed, new LineCandidate("hint by hand", Drawn(line, trial)), trial.Speed, refuseBlocked: false);
+        return playground => job(playground).Ending;
+    }
+
     // A fixed hash of the level's name and the trial (string hashes change from run to run).
     private static int HandSeed(LevelRef level, int trial)
     {

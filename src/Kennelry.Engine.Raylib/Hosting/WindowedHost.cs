@@ -103,7 +103,7 @@ public sealed partial class WindowedHost : IDisposable
 
     /// <summary>
     /// Adds what the window provides to the runtime, each unless one is there already: input,
-    /// the world's drawing, the UI's drawing and the UI's event system on the window's pointer.
+    /// the world's drawing, the UI's drawing, the UI's event system on the window's pointer and the clipboard.
     /// </summary>
     public void Attach(EngineRuntime runtime)
     {
@@ -119,6 +119,8 @@ public sealed partial class WindowedHost : IDisposable
             runtime.AddSystem(new EventSystem(new InputPointerSource()));
         if (runtime.GetSystem<KeyShortcutSystem>() is null)
             runtime.AddSystem(new KeyShortcutSystem());
+        if (runtime.GetSystem<ClipboardSystem>() is null)
+            runtime.AddSystem(new ClipboardSystem(new RaylibClipboard()));
         runtime.UnusedAssetsReleased += Backend.ReleaseUnusedTextures;
     }
 

@@ -43,7 +43,8 @@ public sealed class LevelRecordTests
 
     [Theory]
     [InlineData(4.0f, 4.6f, 1.4f, null)]
-    [InlineData(4.0f, 4.0f, 1.4f, "not 1.15 times")]
+    [InlineData(4.0f, 4.0f, 1.4f, "not 1.1 to 1.3 times")]
+    [InlineData(4.0f, 5.6f, 1.7f, "not 1.1 to 1.3 times")]
     [InlineData(5.0f, 4.6f, 1.4f, "does not rate three stars")]
     [InlineData(4.0f, 4.6f, 2.5f, "2-star band")]
     public void Star_values_must_follow_the_hint_line(float hint, float three, float two, string? problem)
