@@ -196,10 +196,9 @@ public static class DailyCommand
                 continue;
             }
 
-            var level = new LevelRef(GamePlayMode.NormalMode, (PoolFirstDay.DayNumber + i) * 100);
             using var playgrounds = new PlaygroundPool(() => new GameLevelPlayground(contentRoot, coded), jobs);
-            var idle = playgrounds.Run([playground => playground.Play(level, 1, null)])[0];
-            var proof = DailyLevelMaker.Prove(level, coded!, playgrounds);
+            var idle = playgrounds.Run([playground => playground.Play(DailyLevelMaker.ProofRef(entry.Code), 1, null)])[0];
+            var proof = DailyLevelMaker.Prove(entry.Code, coded!, playgrounds);
             var passed = idle.Ending == TrialEnding.Lost && proof.Passed;
             failed += passed ? 0 : 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
