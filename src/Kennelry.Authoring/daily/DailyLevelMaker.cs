@@ -114,7 +114,7 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers, bool refus
         }
 
         book[ProofRef(code)] = coded!;
-        var proof = Prove(code, coded!, pool);
+        var proof = Prove(code, coded!, pool, stopAtFailure: true);
         if (!proof.Passed)
         {
             reason = $"the robust proof fails: {proof.Problem()}";
@@ -136,14 +136,25 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers, bool refus
     /// The hint of a day's puzzle drawn by every hand of the full spread. The hands are seeded from the
     /// level's code, so the proof is the same wherever it is run again (`daily pool --check`); the
     /// pool's playgrounds must play <paramref name="coded"/> for <see cref="ProofRef"/> of the code.
+    /// With <paramref name="stopAtFailure"/> the drawings are played a batch at a time and the proof
+    /// stops once more have lost than a passing proof allows: the verdict is the same, sooner.
     /// </summary>
-    public static RobustProof Prove(string code, CodedLevel coded, PlaygroundPool pool)
+    public static RobustProof Prove(string code, CodedLevel coded, PlaygroundPool pool, bool stopAtFailure = false)
     {
         var level = ProofRef(code);
         var hint = coded.Record.hintPoints.Select(p => new Vector2(p.X, p.Y)).ToList();
         var trials = RobustSpread.Full.TrialsFor(level);
-        var outcomes = pool.Run(trials.Select(t => LevelSolver.Job(level, t.Seed, new LineCandidate("hint by hand", RobustSpread.Drawn(hint, t)), t.Speed, refuseBlocked: false)).ToList());
-        return new RobustProof(trials.Zip(outcomes, (t, o) => (t, o.Won)));
+        var mostLosses = trials.Count - (int)Math.Ceiling(RobustSpread.PassShare * trials.Count - 1e-9);
+        var batch = stopAtFailure ? Math.Max(1, pool.Workers * 2) : trials.Count;
+        var results = new List<(RobustTrial, bool)>();
+        for (var start = 0; start < trials.Count && results.Count(r => !r.Item2) <= mostLosses; start += batch)
+        {
+            var some = trials.Skip(start).Take(batch).ToList();
+            var outcomes = pool.Run(some.Select(t => LevelSolver.Job(level, t.Seed, new LineCandidate("hint by hand", RobustSpread.Drawn(hint, t)), t.Speed, refuseBlocked: false)).ToList());
+            results.AddRange(some.Zip(outcomes, (t, o) => (t, o.Won)));
+        }
+
+        return new RobustProof(results);
     }
 
     // Domes a few at a time, each over the rating spread, drawn as a player draws one (a stretch
