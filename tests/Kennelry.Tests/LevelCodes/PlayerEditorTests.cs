@@ -96,6 +96,13 @@ public sealed class PlayerEditorTests
         run.Click("PlayerEditorUi/Save");
         Assert.Contains("Test your level first", editor.Message, StringComparison.Ordinal);
 
+        // Backspace removes the picked object, as Delete does; it does not leave the level being made.
+        Assert.Single(editor.Session.Document.Names, n => n.StartsWith(LevelTemplates.BeeHive + "2", StringComparison.Ordinal));
+        run.Input.TapKey(Kennelry.Engine.Input.Key.Backspace);
+        run.Frames(3);
+        Assert.DoesNotContain(editor.Session.Document.Names, n => n.StartsWith(LevelTemplates.BeeHive + "2", StringComparison.Ordinal));
+        Assert.Same(editor, GameObject.FindObjectOfType<PlayerEditor>());
+
         run.Tap(DogFoot() + new Vector2(0f, 0.5f));
         run.Click("PlayerEditorUi/Delete");
         Assert.Equal("A level needs at least one dog.", editor.Message);
