@@ -57,6 +57,7 @@ public static class KennelryCommandLine
         root.Add(BenchCommand.Build());
         root.Add(GalleryCommand.Build());
         root.Add(LevelsCommand.Build());
+        root.Add(DailyCommand.Build());
         root.Add(PlayerLevelsCommand.Build());
         root.Add(EditCommand.Build());
         root.Add(DesktopCommand.Build());

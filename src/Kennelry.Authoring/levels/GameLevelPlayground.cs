@@ -11,7 +11,9 @@ namespace Kennelry.Authoring;
 /// started game of its own (a few milliseconds), so no attempt depends on the ones before it; the
 /// pointer is driven like a player's finger. Nothing is shown; progress lives in a folder that goes
 /// with the attempt. Given a coded level (a level a player made), it plays that level whatever level
-/// of the set is asked for: the level ref then only names the play mode and seeds the hands.
+/// of the set is asked for: the level ref then only names the play mode and seeds the hands. Given a
+/// lookup of coded levels (the day's puzzles being proven), it plays the coded level the lookup finds
+/// for a ref, and the set's level for any other.
 /// </summary>
 public sealed class GameLevelPlayground : ILevelPlayground
 {
@@ -28,14 +30,19 @@ public sealed class GameLevelPlayground : ILevelPlayground
     public const int WakeSettleFrames = 120;
 
     private readonly string? _contentRoot;
-    private readonly CodedLevel? _coded;
+    private readonly Func<LevelRef, CodedLevel?>? _codedLevels;
     private GameHarness? _run;
     private Gameflow _gameflow = null!;
 
     public GameLevelPlayground(string? contentRoot = null, CodedLevel? coded = null)
+        : this(contentRoot, coded is null ? null : _ => coded)
+    {
+    }
+
+    public GameLevelPlayground(string? contentRoot, Func<LevelRef, CodedLevel?>? codedLevels)
     {
         _contentRoot = contentRoot;
-        _coded = coded;
+        _codedLevels = codedLevels;
     }
 
     private GameHarness Run => _run!;
@@ -177,9 +184,10 @@ public sealed class GameLevelPlayground : ILevelPlayground
     {
         problem = "";
         NewGame(seed);
-        if (_coded is not null)
+        var coded = _codedLevels?.Invoke(level);
+        if (coded is not null)
         {
-            _gameflow.StartCodedLevel(_coded);
+            _gameflow.StartCodedLevel(coded);
         }
         else if (level.IsChapterLevel)
         {
@@ -197,7 +205,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
             Run.Frames(1);
             if (_gameflow.CurrentGameState == Gameflow.GameState.Start
                 && GameObject.FindObjectOfType<LevelManager>() is { CurrentLevelController: not null } manager
-                && (_coded is not null || manager.LevelIndex == level.Number - 1))
+                && (coded is not null || manager.LevelIndex == level.Number - 1))
             {
                 if (level.Mode == GamePlayMode.SleepMode && manager.LevelData?.hintWakesFirst == true)
                 {

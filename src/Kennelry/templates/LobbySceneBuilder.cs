@@ -95,6 +95,8 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         MenuUi.Icon(made.Transform, "Pencil", "ui/pencil.svg", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(140f));
         MenuUi.Label(made.Transform, "Label", new Vector2(0.06f, 0.04f), new Vector2(0.94f, 0.32f), "My levels", 40f, Color.White, outlined: true);
 
+        DailyCardTemplate.Build(root.Transform, sounds.Click);
+
         lobby.Configure(canvas, title, dog, DogIdleAnimation, sounds.Click,
             play.GetComponent<RectTransform>()!, chapter.GetComponent<RectTransform>()!, shop.GetComponent<RectTransform>()!,
             setting.GetComponent<RectTransform>()!, gift.GetComponent<RectTransform>()!, made.GetComponent<RectTransform>()!);
