@@ -39,8 +39,8 @@ public sealed class StarFinderTests : IDisposable
     [Theory]
     // A hint about as short as a hand can win with stays, with a hand's margin of its own.
     [InlineData(0.92f, false, 0f)]
-    // Drawn with a point every 6 cm it grows under a hand's wobble: three stars reach further.
-    [InlineData(0.92f, false, 0.06f)]
+    // Drawn with a point every 5 cm it grows under a hand's wobble: three stars reach further.
+    [InlineData(0.92f, false, 0.05f)]
     // A hint far longer than it needs is cut to the shortest copy of itself that wins.
     [InlineData(0.6f, true, 0f)]
     public void Stars_come_from_the_shortest_line_that_wins_for_a_hand_and_the_written_level_passes_the_full_check(float shortestShare, bool shortened, float spacing)
