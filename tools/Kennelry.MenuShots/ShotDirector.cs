@@ -17,6 +17,7 @@ internal sealed class ShotDirector(ShotScene scene) : IEngineSystem
     private double _gameSeconds;
     private double _lobbyShownAt = -1;
     private double _actedAt = -1;
+    private bool _followedUp;
 
     public int Order => 950;
 
@@ -40,6 +41,12 @@ internal sealed class ShotDirector(ShotScene scene) : IEngineSystem
         {
             _actedAt = _gameSeconds;
             scene.Act?.Invoke();
+        }
+
+        if (!_followedUp && _actedAt >= 0 && scene.Then is { } then && _gameSeconds - _actedAt >= scene.ThenAfterSeconds)
+        {
+            _followedUp = true;
+            then();
         }
 
         if (_actedAt >= 0 && _gameSeconds - _actedAt >= scene.FreezeAfterSeconds)

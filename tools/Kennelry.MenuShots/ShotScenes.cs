@@ -22,6 +22,7 @@ internal static class ShotScenes
         ["skin-progress-full"] = new(Profiles.RevealAlmostDone, true, () => Popup<PopupSkinProgress>().Show(), 3.5),
         ["offer-try-skin"] = new(Profiles.Progressed, true, OfferTwoSkins, 1.5),
         ["special-mode"] = new(Profiles.Progressed, true, () => Popup<PopupSpecialMode>().Show(true, null), 4.6),
+        ["result"] = new(null, true, () => Popup<Gameflow>().StartGame(1), 12.0, Then: () => SceneInstaller.Container!.Resolve<LevelManager>()!.ForceWin(), ThenAfterSeconds: 3.0),
         ["settings"] = new(null, true, () => Popup<PopupSetting>().Show(true, null), 1.5),
         ["no-internet"] = new(null, true, () => Popup<PopupNoInternet>().Show(true, null), 1.5),
         ["update"] = new(null, true, () => Popup<PopupUpdate>().Show(true, null), 1.8),

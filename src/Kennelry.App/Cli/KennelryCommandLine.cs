@@ -57,6 +57,7 @@ public static class KennelryCommandLine
         root.Add(BenchCommand.Build());
         root.Add(GalleryCommand.Build());
         root.Add(LevelsCommand.Build());
+        root.Add(DailyCommand.Build());
         root.Add(PlayerLevelsCommand.Build());
         root.Add(EditCommand.Build());
         root.Add(DesktopCommand.Build());
@@ -82,7 +83,7 @@ public static class KennelryCommandLine
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "The data folder; an empty folder is a fresh install" }.DataFolderPath();
         var seed = new Option<int>("--seed") { Description = "Seed of the random generator", DefaultValueFactory = _ => 1 };
-        var level = new Option<int?>("--level") { Description = "Start chapter level N after start-up" };
+        var level = new Option<int?>("--level") { Description = "Start chapter level N after start-up (with --special, that mode's level N)" };
         var levelCode = new Option<string?>("--level-code") { Description = "Play the level of a level code (from `kennelry levels code` or a player)" };
         var special = new Option<string?>("--special") { Description = "Start a special mode: Diving, Love, Sleep or Queen" };
         special.AcceptOnlyFromAmong("Diving", "Love", "Sleep", "Queen");
@@ -90,7 +91,7 @@ public static class KennelryCommandLine
         var drawHint = new Option<bool>("--draw-hint") { Description = "Draw the level's hint line once the level is ready" };
         var trace = new Option<string?>("--trace") { Description = "Write the trace to FILE, or - for standard output" }.OutputFile(allowStandardOutput: true);
         var until = new Option<string?>("--until") { Description = "Stop at the first post of any of these comma-separated events" };
-        var unlocked = new Option<int?>("--unlocked") { Description = "Unlock levels 1 to N in the data folder before the start" };
+        var unlocked = new Option<int?>("--unlocked") { Description = "Unlock levels 1 to N in the data folder before the start (with --special, that mode's)" };
         var maxSeconds = new Option<double>("--max-seconds")
         {
             Description = "Stop after S seconds of the run's own clock (frames of 1/60 s; a popup that pauses the game does not stop it)",
@@ -119,9 +120,13 @@ public static class KennelryCommandLine
                 }
             }
 
-            if (result.GetValue(level) is { } n && (n < LevelDefine.MinLevel || n > LevelDefine.MaxLevel))
+            // With --special, --level and --unlocked count that mode's levels.
+            var mode = result.GetValue(special);
+            var lastLevel = mode is null ? LevelDefine.MaxLevel : Kennelry.Authoring.LevelRef.SpecialModeLevelCount;
+            var whose = mode is null ? "" : $" for {mode}";
+            if (result.GetValue(level) is { } n && (n < LevelDefine.MinLevel || n > lastLevel))
             {
-                Console.Error.WriteLine($"kennelry play: --level must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
+                Console.Error.WriteLine($"kennelry play: --level must be {LevelDefine.MinLevel} to {lastLevel}{whose}");
                 return 2;
             }
 
@@ -141,9 +146,9 @@ public static class KennelryCommandLine
                 }
             }
 
-            if (result.GetValue(unlocked) is { } u && (u < LevelDefine.MinLevel || u > LevelDefine.MaxLevel))
+            if (result.GetValue(unlocked) is { } u && (u < LevelDefine.MinLevel || u > lastLevel))
             {
-                Console.Error.WriteLine($"kennelry play: --unlocked must be {LevelDefine.MinLevel} to {LevelDefine.MaxLevel}");
+                Console.Error.WriteLine($"kennelry play: --unlocked must be {LevelDefine.MinLevel} to {lastLevel}{whose}");
                 return 2;
             }
 

@@ -11,8 +11,8 @@ namespace Kennelry.App.Cli;
 
 /// <summary>
 /// `kennelry levels solve LEVEL...` finds a short line that wins each level on several seeds and, with
-/// --write, makes it the level's hint; `kennelry levels verify` checks the whole set and ends with
-/// "N passed, M failed". Both play on every core. Exit code 1 when a level fails or is not solved.
+/// --write, makes it the level's hint; `kennelry levels verify` checks the whole set and the day's
+/// puzzles of a fixed sample of days, and ends with "N passed, M failed". Both play on every core. Exit code 1 when a level fails or is not solved.
 /// </summary>
 public static class LevelsCommand
 {
@@ -92,7 +92,9 @@ public static class LevelsCommand
             }
 
             var root = ContentFolder.ForReading(result.GetValue(content));
-            return Verify(list, result.GetValue(seeds), root, result.GetValue(jobs), result.GetValue(full) ? RobustSpread.Full : null);
+            // The day's puzzle of a few fixed days comes with the whole set, not with a chosen few levels.
+            var days = picked is { Length: > 0 } ? [] : DailySample.Days;
+            return Verify(list, days, result.GetValue(seeds), root, result.GetValue(jobs), result.GetValue(full) ? RobustSpread.Full : null);
         });
         return verify;
     }
@@ -517,7 +519,7 @@ public static class LevelsCommand
     // The levels whose hints won the smallest share of drawings, listed after a full run.
     private const int LowestShown = 10;
 
-    private static int Verify(List<LevelRef> levels, int seeds, string contentRoot, int jobs, RobustSpread? spread)
+    private static int Verify(List<LevelRef> levels, IReadOnlyList<(DateOnly Day, DailyBand Band)> days, int seeds, string contentRoot, int jobs, RobustSpread? spread)
     {
         QuietLog();
         var clock = Stopwatch.StartNew();
@@ -543,8 +545,31 @@ public static class LevelsCommand
 
         var how = spread is null ? $"on {seeds} seeds" : $"over {spread.Count} drawings each";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"verified {checks.Count} levels {how} with {pool.Workers} workers in {clock.Elapsed.TotalSeconds:0.0} s"));
-        Console.WriteLine($"{passed} passed, {checks.Count - passed} failed");
-        return passed == checks.Count ? 0 : 1;
+        var daysPassed = VerifyDays(days, contentRoot, jobs);
+        Console.WriteLine($"{passed + daysPassed} passed, {checks.Count + days.Count - passed - daysPassed} failed");
+        return passed == checks.Count && daysPassed == days.Count ? 0 : 1;
+    }
+
+    // A day passes when its puzzle is made and its hint passes the robust proof, as the lobby's would.
+    private static int VerifyDays(IReadOnlyList<(DateOnly Day, DailyBand Band)> days, string contentRoot, int jobs)
+    {
+        var maker = new DailyLevelMaker(contentRoot, jobs);
+        var passed = 0;
+        foreach (var (day, band) in days)
+        {
+            var making = maker.MakeWithProof(day, band);
+            if (making is null)
+            {
+                Console.WriteLine($"day {day:yyyy-MM-dd} band {band.Index}: FAILED: no layout of {DailyLevelMaker.MostLayouts} passed");
+                continue;
+            }
+
+            passed++;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"day {day:yyyy-MM-dd} band {band.Index}: passed: layout {making.TurnedDown.Count + 1}, hint {making.Level.Level.Record.lineLength:0.00} m, won {making.Proof.Wins} of {making.Proof.Trials} drawings ({100 * making.Proof.Share:0}%), made in {making.Elapsed.TotalSeconds:0.0} s"));
+        }
+
+        return passed;
     }
 
     // Hundreds of headless plays: only what went wrong reaches the console.

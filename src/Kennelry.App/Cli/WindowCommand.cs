@@ -1,4 +1,5 @@
 using Kennelry.App.Crash;
+using Kennelry.Authoring;
 using Kennelry.Engine.Diagnostics;
 using Kennelry.Engine.Hosting;
 using Kennelry.Engine.Raylib.Hosting;
@@ -51,7 +52,10 @@ public static class WindowCommand
             return GameWindow.Run(runtime, options, "kennelry: {0}; `kennelry play` runs the game without a window.", () =>
             {
                 started = true;
-                return GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener(), StoreOpening: store));
+                // The day's puzzle is made on a few cores while the loading screen shows; the window keeps the rest.
+                var dailyMaker = new DailyLevelMaker(options.ContentRoot, Math.Clamp(Environment.ProcessorCount / 2, 1, 3));
+                return GameBootstrap.Start(runtime, new GameOptions(dataFolder, DebugConsole: debugConsole, Windowed: true, WebPageOpener: new SystemWebPageOpener(), DailyMaker: dailyMaker, StoreOpening: store,
+                    Workshop: new PlayerLevelWorkshop(runtime, null)));
             });
         }
         finally

@@ -170,9 +170,19 @@ public sealed class PlayRunner(PlayOptions options)
 
     private void UnlockRequested()
     {
+        if (options.Special is { } special)
+        {
+            var mode = SpecialMode(special);
+            if (options.Unlocked is { } reach && reach > UserData.GetSpecialModeLevel(mode))
+                UserData.SetSpecialModeLevel(mode, reach);
+            return;
+        }
+
         for (var unlock = LevelDefine.MinLevel; unlock <= (options.Unlocked ?? 0); unlock++)
             UserData.UnlockNewLevel(unlock);
     }
+
+    private static GamePlayMode SpecialMode(string name) => Enum.Parse<GamePlayMode>(name + "Mode");
 
     /// <summary>
     /// --unlocked opens levels first; --level-code, --level and --special skip the loading screen and the lobby, as
@@ -188,16 +198,25 @@ public sealed class PlayRunner(PlayOptions options)
         {
             flow.StartCodedLevel(coded);
         }
+        else if (options.Special is { } special)
+        {
+            // A mode's levels open one after another: a level past the one reached is locked, as in the menu.
+            var mode = SpecialMode(special);
+            var reached = UserData.GetSpecialModeLevel(mode);
+            var played = options.Level ?? reached;
+            if (played > reached)
+            {
+                Console.Error.WriteLine($"kennelry play: {special} level {played} is locked in this data folder, so {special} level {reached} is played (--unlocked {played} opens it)");
+                played = reached;
+            }
+
+            flow.StartSpecialMode(mode, played, false);
+        }
         else if (options.Level is { } level)
         {
             if (level != LevelDefine.MinLevel && !UserData.UnlockedLevels.Contains(level))
                 Console.Error.WriteLine($"kennelry play: level {level} is locked in this data folder, so level {LevelDefine.MinLevel} is played (--unlocked {level} opens it)");
             flow.StartGame(level);
-        }
-        else if (options.Special is { } special)
-        {
-            var mode = Enum.Parse<GamePlayMode>(special + "Mode");
-            flow.StartSpecialMode(mode, UserData.GetSpecialModeLevel(mode), false);
         }
     }
 
@@ -212,7 +231,7 @@ public sealed class PlayRunner(PlayOptions options)
                 Title = GameProduct.Identity.Name,
                 ScreenshotStem = GameProduct.Identity.FileStem,
                 ContentRoot = content,
-                IconPng = GameIcon.Png(content),
+                PaintIcon = () => GameIcon.Png(content),
                 DataFolder = options.DataFolder,
                 Width = options.WindowSize?.Width ?? WindowedHostOptions.DefaultWidth,
                 Height = options.WindowSize?.Height ?? WindowedHostOptions.DefaultHeight,

@@ -17,6 +17,7 @@ public sealed class LevelDocument
 
     private readonly JsonObject _record;
     private readonly JsonObject _objectFile;
+    private bool _inMemory;
 
     private LevelDocument(string recordFile, string objectFile, string objectPath, JsonObject record, JsonObject objects)
     {
@@ -55,6 +56,34 @@ public sealed class LevelDocument
         var document = new LevelDocument(recordFile, objectFile, objectPath, record, objects);
         document.EnsureNames();
         return document;
+    }
+
+    /// <summary>
+    /// A level held only in memory (a player's level, kept as a code, not as files): the record and
+    /// the object file as JSON text. Its record names a made-up object path, which the game's reader
+    /// insists on and a code leaves out.
+    /// </summary>
+    public static LevelDocument InMemory(string name, string recordJson, string objectsJson)
+    {
+        var record = JsonNode.Parse(recordJson) as JsonObject ?? throw new InvalidDataException($"{name}: the record is not a JSON object");
+        var objects = JsonNode.Parse(objectsJson) as JsonObject ?? throw new InvalidDataException($"{name}: the objects are not a JSON object");
+        if (objects["objects"] is not JsonArray)
+            throw new InvalidDataException($"{name}: there is no \"objects\" array");
+        record["levelObject"] = LevelDataReader.ObjectFolder + "Made";
+        var document = new LevelDocument(name, name, (string)record["levelObject"]!, record, objects) { _inMemory = true };
+        document.EnsureNames();
+        return document;
+    }
+
+    /// <summary>The whole level as it is now, to come back to (the player editor's undo).</summary>
+    public (string Record, string Objects) Snapshot() => (_record.ToJsonString(), _objectFile.ToJsonString());
+
+    /// <summary>Puts the level back as a <see cref="Snapshot"/> held it.</summary>
+    public void Restore((string Record, string Objects) snapshot)
+    {
+        Replace(_record, (JsonObject)JsonNode.Parse(snapshot.Record)!);
+        Replace(_objectFile, (JsonObject)JsonNode.Parse(snapshot.Objects)!);
+        IsDirty = true;
     }
 
     /// <summary>The record as the game reads it now; throws <see cref="LevelDataFormatException"/> when it is broken.</summary>
@@ -190,11 +219,20 @@ public sealed class LevelDocument
 
     public void Save()
     {
+        if (_inMemory)
+            throw new InvalidOperationException("a level held in memory has no files to save to");
         ReadRecord();
         ReadObjects();
         File.WriteAllText(ObjectFile, _objectFile.ToJsonString(Indented) + Environment.NewLine);
         File.WriteAllText(RecordFile, _record.ToJsonString(Indented) + Environment.NewLine);
         IsDirty = false;
+    }
+
+    private static void Replace(JsonObject target, JsonObject source)
+    {
+        target.Clear();
+        foreach (var (key, value) in source.ToList())
+            target[key] = value?.DeepClone();
     }
 
     private static JsonObject ReadObject(string file)

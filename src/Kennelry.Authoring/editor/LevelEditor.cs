@@ -21,7 +21,6 @@ public sealed class LevelEditor : Component
         "mouse: pick and drag, Delete removes, R turns, [ ] width, - = height; L line tool; " +
         "F1 set up, F2 clear, F3 clear line, F4 export line as hint, F5 import hint, F6 force win, F7 force lose, F8 test, F9 or Ctrl+S save";
 
-    private const float PickPadding = 0.15f;
     private const float RotateStepDeg = 15f;
     private const float ResizeStep = 1.1f;
     private const double BackToEditorSeconds = 1.2;
@@ -118,7 +117,7 @@ public sealed class LevelEditor : Component
         var pointer = Input.PointerWorldPosition();
         if (Input.PointerPressed && pointer is { } down)
         {
-            _selected = Pick(down);
+            _selected = LevelPicking.Pick(_level, down);
             if (_selected is not null && Document.Find(_selected) is { } item)
             {
                 _grabOffset = EditorPaletteEntry.PositionOf(item) - down;
@@ -126,7 +125,7 @@ public sealed class LevelEditor : Component
             }
         }
 
-        if (_dragging && Input.PointerHeld && pointer is { } held && ObjectOf(_selected) is { } dragged)
+        if (_dragging && Input.PointerHeld && pointer is { } held && LevelPicking.ObjectOf(_level, _selected) is { } dragged)
         {
             var at = held + _grabOffset;
             dragged.Transform.LocalPosition = new Vector3(at, dragged.Transform.LocalPosition.Z);
@@ -309,50 +308,17 @@ public sealed class LevelEditor : Component
         return true;
     }
 
-    // The smallest object under the pointer: a dog on the ground is picked before the ground.
-    private string? Pick(Vector2 point)
-    {
-        if (_level is null)
-            return null;
-        string? best = null;
-        var bestArea = float.MaxValue;
-        foreach (var child in _level.Transform.Children)
-        {
-            var bounds = BoundsOf(child.GameObject);
-            var padded = new Bounds2D(bounds.Min - new Vector2(PickPadding), bounds.Max + new Vector2(PickPadding));
-            var area = bounds.Size.X * bounds.Size.Y;
-            if (!padded.Contains(point) || area >= bestArea)
-                continue;
-            best = child.GameObject.Name;
-            bestArea = area;
-        }
-
-        return best;
-    }
-
-    private GameObject? ObjectOf(string? name) =>
-        name is null || _level is null ? null : _level.Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject;
-
-    private static Bounds2D BoundsOf(GameObject obj)
-    {
-        var colliders = obj.GetComponentsInChildren<Collider2D>(includeInactive: true);
-        if (colliders.Count > 0)
-            return colliders.Select(c => c.Bounds).Aggregate((a, b) => a.Encapsulate(b));
-        var p = new Vector2(obj.Transform.Position.X, obj.Transform.Position.Y);
-        return new Bounds2D(p - new Vector2(0.2f), p + new Vector2(0.2f));
-    }
-
     private void DrawOutline()
     {
         if (_outline is null)
             return;
-        if (ObjectOf(_selected) is not { } picked)
+        if (LevelPicking.ObjectOf(_level, _selected) is not { } picked)
         {
             _outline.PositionCount = 0;
             return;
         }
 
-        var b = BoundsOf(picked);
+        var b = LevelPicking.BoundsOf(picked);
         _outline.SetPositions([new(b.Min.X, b.Min.Y, 0f), new(b.Max.X, b.Min.Y, 0f), new(b.Max.X, b.Max.Y, 0f), new(b.Min.X, b.Max.Y, 0f)]);
     }
 }

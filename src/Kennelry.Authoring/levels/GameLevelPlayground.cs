@@ -10,7 +10,10 @@ namespace Kennelry.Authoring;
 /// Plays levels in the real game, headless, on the calling thread: every attempt gets a runtime and a
 /// started game of its own (a few milliseconds), so no attempt depends on the ones before it; the
 /// pointer is driven like a player's finger. Nothing is shown; progress lives in a folder that goes
-/// with the attempt.
+/// with the attempt. Given a coded level (a level a player made), it plays that level whatever level
+/// of the set is asked for: the level ref then only names the play mode and seeds the hands. Given a
+/// lookup of coded levels (the day's puzzles being proven), it plays the coded level the lookup finds
+/// for a ref, and the set's level for any other.
 /// </summary>
 public sealed class GameLevelPlayground : ILevelPlayground
 {
@@ -23,15 +26,23 @@ public sealed class GameLevelPlayground : ILevelPlayground
     private const float ProbeSize = 0.2f;
 
     // Long enough for a woken dog to slide down a slope and stop.
-    private const int WakeSettleFrames = 120;
+    /// <summary>Frames the woken dogs of a Sleep level get to come to rest before a line planned for them is drawn.</summary>
+    public const int WakeSettleFrames = 120;
 
     private readonly string? _contentRoot;
+    private readonly Func<LevelRef, CodedLevel?>? _codedLevels;
     private GameHarness? _run;
     private Gameflow _gameflow = null!;
 
-    public GameLevelPlayground(string? contentRoot = null)
+    public GameLevelPlayground(string? contentRoot = null, CodedLevel? coded = null)
+        : this(contentRoot, coded is null ? null : _ => coded)
+    {
+    }
+
+    public GameLevelPlayground(string? contentRoot, Func<LevelRef, CodedLevel?>? codedLevels)
     {
         _contentRoot = contentRoot;
+        _codedLevels = codedLevels;
     }
 
     private GameHarness Run => _run!;
@@ -173,7 +184,12 @@ public sealed class GameLevelPlayground : ILevelPlayground
     {
         problem = "";
         NewGame(seed);
-        if (level.IsChapterLevel)
+        var coded = _codedLevels?.Invoke(level);
+        if (coded is not null)
+        {
+            _gameflow.StartCodedLevel(coded);
+        }
+        else if (level.IsChapterLevel)
         {
             UserData.UnlockNewLevel(level.Number);
             _gameflow.StartGame(level.Number);
@@ -189,7 +205,7 @@ public sealed class GameLevelPlayground : ILevelPlayground
             Run.Frames(1);
             if (_gameflow.CurrentGameState == Gameflow.GameState.Start
                 && GameObject.FindObjectOfType<LevelManager>() is { CurrentLevelController: not null } manager
-                && manager.LevelIndex == level.Number - 1)
+                && (coded is not null || manager.LevelIndex == level.Number - 1))
             {
                 if (level.Mode == GamePlayMode.SleepMode && manager.LevelData?.hintWakesFirst == true)
                 {

@@ -21,9 +21,17 @@ internal sealed class PhysicsQueries
     private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly BroadPhaseQueryCallback _collectCallback;
     // Broad-phase proxy ids: a proxy's stored copy keeps the bounds it was made with, the tree has them now.
+
+    private readonly BroadPhaseQueryCallback _sweepCallback;
     private readonly List<int> _candidates = [];
+    // The swept cast's candidates not yet tested, by where the cast enters their grown bounds.
     private int[] _ordered = new int[16];
     private float[] _entries = new float[16];
+    private int _pending;
+    // Which cast last saw a proxy, by proxy id, so a proxy under two stretches is taken once.
+    private int[] _seenBy = new int[64];
+    private int _castNumber;
+    private float _reach;
     private readonly Vector2[] _probe = new Vector2[4];
     private int _probeCount;
     private float _probeRadius;
@@ -36,11 +44,18 @@ internal sealed class PhysicsQueries
     private Vector2 _bestNormal;
     private Fixture? _bestFixture;
 
+    /// <summary>
+    /// A swept cast queries the broad phase a stretch at a time, nearest first, so a cast that hits
+    /// early never gathers what lies beyond; the first stretch is at least this long (metres).
+    /// </summary>
+    internal float FirstStretch { get; set; } = 0.5f;
+
     public PhysicsQueries(PhysicsWorld world)
     {
         _world = world;
         _rayCallback = OnRayProxy;
         _collectCallback = OnCollectProxy;
+        _sweepCallback = OnSweptProxy;
     }
 
     private IBroadPhase<FixtureProxy> BroadPhase => _world.Aether.ContactManager.BroadPhase;
@@ -104,14 +119,7 @@ internal sealed class PhysicsQueries
         }
         else
         {
-            var end = origin + _direction * _length;
-            var reach = ProbeReach();
-            var box = new AABB(
-                new AVector2(MathF.Min(origin.X, end.X) - reach, MathF.Min(origin.Y, end.Y) - reach),
-                new AVector2(MathF.Max(origin.X, end.X) + reach, MathF.Max(origin.Y, end.Y) + reach));
-            _candidates.Clear();
-            BroadPhase.Query(_collectCallback, ref box);
-            TestNearestFirst(reach, anyHit);
+            Sweep(anyHit);
         }
 
         if (_bestFixture is null)
@@ -178,37 +186,83 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>
-    /// Orders the candidates by where the cast enters their bounds grown by the probe, drops those it
-    /// never enters, and tests them in that order until the next one starts beyond the best hit; so a
-    /// cast builds the outline of only the few nearest candidates.
+    /// Walks the cast a stretch at a time. Each stretch's broad-phase query adds the candidates whose
+    /// bounds grown by the probe the cast enters; those it enters within the stretches so far are
+    /// tested nearest first. Once the best hit lies within the stretches walked, nothing not yet
+    /// gathered can beat it (its bounds miss every stretch so far), so the cast stops there; with
+    /// <paramref name="anyHit"/> it stops at the first hit.
     /// </summary>
-    private void TestNearestFirst(float reach, bool anyHit)
+    private void Sweep(bool anyHit)
     {
-        if (_ordered.Length < _candidates.Count)
+        _reach = ProbeReach();
+        _pending = 0;
+        if (++_castNumber == int.MaxValue)
         {
-            _ordered = new int[_candidates.Count * 2];
-            _entries = new float[_candidates.Count * 2];
+            Array.Clear(_seenBy);
+            _castNumber = 1;
         }
 
-        var count = 0;
-        foreach (var id in _candidates)
+        var stretch = MathF.Max(FirstStretch, 4f * _reach);
+        for (var from = 0f; ;)
         {
-            BroadPhase.GetFatAABB(id, out var bounds);
-            if (!EntersBounds(bounds, reach, out var entry))
-                continue;
-            _ordered[count] = id;
-            _entries[count] = entry;
-            count++;
+            var to = MathF.Min(from + stretch, _length);
+            var a = _origin + _direction * from;
+            var b = _origin + _direction * to;
+            var box = new AABB(
+                new AVector2(MathF.Min(a.X, b.X) - _reach, MathF.Min(a.Y, b.Y) - _reach),
+                new AVector2(MathF.Max(a.X, b.X) + _reach, MathF.Max(a.Y, b.Y) + _reach));
+            BroadPhase.Query(_sweepCallback, ref box);
+            var last = to >= _length;
+            if (TestPending(last ? float.PositiveInfinity : to, anyHit) || last || _bestDistance <= to)
+                return;
+            // Each stretch twice the last: a long cast that meets nothing takes a few queries.
+            from = to;
+            stretch *= 2f;
+        }
+    }
+
+    private bool OnSweptProxy(int proxyId)
+    {
+        if (proxyId >= _seenBy.Length)
+            Array.Resize(ref _seenBy, Math.Max(proxyId + 1, _seenBy.Length * 2));
+        if (_seenBy[proxyId] == _castNumber)
+            return true;
+        _seenBy[proxyId] = _castNumber;
+        if (!Accepts(BroadPhase.GetProxy(proxyId).Fixture))
+            return true;
+        BroadPhase.GetFatAABB(proxyId, out var bounds);
+        if (!EntersBounds(bounds, _reach, out var entry))
+            return true;
+        if (_pending == _ordered.Length)
+        {
+            Array.Resize(ref _ordered, _pending * 2);
+            Array.Resize(ref _entries, _pending * 2);
         }
 
-        Array.Sort(_entries, _ordered, 0, count);
-        for (var i = 0; i < count && _entries[i] <= _bestDistance; i++)
+        _ordered[_pending] = proxyId;
+        _entries[_pending] = entry;
+        _pending++;
+        return true;
+    }
+
+    /// <summary>Tests the pending candidates the cast enters before <paramref name="upTo"/>, nearest first; true once a yes-or-no cast has its yes.</summary>
+    private bool TestPending(float upTo, bool anyHit)
+    {
+        Array.Sort(_entries, _ordered, 0, _pending);
+        var tested = 0;
+        while (tested < _pending && _entries[tested] <= upTo && _entries[tested] <= _bestDistance)
         {
-            var proxy = BroadPhase.GetProxy(_ordered[i]);
+            var proxy = BroadPhase.GetProxy(_ordered[tested]);
+            tested++;
             TestCast(proxy.Fixture, proxy.ChildIndex);
             if (anyHit && _bestFixture is not null)
-                return;
+                return true;
         }
+
+        _pending -= tested;
+        Array.Copy(_ordered, tested, _ordered, 0, _pending);
+        Array.Copy(_entries, tested, _entries, 0, _pending);
+        return false;
     }
 
     /// <summary>Where along the cast it enters the box grown by reach on every side (a slab test).</summary>

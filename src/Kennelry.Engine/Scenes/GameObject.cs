@@ -172,6 +172,10 @@ public sealed class GameObject : ITweenLifetime
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         EngineRuntime.Require().World.FindObjectsOfType<T>(includeInactive);
 
+    /// <inheritdoc cref="World.AnyObjectOfType{T}"/>
+    public static bool AnyObjectOfType<T>(Predicate<T>? test = null) where T : Component =>
+        EngineRuntime.Require().World.AnyObjectOfType(test);
+
     public override string ToString() => $"{Name} #{InstanceId}";
 
     internal void OnParentChanged(bool wasActive)

@@ -157,6 +157,8 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    internal int IndexOfChild(Transform child) => _children.IndexOf(child);
+
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
 
     public void SetSiblingIndex(int index)

@@ -20,6 +20,7 @@ public sealed class World
     private readonly List<Component> _updates = [];
     private readonly List<Component> _lateUpdates = [];
     private readonly List<Component> _fixedUpdates = [];
+    private readonly Dictionary<Type, List<Component>> _byType = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _startBatch = [];
     private readonly List<Component> _awakeQueue = [];
@@ -145,12 +146,39 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// Whether a live component of exactly type T (a sealed type) sits on an active object and passes
+    /// the test: what a screen asks every frame, answered from the type's own list instead of a walk
+    /// over every object.
+    /// </summary>
+    public bool AnyObjectOfType<T>(Predicate<T>? test = null) where T : Component
+    {
+        if (!typeof(T).IsSealed)
+            throw new ArgumentException($"{typeof(T).Name} is not sealed: subclasses are not kept in its list.", nameof(T));
+        if (!_byType.TryGetValue(typeof(T), out var list))
+            return false;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = (T)list[i];
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy && (test is null || test(c)))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Every component of exactly this type added so far, in order of adding; destroyed ones stay until the end of the frame.</summary>
+    internal List<Component>? ComponentsOfExactType(Type type) => _byType.GetValueOrDefault(type);
+
     internal int NextInstanceId() => _nextInstanceId++;
 
     internal void Register(GameObject gameObject) => _objects.Add(gameObject);
 
     internal void OnComponentAdded(Component component)
     {
+        if (!_byType.TryGetValue(component.GetType(), out var ofType))
+            _byType[component.GetType()] = ofType = [];
+        ofType.Add(component);
         var overrides = LifecycleOverrides.Of(component.GetType());
         if (overrides.Update)
             _updates.Add(component);
@@ -301,6 +329,8 @@ public sealed class World
             _lateUpdates.RemoveAll(static c => c.IsDestroyed);
             _fixedUpdates.RemoveAll(static c => c.IsDestroyed);
             _objects.RemoveAll(static o => o.IsDestroyed);
+            foreach (var ofType in _byType.Values)
+                ofType.RemoveAll(static c => c.IsDestroyed);
             _listsDirty = false;
         }
     }

@@ -13,6 +13,7 @@ public sealed class PlaceBackdrop : Component
     internal LevelManager? _level;
     internal BackgroundRenderer? _sky;
     internal SpriteRenderer? _band;
+    internal SpriteRenderer? _bandFoot;
     internal SpriteRenderer? _stars;
     internal List<SpriteRenderer> _clouds = [];
 
@@ -39,8 +40,11 @@ public sealed class PlaceBackdrop : Component
             _sky.BottomColor = place.SkyBottom;
         }
 
-        if (_band?.Sprite is { } band)
-            _band.Sprite = band with { ImagePath = place.BandArt };
+        foreach (var renderer in (ReadOnlySpan<SpriteRenderer?>)[_band, _bandFoot])
+        {
+            if (renderer?.Sprite is { } band)
+                renderer.Sprite = band with { ImagePath = place.BandArt };
+        }
         if (_stars is not null)
             _stars.Enabled = place.Stars;
         foreach (var cloud in _clouds)

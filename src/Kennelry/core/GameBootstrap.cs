@@ -63,7 +63,8 @@ public sealed class GameBootstrap : IDisposable
 
         var lobby = new LobbySceneBuilder(platform, MenuSounds.From(SharedSoundClips.Library));
         GameScenes.Register(runtime.World, lobby.Build, GameSceneBuilder.Install(runtime, content));
-        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener);
+        var project = new GameInstaller().InstallBindings(runtime, options.WebPageOpener, options.Workshop,
+            new DailyPuzzleSources(options.DailyMaker, DailyLevelPool.Load(content), options.DailyBudget ?? DailyPuzzleSources.DefaultBudget));
         SceneComposition.Attach(runtime, project);
         store.SavingFailed += new SavingTroubleNotice(runtime, project).Announce;
         runtime.World.LoadScene(GameScenes.Lobby);

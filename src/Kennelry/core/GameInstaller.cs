@@ -31,7 +31,7 @@ public sealed class GameInstaller
     }
 
     /// <summary>Builds the project scope. Objects made here wake once the whole scope exists.</summary>
-    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null)
+    public InjectionScope InstallBindings(EngineRuntime runtime, IWebPageOpener? webPageOpener = null, ILevelWorkshop? workshop = null, DailyPuzzleSources? daily = null)
     {
         using var batch = runtime.World.BatchAwake();
         var root = new GameObject("ProjectContext");
@@ -50,6 +50,8 @@ public sealed class GameInstaller
         // What the flow needs from the popups (closing them all) and the update notice from the system.
         builder.BindInstance<IPopupHider>(new PopupHider());
         builder.BindInstance(webPageOpener ?? new LoggedWebPageOpener());
+        if (workshop is not null)
+            builder.BindInstance(workshop);
         // The level's state machine; it plays the end sounds through the sound service.
         builder.Bind(scope => FromTemplate<Gameflow>(scope, ServiceTemplates.GameflowPath));
         builder.Bind(scope => FromTemplate<SoundManager>(scope, ServiceTemplates.SoundManagerPath));
@@ -77,6 +79,9 @@ public sealed class GameInstaller
         // Testers' commands exist only in runs that offer the debug console.
         if (platform.Console is not null)
             builder.Bind(scope => FromTemplate<TestDebugCommand>(scope, PlatformServiceTemplates.TestDebugCommandPath));
+        // The day's puzzle lives across lobby loads, so it is made once a day; without a maker the pool serves.
+        builder.BindInstance(daily ?? new DailyPuzzleSources(null, new DailyLevelPool(), DailyPuzzleSources.DefaultBudget));
+        builder.Bind(scope => NewService<DailyPuzzle>(scope, "DailyPuzzle"));
         // The roles the level manager and the line ask for, played by the services above.
         builder.Bind<IInterstitialGate>(scope => new AdsInterstitialGate(scope.Resolve<AdsTriggerManager>()!));
         builder.Bind<IMissionReporter>(scope => new TrackingMissionReporter(scope.Resolve<TrackingManager>()!));

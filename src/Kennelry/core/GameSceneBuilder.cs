@@ -36,8 +36,14 @@ public static class GameSceneBuilder
     // The middle of the stars band, high over the play field.
     private const float StarsY = 6.2f;
 
+    /// <summary>How far down the backdrop's band and its mirrored foot stay solid, in metres: ground lower than this would show sky above it.</summary>
+    public static float BackdropSolidBottom => HorizonY - PlaceBandFoot * 2f;
+
     /// <summary>Half the width of the play field every level keeps its action in, plus a margin, in metres.</summary>
     public const float PlayFieldHalfWidth = 4.5f;
+
+    /// <summary>The top of the play field: dogs, hives and lines stay under it, in metres.</summary>
+    public const float PlayFieldTop = 7.5f;
 
     /// <summary>The camera fit table: the portrait reference first (it is also the fallback); taller screens follow the fit's own rule.</summary>
     public static readonly IReadOnlyList<AspectSetting> CameraFitTable =
@@ -64,6 +70,7 @@ public static class GameSceneBuilder
         BuildLine(assets);
         BuildBees(assets);
         BuildHintLine();
+        new GameObject(nameof(LineReplay)).AddComponent<LineReplay>();
         BuildFirstLineGuide();
         // The HUD carries the countdown's display and the countdown itself.
         Templates.Instantiate(HudTemplates.GameCanvasPath);
@@ -98,6 +105,12 @@ public static class GameSceneBuilder
         var hills = TemplateParts.Child(go, "Hills", new Vector2(0f, HorizonY - PlaceBandFoot), 5f);
         var hillsArt = new Sprite(ArtSprites.PlaceBand.ImagePath, ArtSprites.PlaceBand.Size * 1.4f, new Vector2(0.5f, 1f));
         backdrop._band = TemplateParts.Tiled(hills, hillsArt, new Vector2(hillsArt.Size.X * HillStretches, hillsArt.Size.Y), SortingOrders.Hills);
+        // A mirrored copy hangs under the band, foot to foot, so the solid foot carries on under ground that
+        // lies below the horizon and no strip of sky shows between the band and the grass.
+        var foot = TemplateParts.Child(go, "HillsFoot", new Vector2(0f, HorizonY - PlaceBandFoot), 5f);
+        var footArt = hillsArt with { Pivot = new Vector2(0.5f, 0f) };
+        backdrop._bandFoot = TemplateParts.Tiled(foot, footArt, new Vector2(footArt.Size.X * HillStretches, footArt.Size.Y), SortingOrders.Hills);
+        backdrop._bandFoot.FlipY = true;
 
         (Vector2 At, float Scale, float Speed)[] clouds = [(new(-3.2f, 6.6f), 1.1f, 0.12f), (new(2.6f, 4.9f), 0.8f, 0.08f), (new(6.5f, 7.6f), 0.9f, 0.1f)];
         for (var i = 0; i < clouds.Length; i++)

@@ -44,6 +44,12 @@ public sealed class GameSession
     /// <summary>The level decoded from a code that the game scene plays instead of the level set's, if any.</summary>
     public CodedLevel? CodedLevel { get; internal set; }
 
+    /// <summary>Set while the shortest known line of the level just won is being shown; null in a player's own attempt.</summary>
+    public LineWatch? LineWatch { get; internal set; }
+
+    /// <summary>The day's puzzle last started from the lobby; its level is <see cref="CodedLevel"/> while it is played.</summary>
+    public DailyLevel? DailyPuzzle { get; internal set; }
+
     /// <summary>The number of this run's session on this device; fixed once tracking has started.</summary>
     public int SessionNumber { get; set; }
 

@@ -124,6 +124,7 @@ public partial class Gameflow : Component
     {
         CancelPendingRetry();
         GameSession.Current.CodedLevel = null;
+        GameSession.Current.LineWatch = null;
         ChangeGamePlayMode(GamePlayMode.NormalMode);
         if (level > LevelDefine.MaxLevel)
         {
@@ -153,6 +154,7 @@ public partial class Gameflow : Component
     public void StartSpecialMode(GamePlayMode gamePlayMode, int level, bool isRetry)
     {
         CancelPendingRetry();
+        GameSession.Current.LineWatch = null;
         if (!isRetry)
             GameSession.Current.CodedLevel = null;
         if (level <= 0)
@@ -182,9 +184,27 @@ public partial class Gameflow : Component
         CancelPendingRetry();
         _popupHider.HideAll();
         GameSession.Current.CodedLevel = level;
+        GameSession.Current.LineWatch = null;
         ChangeGamePlayMode(level.Record.GamePlayMode);
         SceneManager.LoadScene(GameScenes.Game);
         this.PostEvent(EventID.ChangeLineColor);
+    }
+
+    /// <summary>
+    /// Whether the level just played has a shortest robust line to show: a chapter level (proven by
+    /// the level tools) or a coded level of the normal mode (proven when it was made). A special mode's
+    /// hint is drawn after its own steps (waking, diving), which no hand replays.
+    /// </summary>
+    public bool CanWatchLine => GameMode == GameMode.PlayMode && GamePlayMode == GamePlayMode.NormalMode;
+
+    /// <summary>Plays the level just won again, its shortest known line drawn by a scripted hand; <paramref name="watch"/> is the player's own result, to compare.</summary>
+    public void WatchLine(LineWatch watch)
+    {
+        if (GameSession.Current.CodedLevel is { } coded)
+            StartCodedLevel(coded);
+        else
+            StartGame(UserData.CurrentLevel);
+        GameSession.Current.LineWatch = watch;
     }
 
     /// <summary>Starts the first open chapter level never won; level 1 when every open level is won.</summary>
@@ -209,6 +229,7 @@ public partial class Gameflow : Component
     {
         CancelPendingRetry();
         GameSession.Current.CodedLevel = null;
+        GameSession.Current.LineWatch = null;
         SceneManager.LoadScene(GameScenes.Lobby);
         backToChapterListCommand = new BackToChapterListCommand();
     }

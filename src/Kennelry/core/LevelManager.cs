@@ -374,6 +374,9 @@ public sealed partial class LevelManager : Component, ICountdownLevel
 
     private void Handle_EndGame_Retry(object? payload)
     {
+        // A retry left pending by a lost test play finds the editor back in place: it edits, it does not replay.
+        if (_gameMode == GameMode.EditMode)
+            return;
         if (_gameFlow.CurrentGameState == Gameflow.GameState.Win)
         {
             LevelOneNotifier?.FinishLevelOne();

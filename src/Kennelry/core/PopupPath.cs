@@ -23,6 +23,8 @@ public static class PopupPath
         new(typeof(PopupClaimCoins), ResultTemplates.PopupClaimCoinsPath),
         new(typeof(PopupSpecialMode), MenuTemplates.PopupSpecialModePath),
         new(typeof(PopupNotificationReturn), MenuTemplates.PopupNotificationReturnPath),
+        new(typeof(PopupPlayerLevels), MenuTemplates.PopupPlayerLevelsPath),
+        new(typeof(PopupLineWatch), ResultTemplates.PopupLineWatchPath),
     ];
 
     /// <summary>

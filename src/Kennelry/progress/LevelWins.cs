@@ -6,13 +6,18 @@ public static class LevelWins
     /// <summary>
     /// A chapter win unlocks the next level and keeps the level's best stars; its coins are offered on
     /// the first win only, and a level still short of three stars gets the three-star offer first.
-    /// Special modes and levels played from a code (which are no level of the chapter) record nothing
+    /// A win of the day's puzzle counts its day in the streak.
+    /// Special modes, levels played from a code (which are no level of the chapter) and a replay of the
+    /// shortest known line record nothing
     /// here and collect no coins. A first win's <paramref name="reward"/>
     /// is held in the store before the win is, so no end of the game can lose it.
     /// </summary>
     public static WinFollowUp Record(GamePlayMode? mode, int reward)
     {
-        if (mode != GamePlayMode.NormalMode || GameSession.Current.CodedLevel is not null)
+        var session = GameSession.Current;
+        if (session.DailyPuzzle is { } daily && session.CodedLevel is { } coded && ReferenceEquals(daily.Level, coded) && session.LineWatch is null)
+            UserData.MarkDailySolved(daily.Day);
+        if (mode != GamePlayMode.NormalMode || session.CodedLevel is not null || session.LineWatch is not null)
         {
             PopupResult.Collect = false;
             return WinFollowUp.Result;

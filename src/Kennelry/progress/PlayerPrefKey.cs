@@ -30,4 +30,11 @@ public static class PlayerPrefKey
 
     // Coins a first win earned that the player has not collected yet; 0 or missing when none.
     public const string HELD_REWARD = "HELD_REWARD";
+
+    // The day's puzzle: the last day solved (days since 1 January of year 1), the days in a row
+    // solved up to it, the longest such run ever; and the day's puzzle as made, so it stays the same all day.
+    public const string DAILY_LAST_SOLVED = "DAILY_LAST_SOLVED";
+    public const string DAILY_STREAK = "DAILY_STREAK";
+    public const string DAILY_BEST_STREAK = "DAILY_BEST_STREAK";
+    public const string DAILY_LEVEL = "DAILY_LEVEL";
 }

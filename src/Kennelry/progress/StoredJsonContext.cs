@@ -19,5 +19,7 @@ namespace Kennelry;
 [JsonSerializable(typeof(SettingDataConfig))]
 [JsonSerializable(typeof(LeaderboardNamePool))]
 [JsonSerializable(typeof(NotificationConfig))]
+[JsonSerializable(typeof(DailyLevelRecord))]
+[JsonSerializable(typeof(DailyLevelPool))]
 [JsonSerializable(typeof(ErrorMessageAppLovin))]
 internal sealed partial class StoredJsonContext : JsonSerializerContext;

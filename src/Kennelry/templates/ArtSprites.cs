@@ -14,6 +14,10 @@ public static class ArtSprites
     public static readonly Sprite Ground = Art("env/ground", 512, 256);
     public static readonly Sprite PlatformWood = Art("env/platform_wood", 512, 64);
     public static readonly Sprite WallStone = Art("env/wall_stone", 256, 256);
+    public static readonly Sprite RockFace = Art("env/rock_face", 64, 128);
+    public static readonly Sprite GrassLip = Art("env/grass_lip", 48, 64);
+    public static readonly Sprite WoodPost = Art("env/wood_post", 48, 128);
+    public static readonly Sprite Chain = Art("env/chain", 24, 48);
     public static readonly Sprite Hills = Art("env/hills", 1080, 360);
     /// <summary>A place's band of hills and props; every place's picture has this size (the meadow's stands for them).</summary>
     public static readonly Sprite PlaceBand = Art("env/places/meadow", 1080, 480);

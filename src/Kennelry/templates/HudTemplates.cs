@@ -48,7 +48,10 @@ public static class HudTemplates
         hud._txtLevel = Label("LevelText", t, "LEVEL 1", Top, new Vector2(0f, -70f), new Vector2(620f, 110f), 84f);
         BuildInkBar(t, hud);
 
-        var hint = IconButton("Tips", t, "ui/bulb.svg", TopRight, new Vector2(-60f, -345f), 140f, hud.OnButtonTips, Honey).ShowsHint();
+        var hint = IconButton("Tips", t, "ui/bulb.svg", TopRight, HintButtonPlacement.Below, HintButtonPlacement.Size, hud.OnButtonTips, Honey).ShowsHint();
+        var placement = hint.GameObject.AddComponent<HintButtonPlacement>();
+        placement._button = hint.GetComponent<RectTransform>();
+        placement._title = hud._txtLevel!.GetComponent<RectTransform>();
         hud._imgHint = hint.GetComponent<RoundedBox>();
         hud._bulbTransform = hint.Transform.GetChild(0);
 

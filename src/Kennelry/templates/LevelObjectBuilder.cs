@@ -13,6 +13,13 @@ public static class LevelObjectBuilder
 {
     public const string RootName = "Level";
 
+    // What a place's light falls on: the ground, water and props; not the dogs, bees, hives or hazards.
+    private static readonly string[] Lit =
+    [
+        LevelTemplates.Ground, LevelTemplates.Wall, LevelTemplates.Platform, LevelTemplates.Water,
+        LevelTemplates.Crate, LevelTemplates.Rock, LevelTemplates.Anvil, LevelTemplates.Plank, LevelTemplates.Nail, LevelTemplates.Balloon,
+    ];
+
     public static GameObject Build(LevelObjectFile file, Transform? parent, GameplayAssets assets)
     {
         using var batch = EngineRuntime.Require().World.BatchAwake();
@@ -41,6 +48,10 @@ public static class LevelObjectBuilder
             LevelTemplates.Get(placed.Template).Link?.Invoke(context, placed, obj);
             if (placed.Template == LevelTemplates.Water)
                 PondBanks.Dress(obj, placed, objects);
+            SlabMounts.Dress(obj, placed, objects);
+            TerrainFaces.Dress(obj, placed, objects);
+            if (Lit.Contains(placed.Template))
+                obj.AddComponent<PlaceLit>();
         }
         level._dogBehaviour = level._listDogs.Count > 0 ? level._listDogs[0] : null;
         level._beeHive = level._listBeeHives.Count > 0 ? level._listBeeHives[0] : null;

@@ -89,9 +89,17 @@ public sealed class LobbySceneBuilder(DesktopPlatform platform, MenuSounds sound
         MenuUi.Icon(gift.Transform, "Ad", "ui/ad_video.svg", new Vector2(1f, 1f), new Vector2(16f, 16f), new Vector2(80f));
         MenuUi.Label(gift.Transform, "Label", new Vector2(0.06f, 0.04f), new Vector2(0.94f, 0.32f), "Free coins", 40f, Color.White, outlined: true);
 
+        // The player's own levels, opposite the free coins.
+        var made = MenuUi.Button(root.Transform, "PlayerLevels", new Vector2(1f, 0.5f), new Vector2(-30f, 40f), new Vector2(220f, 220f),
+            MenuPalette.Blue, MenuPalette.BlueLight, "", lobby.OnButtonPlayerLevels);
+        MenuUi.Icon(made.Transform, "Pencil", "ui/pencil.svg", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(140f));
+        MenuUi.Label(made.Transform, "Label", new Vector2(0.06f, 0.04f), new Vector2(0.94f, 0.32f), "My levels", 40f, Color.White, outlined: true);
+
+        DailyCardTemplate.Build(root.Transform, sounds.Click);
+
         lobby.Configure(canvas, title, dog, DogIdleAnimation, sounds.Click,
             play.GetComponent<RectTransform>()!, chapter.GetComponent<RectTransform>()!, shop.GetComponent<RectTransform>()!,
-            setting.GetComponent<RectTransform>()!, gift.GetComponent<RectTransform>()!);
+            setting.GetComponent<RectTransform>()!, gift.GetComponent<RectTransform>()!, made.GetComponent<RectTransform>()!);
     }
 
     // The dog stands on the grass in the middle of the screen.

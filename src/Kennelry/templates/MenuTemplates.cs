@@ -17,6 +17,7 @@ public static class MenuTemplates
     public const string PopupSkinProgressPath = "UI/PopupSkinProgress";
     public const string PopupSpecialModePath = "UI/PopupSpecialMode";
     public const string PopupNotificationReturnPath = "UI/PopupNotificationReturn";
+    public const string PopupPlayerLevelsPath = "UI/PopupPlayerLevels";
 
     public static void Register(TemplateRegistry templates, SoundClipLibrary clips)
     {
@@ -33,5 +34,6 @@ public static class MenuTemplates
         templates.Register(PopupSkinProgressPath, parent => PopupSkinProgressTemplate.Build(parent, sounds));
         templates.Register(PopupSpecialModePath, parent => PopupSpecialModeTemplate.Build(parent, sounds));
         templates.Register(PopupNotificationReturnPath, parent => PopupNotificationReturnTemplate.Build(parent, sounds));
+        templates.Register(PopupPlayerLevelsPath, parent => PopupPlayerLevelsTemplate.Build(parent, sounds));
     }
 }

@@ -20,11 +20,11 @@ public static class Places
         new("windmills", Color.FromHex("#7EC4F5"), Color.FromHex("#E6F6FF"), Daylight),
         new("beach", Color.FromHex("#5EC2F5"), Color.FromHex("#C9F0FF"), Daylight),
         new("snow", Color.FromHex("#B8CCE0"), Color.FromHex("#EEF4FA"), Color.FromHex("#F4F8FC")),
-        new("dusk", Color.FromHex("#7A6BB5"), Color.FromHex("#FFB48A"), Color.FromHex("#FFD2C2")),
+        new("dusk", Color.FromHex("#7A6BB5"), Color.FromHex("#FFB48A"), Color.FromHex("#FFD2C2"), Lit: Color.FromHex("#E8C4CC")),
         new("mountains", Color.FromHex("#6FB4EA"), Color.FromHex("#E0F0FB"), Daylight),
         new("jungle", Color.FromHex("#8ED8C4"), Color.FromHex("#EAF8D8"), Daylight),
         new("volcano", Color.FromHex("#D9957A"), Color.FromHex("#F8D8B8"), Color.FromHex("#E4D6D0")),
-        new("night_garden", Color.FromHex("#1C2A55"), Color.FromHex("#46609A"), Color.FromHex("#8E9CC4"), Stars: true),
+        new("night_garden", Color.FromHex("#1C2A55"), Color.FromHex("#46609A"), Color.FromHex("#8E9CC4"), Stars: true, Lit: Color.FromHex("#8494C4")),
     ];
 
     /// <summary>The special modes' own places.</summary>
@@ -32,7 +32,7 @@ public static class Places
     {
         [GamePlayMode.DivingMode] = new("harbour", Color.FromHex("#68C8F2"), Color.FromHex("#DDF6FF"), Daylight),
         [GamePlayMode.LoveMode] = new("blossom", Color.FromHex("#F6A9C8"), Color.FromHex("#FFE9F1"), Daylight),
-        [GamePlayMode.SleepMode] = new("bedtime", Color.FromHex("#2E2A66"), Color.FromHex("#8A7FC4"), Color.FromHex("#B4ACDA"), Stars: true),
+        [GamePlayMode.SleepMode] = new("bedtime", Color.FromHex("#2E2A66"), Color.FromHex("#8A7FC4"), Color.FromHex("#B4ACDA"), Stars: true, Lit: Color.FromHex("#9C94CC")),
         [GamePlayMode.QueenMode] = new("castle", Color.FromHex("#F4C86A"), Color.FromHex("#FFF3D2"), Color.FromHex("#FFF8E6")),
     };
 

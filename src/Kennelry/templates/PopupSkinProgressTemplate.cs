@@ -28,6 +28,11 @@ internal static class PopupSkinProgressTemplate
         var fillNode = MenuUi.Node(shadowNode.Transform, "DogFill");
         var fill = fillNode.GameObject.AddComponent<PortraitFill>();
         fill.Build();
+        // Sparkles ride the line where the colour meets the shadow, so the shadow reads as still being lifted.
+        var edge = MenuUi.Placed(stage.Transform, "RevealEdge", new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 90f));
+        var sparkles = new List<Image>();
+        foreach (var (x, size) in (ReadOnlySpan<(float, float)>)[(-150f, 64f), (0f, 90f), (150f, 64f)])
+            sparkles.Add(MenuUi.Icon(edge.Transform, "Sparkle", "fx/sparkle.svg", new Vector2(0.5f), new Vector2(x, 0f), new Vector2(size)));
         var markText = MenuUi.Label(stage.Transform, "Mystery", new Vector2(0.5f), new Vector2(0.5f), "?", 170f, Color.White, outlined: true);
         var markNode = markText.GetComponent<RectTransform>()!;
         markNode.SizeDelta = new Vector2(220f, 220f);
@@ -36,6 +41,8 @@ internal static class PopupSkinProgressTemplate
         mark._fill = fill;
         mark._mark = markText;
         mark._area = shadowNode;
+        mark._edge = edge;
+        mark._sparkles = sparkles;
 
         var noThanks = MenuUi.Label(frame.PanelNode, "NoThanksText", new Vector2(0.3f, 0.01f), new Vector2(0.7f, 0.08f), "No, thanks", 50f, MenuPalette.NoThanks);
         noThanks.GameObject.Name = "NoThanks";

@@ -17,6 +17,7 @@ public static class ResultTemplates
     public const string PopupResultPath = "UI/PopupResult";
     public const string PopupOffer3StarsPath = "UI/PopupOffer3Stars";
     public const string PopupCollectStarPath = "UI/PopupCollectStar";
+    public const string PopupLineWatchPath = "UI/PopupLineWatch";
     public const string PopupClaimCoinsPath = "UI/PopupClaimCoins";
 
     // The result popup draws in the game scene's camera space, above the HUD; the offers are overlays.
@@ -39,6 +40,7 @@ public static class ResultTemplates
         templates.Register(PopupResultPath, parent => BuildPopupResult(parent, clips, names.Value));
         templates.Register(PopupOffer3StarsPath, parent => BuildPopupOffer3Stars(parent, clips));
         templates.Register(PopupCollectStarPath, parent => BuildPopupCollectStar(parent, clips));
+        templates.Register(PopupLineWatchPath, parent => PopupLineWatchTemplate.Build(parent, MenuSounds.From(clips)));
         templates.Register(PopupClaimCoinsPath, parent => BuildPopupClaimCoins(parent, clips));
     }
 
@@ -101,6 +103,7 @@ public static class ResultTemplates
         var board = BuildLeaderboard(lower.Transform, names, clips, out var boardPanel, out var arrowGraphics);
         var retry = IconButton("Retry", lower.Transform, "ui/reset.svg", Center, new Vector2(-400f, -735f), 124f, popup.OnButtonRetry);
         IconButton("ShopSkin", lower.Transform, "ui/shop.svg", Center, new Vector2(400f, -735f), 124f, popup.OnButtonShopSkin);
+        var watch = IconButton("WatchLine", lower.Transform, "ui/bulb.svg", Center, new Vector2(-265f, -735f), 124f, popup.OnButtonWatchLine);
 
         BuildBalance(t, out var balanceCoin);
 
@@ -130,6 +133,7 @@ public static class ResultTemplates
             NextLevelPanel = nextPanel.GameObject,
             Leaderboard = boardPanel,
             CollectCoinSound = clips.Get(SoundClipNames.Coin),
+            WatchLine = watch.GameObject,
         });
         anim.Use(new PopupResultAnimationParts
         {

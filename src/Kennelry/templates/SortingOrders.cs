@@ -4,6 +4,11 @@ namespace Kennelry;
 public static class SortingOrders
 {
     public const int Hills = -200;
+    // The earth at the back of a pit, behind what holds slabs up.
+    public const int PitBack = -40;
+
+    // Posts, pillars, beams and chains that hold slabs up stand behind the play and the water.
+    public const int Mounts = -30;
     public const int Water = -20;
     public const int Terrain = 0;
     public const int Props = 10;

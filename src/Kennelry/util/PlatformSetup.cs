@@ -22,5 +22,6 @@ public static class PlatformSetup
         SimulatedAdViewer = !options.Windowed,
         // A window has a person in front of it; headless runs and tests keep to the log.
         DesktopNotifications = options.Windowed,
+        Clock = options.Clock ?? new SystemWallClock(),
     };
 }

@@ -183,4 +183,41 @@ public class QueryTests
         Assert.Same(swarm.GameObject, Physics2D.OverlapCircle(Vector2.Zero, 0.5f, new LayerMask(1 << 8))!.GameObject);
         Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 0.15f, new LayerMask(1 << 8)));
     }
+
+    // Casts through a crowded swarm, walked a stretch at a time, against the same casts gathering
+    // everything under the whole sweep at once: the same nearest hit at the same distance, and
+    // the same yes or no, for long and short casts, into the crowd and out of it.
+    [Theory]
+    [InlineData(0.2f, 3f)]
+    [InlineData(0.2f, 0.3f)]
+    [InlineData(0.05f, 8f)]
+    [InlineData(1.5f, 3f)]
+    public void Box_casts_walked_a_stretch_at_a_time_find_what_one_sweep_finds(float side, float length)
+    {
+        using var scene = new PhysicsSwarmScene(300);
+        scene.Run(150);
+        scene.MakeCurrent();
+        var queries = scene.World.Queries;
+        var random = new Random(11);
+        var size = new Vector2(side, side);
+        for (var i = 0; i < 400; i++)
+        {
+            var origin = new Vector2(random.NextSingle() * 9f - 4.5f, random.NextSingle() * 14f - 7f);
+            var angle = random.NextSingle() * MathF.Tau;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            queries.FirstStretch = 0.5f;
+            var walked = Physics2D.BoxCast(origin, size, 0f, direction, length);
+            var walkedAny = Physics2D.BoxCastAny(origin, size, 0f, direction, length);
+            queries.FirstStretch = float.MaxValue;
+            var swept = Physics2D.BoxCast(origin, size, 0f, direction, length);
+            var sweptAny = Physics2D.BoxCastAny(origin, size, 0f, direction, length);
+
+            // Where a cast starts inside several colliders, any of them is the nearest.
+            Assert.Equal(swept.Distance, walked.Distance);
+            if (swept.Distance > 0f)
+                Assert.Equal(swept.Collider?.Name, walked.Collider?.Name);
+            Assert.Equal(sweptAny, walkedAny);
+            Assert.Equal((bool)swept, walkedAny);
+        }
+    }
 }

@@ -27,6 +27,17 @@ public sealed class FindObjectsTests : IDisposable
         var want = expected.Length == 0 ? [] : expected.Split(',').ToList();
         Assert.Equal(want, found);
         Assert.Equal(want.FirstOrDefault(), GameObject.FindObjectOfType<Marker>(includeInactive)?.Label);
+        if (!includeInactive)
+        {
+            Assert.Equal(want.Count > 0, GameObject.AnyObjectOfType<Marker>());
+            Assert.Equal(want.Contains("m2"), GameObject.AnyObjectOfType<Marker>(m => m.Label == "m2"));
+        }
+    }
+
+    [Fact]
+    public void Asking_for_any_object_of_a_type_that_has_subclasses_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => GameObject.AnyObjectOfType<Component>());
     }
 
     [Fact]
@@ -37,9 +48,11 @@ public sealed class FindObjectsTests : IDisposable
         marker.Label = "m";
         GameObject.Destroy(marker);
         Assert.Same(marker, GameObject.FindObjectOfType<Marker>());
+        Assert.True(GameObject.AnyObjectOfType<Marker>());
         _runtime.Frame(1 / 60.0);
         Assert.Null(GameObject.FindObjectOfType<Marker>());
         Assert.Empty(GameObject.FindObjectsOfType<Marker>());
+        Assert.False(GameObject.AnyObjectOfType<Marker>());
     }
 
     private static void Build(string scene)

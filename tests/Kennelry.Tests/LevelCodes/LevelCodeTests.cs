@@ -169,6 +169,67 @@ public sealed class LevelCodeTests(ITestOutputHelper output)
         Assert.True(problem.Contains(expected, StringComparison.Ordinal), $"{what}: {problem}");
     }
 
+    // A hundred codes as a chat or a careless hand mangles them: cut short, grown too long, one character
+    // changed, and plain noise; drawn from a fixed seed so a failure names its code.
+    public static TheoryData<string, string> HundredBrokenCodes()
+    {
+        var data = new TheoryData<string, string>();
+        var random = new Random(1702);
+        const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
+        var codes = new[] { CodeOf(LevelRef.Chapter(2)), CodeOf(LevelRef.Chapter(77)), CodeOf(LevelRef.Chapter(150)) };
+        for (var i = 0; i < 25; i++)
+        {
+            var code = codes[i % codes.Length];
+            var keep = random.Next(1, code.Length);
+            data.Add($"truncated {i}: kept {keep} of {code.Length}", code[..keep]);
+        }
+
+        for (var i = 0; i < 25; i++)
+        {
+            var code = codes[i % codes.Length];
+            var length = LevelCode.MaxCodeCharacters + 1 + random.Next(0, 50_000);
+            var grown = i % 2 == 0
+                ? string.Concat(Enumerable.Repeat(code, length / code.Length + 1))[..length]
+                : new string(Enumerable.Range(0, length).Select(_ => alphabet[random.Next(alphabet.Length)]).ToArray());
+            data.Add($"oversized {i}: {length} characters", grown);
+        }
+
+        for (var i = 0; i < 25; i++)
+        {
+            var code = codes[i % codes.Length].ToCharArray();
+            var at = random.Next(code.Length);
+            var was = code[at];
+            while (code[at] == was)
+                code[at] = alphabet[random.Next(alphabet.Length)];
+            data.Add($"one character changed {i}: at {at}", new string(code));
+        }
+
+        for (var i = 0; i < 25; i++)
+        {
+            var length = random.Next(1, 3000);
+            var noise = i % 3 == 0
+                ? new string(Enumerable.Range(0, length).Select(_ => (char)random.Next(1, 0xD7FF)).ToArray())
+                : new string(Enumerable.Range(0, length).Select(_ => alphabet[random.Next(alphabet.Length)]).ToArray());
+            data.Add($"random {i}: {length} characters", noise);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HundredBrokenCodes))]
+    public void Each_of_a_hundred_mangled_codes_is_refused_with_one_clear_line(string what, string code)
+    {
+        var decoded = LevelCode.TryDecode(code, out var level, out var problem);
+
+        Assert.False(decoded, $"{what}: decoded");
+        Assert.Null(level);
+        Assert.StartsWith("This ", problem, StringComparison.Ordinal);
+        Assert.EndsWith(".", problem.TrimEnd(')'), StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', problem);
+        Assert.True(problem.Length < 300, $"{what}: {problem.Length} characters of message");
+    }
+
     [Fact]
     public void A_decompression_bomb_is_refused_at_the_cap_without_unpacking_the_rest()
     {

@@ -200,7 +200,8 @@ public sealed class LevelFormatTests
                     continue;
                 var data = list[i];
                 LevelObjectReader.Parse(data.level.RuntimeKey, content.ReadText(data.level.RuntimeKey));
-                Assert.Equal(data.GetLineLength() * 1.15f, data.starValues[3], 1);
+                // Three stars are had a hand's margin over the hint, not for any sprawl (the level tools' bands).
+                Assert.Null(Kennelry.Authoring.LevelStarBands.Problem(data.starValues, data.GetLineLength()));
                 read++;
             }
         }

@@ -53,4 +53,24 @@ public sealed class PlaceTests
         run.Seconds(0.5);
         Assert.Equal("blossom", Kennelry.Engine.Scenes.GameObject.Find("Background")!.GetComponent<PlaceBackdrop>()!.Current.Name);
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(105, true)]
+    [InlineData(150, true)]
+    public void Ground_takes_a_dusk_or_night_places_light_and_the_hives_do_not(int level, bool dim)
+    {
+        using var run = new PlayHarness();
+        run.StartLevel(level);
+        run.Seconds(0.5);
+        var root = run.Level.CurrentLevelController!;
+        var ground = root.GetComponentsInChildren<Kennelry.Engine.Rendering.SpriteRenderer>().Where(r => r.Sprite?.ImagePath == ArtSprites.Ground.ImagePath).ToList();
+        var hives = root.GetComponentsInChildren<Kennelry.Engine.Rendering.SpriteRenderer>().Where(r => r.Sprite?.ImagePath == ArtSprites.Hive.ImagePath).ToList();
+        Assert.NotEmpty(ground);
+        var light = Kennelry.Engine.Scenes.GameObject.Find("Background")!.GetComponent<PlaceBackdrop>()!.Current.Light;
+        Assert.Equal(dim, light != Kennelry.Engine.Rendering.Color.White);
+        Assert.All(ground, r => Assert.Equal(light, r.Color));
+        Assert.NotEmpty(hives);
+        Assert.All(hives, r => Assert.Equal(Kennelry.Engine.Rendering.Color.White, r.Color));
+    }
 }

@@ -45,6 +45,29 @@ public sealed class WorldFillTests
     }
 
     [Fact]
+    public void No_levels_ground_lies_so_low_that_sky_shows_between_the_backdrop_and_the_grass()
+    {
+        var low = new List<string>();
+        foreach (var (name, _) in AllLevels())
+        {
+            var objects = TerrainSkirt.Apply(Objects(name));
+            var pits = objects.Select(o => TerrainFaces.PitToTheRight(o, objects)).OfType<(float Left, float Right, float Bottom, float Top)>().ToList();
+            foreach (var ground in objects.Where(o => o.Template == LevelTemplates.Ground && o.Size is not null && o.RotationDeg == 0f))
+            {
+                var (top, left, right) = (ground.Position.Y + ground.Size!.Value.Y * 0.5f, ground.Position.X - ground.Size.Value.X * 0.5f, ground.Position.X + ground.Size.Value.X * 0.5f);
+                // The floor of a pit has the pit's earth at its back, not the sky.
+                var inPit = pits.Any(p => p.Left <= left + 0.01f && p.Right >= right - 0.01f && p.Bottom <= top);
+                // Ground under other ground or under water shows no sky above it.
+                var covered = objects.Any(o => !ReferenceEquals(o, ground) && Covers(o, new Vector2(ground.Position.X, top + 0.05f)));
+                if (top < GameSceneBuilder.BackdropSolidBottom && !inPit && !covered)
+                    low.Add($"level {name}: ground top at {top:0.00} m");
+            }
+        }
+
+        Assert.True(low.Count == 0, string.Join(", ", low));
+    }
+
+    [Fact]
     public void The_skirt_keeps_every_authored_piece_and_only_adds_after_them()
     {
         var authored = Objects("85");

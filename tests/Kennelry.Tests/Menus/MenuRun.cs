@@ -27,8 +27,9 @@ internal sealed class MenuRun : IDisposable
     /// <param name="stored">Values put in the data folder's store before the start, as an earlier run left them.</param>
     /// <param name="remoteConfig">The remote configuration the server serves this run (a JSON object).</param>
     /// <param name="folder">A data folder to start on (the caller removes it), as the next start of the app does; a fresh one when not given.</param>
+    /// <param name="workshop">The player's editor the executable would hand the game; none when not given.</param>
     public MenuRun(bool skipLoading = true, bool offline = false, bool adsEnabled = false, string adsMode = "fill", int seed = 1,
-        Action<PreferenceStore>? stored = null, string? remoteConfig = null, string? folder = null)
+        Action<PreferenceStore>? stored = null, string? remoteConfig = null, string? folder = null, Func<EngineRuntime, ILevelWorkshop>? workshop = null)
     {
         _run = new GameHarness(seed, folder, stored);
         if (remoteConfig is not null)
@@ -42,7 +43,7 @@ internal sealed class MenuRun : IDisposable
         Runtime.AddSystem(new AudioSystem(new SilentAudioBackend()));
         EngineSystems.Install(Runtime, Input);
         Runtime.World.SceneLoaded += scene => Scenes.Add(scene.Name);
-        Game = _run.Start(new GameOptions(_run.DataFolder, Seed: seed, Offline: offline, AdsMode: adsMode));
+        Game = _run.Start(new GameOptions(_run.DataFolder, Seed: seed, Offline: offline, AdsMode: adsMode, Workshop: workshop?.Invoke(Runtime)));
         Platform = DesktopPlatform.For(Runtime);
         Platform.Ads.Interstitials.Displayed += (_, info) => Interstitials.Add(info.Placement ?? "");
         var tracking = Resolve<TrackingManager>();
@@ -105,6 +106,12 @@ internal sealed class MenuRun : IDisposable
 
     /// <summary>Presses and releases the pointer at the centre of the visible UI node with this path.</summary>
     public void Click(string path) => _run.Click(path);
+
+    /// <summary>A press and a lift at a point of the world, as a finger taps it.</summary>
+    public void Tap(Vector2 world) => _run.Tap(world);
+
+    /// <summary>Drags the pointer through the corners (world metres) as a hand draws a line.</summary>
+    public void DrawStroke(IReadOnlyList<Vector2> corners) => _run.DrawStroke(corners);
 
     public bool IsVisible(string path) => UiPath.TryFind(path, out _, out _);
 

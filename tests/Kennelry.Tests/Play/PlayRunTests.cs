@@ -31,11 +31,26 @@ public sealed class PlayRunTests
     [InlineData("play", "--special", "Flying")]
     [InlineData("play", "--unlocked", "0")]
     [InlineData("play", "--unlocked", "201")]
+    [InlineData("play", "--special", "Sleep", "--level", "6")]
+    [InlineData("play", "--special", "Diving", "--unlocked", "9")]
     public void Bad_arguments_exit_with_2_and_one_line(params string[] args)
     {
         var run = Kennelry([.. args, "--data-dir", FreshFolder()]);
         Assert.Equal(2, run.ExitCode);
         Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("kennelry", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(new string[0], "Sleep level 3 is locked in this data folder, so Sleep level 1 is played")]
+    [InlineData(new[] { "--unlocked", "3" }, "")]
+    public void A_special_modes_level_is_played_once_the_data_folder_has_reached_it(string[] unlock, string said)
+    {
+        var run = Kennelry(["play", "--data-dir", FreshFolder(), "--special", "Sleep", "--level", "3", .. unlock, "--until", "UpdateState", "--trace", "-"]);
+        Assert.Equal(0, run.ExitCode);
+        if (said.Length == 0)
+            Assert.DoesNotContain("locked", run.Stderr);
+        else
+            Assert.Contains(said, run.Stderr);
     }
 
     [Theory]

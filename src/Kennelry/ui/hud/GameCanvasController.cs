@@ -78,6 +78,9 @@ public sealed class GameCanvasController : Component, ILevelHud
     private PopupOffer3Stars _popupOffer3Stars = null!;
 
     [Inject]
+    private Lazy<PopupLineWatch> _popupLineWatch = null!;
+
+    [Inject]
     private PopupOfferTrySkin _popupOfferTrySkin = null!;
 
     private Vector2 _scaleTo = Vector2.One;
@@ -320,13 +323,20 @@ public sealed class GameCanvasController : Component, ILevelHud
     {
         if (_winSound is not null)
             _soundManager.PlayAudioClip(_winSound);
-        if (LevelWins.Record(_gameFlow.GamePlayMode, _popupResult.Reward) == WinFollowUp.Offer3Stars)
+        if (GameSession.Current.LineWatch is { } watch)
+            _popupLineWatch.Value.Show(watch, LevelManager.CurrentLevelStar, GameObject.FindObjectOfType<LineManager>()?.LineLength ?? 0f);
+        else if (LevelWins.Record(_gameFlow.GamePlayMode, _popupResult.Reward) == WinFollowUp.Offer3Stars)
             _popupOffer3Stars.Show(true, null);
         else
             _popupResult.Show(true, null);
     }
 
-    private void Handle_EndGame_Lose(object? payload) => PlayBanner(_failedImage);
+    private void Handle_EndGame_Lose(object? payload)
+    {
+        // A shown line that loses (the bees never fly quite the same) hands the retry back to the player.
+        GameSession.Current.LineWatch = null;
+        PlayBanner(_failedImage);
+    }
 
     private void Handle_EndGame_Retry(object? payload)
     {

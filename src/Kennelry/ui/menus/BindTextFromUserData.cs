@@ -12,6 +12,8 @@ public sealed partial class BindTextFromUserData : Component
 
     private BindData data;
     private Text? _txt;
+    private (BindData, int)? _written;
+    private string? _writtenText;
 
     public BindData Data
     {
@@ -25,8 +27,13 @@ public sealed partial class BindTextFromUserData : Component
     {
         if (_txt is null)
             return;
-        _txt.Value = data == BindData.Star
-            ? "<sprite=0> " + UserData.CurrentStar.ToString(CultureInfo.InvariantCulture) + "/" + MaxStars.ToString(CultureInfo.InvariantCulture)
-            : "<sprite=0> x " + UserData.ShownCoin.ToString(CultureInfo.InvariantCulture);
+        // Read every frame, written only when it changed: a new string each frame is garbage.
+        var shown = (data, data == BindData.Star ? UserData.CurrentStar : UserData.ShownCoin);
+        if (shown == _written && _txt.Value == _writtenText)
+            return;
+        _written = shown;
+        _txt.Value = _writtenText = data == BindData.Star
+            ? "<sprite=0> " + shown.Item2.ToString(CultureInfo.InvariantCulture) + "/" + MaxStars.ToString(CultureInfo.InvariantCulture)
+            : "<sprite=0> x " + shown.Item2.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -11,8 +11,8 @@ namespace Kennelry;
 /// <summary>
 /// The home screen of the lobby scene. It animates its title and buttons in, reopens the level page
 /// of the level just played after a return from a level, and starts the interstitial interval at the
-/// first lobby of the run. Its buttons play, open the chapter list, the settings and the skin shop,
-/// and give free coins for a rewarded ad.
+/// first lobby of the run. Its buttons play, open the chapter list, the settings, the skin shop and
+/// the player's own levels, and give free coins for a rewarded ad.
 /// Listens to: SwitchSkin (the dog wears the skin just put on); the four ad-loading events, taking no action. Posts nothing.
 /// </summary>
 public sealed class LobbyScreen : Component
@@ -52,6 +52,9 @@ public sealed class LobbyScreen : Component
     [Inject]
     private PopupSetting popupSetting = null!;
 
+    [Inject]
+    private PopupPlayerLevels _popupPlayerLevels = null!;
+
     private string _homeMoveAnim = "idle";
     private DogPortrait? _skeleton;
     private RectTransform? _imgKennelry;
@@ -61,6 +64,7 @@ public sealed class LobbyScreen : Component
     private RectTransform? _shopButton;
     private RectTransform? _settingButton;
     private RectTransform? _giftButton;
+    private RectTransform? _playerLevelsButton;
     private AudioClip? _clickSound;
     private Sequence? _gameStartTweenScale;
     private DelayedCall? _tweenPlayDogHomeAnim;
@@ -70,7 +74,7 @@ public sealed class LobbyScreen : Component
 
     /// <summary>The screen design's elements.</summary>
     public void Configure(Canvas canvas, RectTransform title, DogPortrait dog, string homeMoveAnim, AudioClip? clickSound,
-        RectTransform play, RectTransform chapter, RectTransform shop, RectTransform setting, RectTransform gift)
+        RectTransform play, RectTransform chapter, RectTransform shop, RectTransform setting, RectTransform gift, RectTransform playerLevels)
     {
         _canvas = canvas;
         _imgKennelry = title;
@@ -82,6 +86,7 @@ public sealed class LobbyScreen : Component
         _shopButton = shop;
         _settingButton = setting;
         _giftButton = gift;
+        _playerLevelsButton = playerLevels;
     }
 
     public void OnButtonPlay()
@@ -106,6 +111,12 @@ public sealed class LobbyScreen : Component
     {
         PlayClickSound();
         _popupShopSkin.Show(true, () => _trackingManager.AdPrompt(ADS_PLACEMENT.Rewarded.MainSceneEarnCoin));
+    }
+
+    public void OnButtonPlayerLevels()
+    {
+        PlayClickSound();
+        _popupPlayerLevels.Show(true, null);
     }
 
     public void OnButtonGetCoins()
@@ -177,7 +188,7 @@ public sealed class LobbyScreen : Component
     // Game time, linear: the title and the settings button together, then the others one by one.
     private void PlayEntrance()
     {
-        RectTransform?[] all = [_imgKennelry, _settingButton, _chapterButton, _shopButton, _playButton, _giftButton];
+        RectTransform?[] all = [_imgKennelry, _settingButton, _chapterButton, _shopButton, _playButton, _giftButton, _playerLevelsButton];
         foreach (var node in all)
         {
             if (node is not null)
@@ -189,7 +200,7 @@ public sealed class LobbyScreen : Component
             sequence.Append(Grow(_imgKennelry, TitleGrowSeconds));
         if (_settingButton is not null)
             sequence.Join(Grow(_settingButton, ButtonGrowSeconds));
-        foreach (var button in new[] { _chapterButton, _shopButton, _playButton, _giftButton })
+        foreach (var button in new[] { _chapterButton, _shopButton, _playButton, _giftButton, _playerLevelsButton })
         {
             if (button is not null)
                 sequence.Append(Grow(button, ButtonGrowSeconds));

@@ -17,6 +17,8 @@ public sealed class MysteryMark : Component
     internal PortraitFill? _fill;
     internal Text? _mark;
     internal RectTransform? _area;
+    internal RectTransform? _edge;
+    internal List<Image> _sparkles = [];
 
     /// <summary>Where the mark's centre sits (0 bottom, 1 top of the dog) and how opaque it is, for a revealed share.</summary>
     public static (float Height, float Alpha) Place(float revealed)
@@ -25,6 +27,9 @@ public sealed class MysteryMark : Component
         var hidden = 1f - r;
         return (r + hidden * 0.5f, Math.Clamp(hidden / FadeBelow, 0f, 1f));
     }
+
+    /// <summary>How opaque the sparkles on the colour's top edge are for a revealed share: none before any colour shows.</summary>
+    public static float EdgeAlpha(float revealed) => revealed <= 0f ? 0f : Place(revealed).Alpha;
 
     protected override void LateUpdate()
     {
@@ -35,5 +40,12 @@ public sealed class MysteryMark : Component
         rect.AnchoredPosition = new Vector2(0f, (height - 0.5f) * _area.Rect.Height);
         _mark.Color = _mark.Color.WithAlpha(alpha);
         _mark.OutlineColor = _mark.OutlineColor.WithAlpha(alpha);
+        if (_edge is null)
+            return;
+        // On the colour's top edge; gone before any colour shows and once it has reached the top.
+        _edge.AnchoredPosition = new Vector2(0f, (_fill.FillAmount - 0.5f) * _area.Rect.Height);
+        var edgeAlpha = EdgeAlpha(_fill.FillAmount);
+        foreach (var sparkle in _sparkles)
+            sparkle.Color = sparkle.Color.WithAlpha(edgeAlpha);
     }
 }

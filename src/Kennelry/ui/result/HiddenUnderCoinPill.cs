@@ -11,15 +11,19 @@ namespace Kennelry;
 public sealed class HiddenUnderCoinPill : Component
 {
     private CanvasGroup? _group;
+    private Predicate<BindTextFromUserData>? _coinLabelElsewhere;
 
-    protected override void Awake() => _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+    protected override void Awake()
+    {
+        _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _coinLabelElsewhere = b => b.Data == BindTextFromUserData.BindData.Coin && !b.Transform.IsChildOf(Transform);
+    }
 
     protected override void LateUpdate()
     {
         if (_group is null)
             return;
-        var covered = GameObject.FindObjectOfType<CoinCounter>() is not null
-                      || GameObject.FindObjectsOfType<BindTextFromUserData>().Any(b => b.Data == BindTextFromUserData.BindData.Coin && !b.Transform.IsChildOf(Transform));
+        var covered = GameObject.AnyObjectOfType<CoinCounter>() || GameObject.AnyObjectOfType(_coinLabelElsewhere);
         _group.Alpha = covered ? 0f : 1f;
         _group.Interactable = !covered;
         _group.BlocksRaycasts = !covered;

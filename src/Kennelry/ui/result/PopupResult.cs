@@ -29,6 +29,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     internal Text? _txtCoin;
     internal GameObject? _panelCollect;
     internal GameObject? _panelNextLevel;
+    private GameObject? _watchLine;
     internal GameObject? _goLeaderboardFake;
     internal AudioClip? _audioClipCollectCoin;
     internal int defaultCoin = 20;
@@ -73,6 +74,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         _panelNextLevel = parts.NextLevelPanel;
         _goLeaderboardFake = parts.Leaderboard;
         _audioClipCollectCoin = parts.CollectCoinSound;
+        _watchLine = parts.WatchLine;
     }
 
     // Popups are made when first asked for, so the ones this leads to wait until they are opened.
@@ -96,6 +98,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         base.Show(onlyMe, onHide);
         _trackingManager.Log_AdsPromt?.Invoke(ADS_PLACEMENT.Rewarded.DoubleEarning, TrackingManager.session, UserData.CurrentLevel);
         SetActive(_pnlBlockTouch, false);
+        SetActive(_watchLine, gameflow.CanWatchLine);
 
         if (gameflow.IsSpecialMode)
         {
@@ -162,6 +165,26 @@ public sealed class PopupResult : PopupBase<PopupResult>
             gameflow.StartSpecialMode(gameflow.GamePlayMode, UserData.GetSpecialModeLevel(gameflow.GamePlayMode), true);
         else
             gameflow.StartGame(UserData.CurrentLevel);
+        Hide();
+    }
+
+    /// <summary>
+    /// Plays the level again with its shortest known line drawn for the player. A first win's coins
+    /// are paid first (plainly, without the double), so watching never costs the reward.
+    /// </summary>
+    public void OnButtonWatchLine()
+    {
+        PlayClickSound();
+        if (!gameflow.CanWatchLine)
+            return;
+        if (Collect && !gameflow.IsSpecialMode)
+        {
+            UserData.CollectReward(Reward);
+            Collect = false;
+        }
+
+        var line = GameObject.FindObjectOfType<LineManager>();
+        gameflow.WatchLine(new LineWatch(LevelManager.CurrentLevelStar, line?.LineLength ?? 0f));
         Hide();
     }
 

@@ -21,4 +21,7 @@ public sealed record PopupResultParts
     public required GameObject Leaderboard { get; init; }
 
     public required AudioClip? CollectCoinSound { get; init; }
+
+    /// <summary>Shows the level's shortest known line being drawn; only where one is known (not in the special modes).</summary>
+    public required GameObject WatchLine { get; init; }
 }
