@@ -62,15 +62,16 @@ public static class DailyCommand
         var jobs = JobsOption();
         var refuseDomes = RefuseDomesOption();
         var check = new Option<bool>("--check") { Description = "Prove every stored puzzle of the pool again instead of making new ones" };
-        var pool = new Command("pool", "Make the stored pool of proven puzzles the lobby uses when making the day's takes too long") { perBand, write, check, content, jobs, refuseDomes };
+        var only = new Option<int?>("--band") { Description = "Make only this band's puzzles again and keep the others as stored" };
+        var pool = new Command("pool", "Make the stored pool of proven puzzles the lobby uses when making the day's takes too long") { perBand, only, write, check, content, jobs, refuseDomes };
         pool.SetAction(result =>
         {
             if (result.GetValue(check))
                 return CheckPool(ContentFolder.ForReading(result.GetValue(content)), Math.Max(1, result.GetValue(jobs)));
 
-            if (result.GetValue(perBand) < 1 || result.GetValue(jobs) < 1)
+            if (result.GetValue(perBand) < 1 || result.GetValue(jobs) < 1 || result.GetValue(only) is < 0 || result.GetValue(only) >= DailyBand.All.Count)
             {
-                Console.Error.WriteLine("kennelry daily pool: --per-band and --jobs must be at least 1");
+                Console.Error.WriteLine($"kennelry daily pool: --per-band and --jobs must be at least 1, --band 0 to {DailyBand.All.Count - 1}");
                 return 2;
             }
 
@@ -81,7 +82,7 @@ public static class DailyCommand
                 return 2;
             }
 
-            return Pool(result.GetValue(perBand), result.GetValue(write), root, new DailyLevelMaker(root, result.GetValue(jobs), result.GetValue(refuseDomes)));
+            return Pool(result.GetValue(perBand), result.GetValue(only), result.GetValue(write), root, new DailyLevelMaker(root, result.GetValue(jobs), result.GetValue(refuseDomes)));
         });
         return pool;
     }
@@ -145,16 +146,21 @@ public static class DailyCommand
         Console.WriteLine($"{made.Count} days made and proven, {missing} without a puzzle; {distinct} different layouts; {likeSet} the same as a level of the set");
     }
 
-    private static int Pool(int perBand, bool write, string contentRoot, DailyLevelMaker maker)
+    // Each band's puzzles are made for days of their own, so making one band again uses the same days.
+    private static int Pool(int perBand, int? only, bool write, string contentRoot, DailyLevelMaker maker)
     {
         QuietLog();
         var pool = new DailyLevelPool();
+        if (only is { } kept)
+            pool.Levels.AddRange(DailyLevelPool.Load(new ContentAssets(contentRoot)).Levels.Where(l => l.Band != kept));
         var failed = 0;
         var day = PoolFirstDay;
         foreach (var band in DailyBand.All)
         {
             for (var n = 0; n < perBand; n++, day = day.AddDays(1))
             {
+                if (only is { } remade && band.Index != remade)
+                    continue;
                 var making = maker.MakeWithProof(day, band, progress: Console.Error.WriteLine);
                 if (making is null)
                 {
@@ -171,6 +177,7 @@ public static class DailyCommand
 
         if (write)
         {
+            pool.Levels = pool.Levels.OrderBy(l => l.Band).ToList();
             var file = Path.Combine(contentRoot, "levels", "daily", "pool.json");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, JsonSerializer.Serialize(pool, new JsonSerializerOptions(GameJson.Options) { WriteIndented = true }) + "\n");
@@ -196,10 +203,9 @@ public static class DailyCommand
                 continue;
             }
 
-            var level = new LevelRef(GamePlayMode.NormalMode, (PoolFirstDay.DayNumber + i) * 100);
             using var playgrounds = new PlaygroundPool(() => new GameLevelPlayground(contentRoot, coded), jobs);
-            var idle = playgrounds.Run([playground => playground.Play(level, 1, null)])[0];
-            var proof = DailyLevelMaker.Prove(level, coded!, playgrounds);
+            var idle = playgrounds.Run([playground => playground.Play(DailyLevelMaker.ProofRef(entry.Code), 1, null)])[0];
+            var proof = DailyLevelMaker.Prove(entry.Code, coded!, playgrounds);
             var passed = idle.Ending == TrialEnding.Lost && proof.Passed;
             failed += passed ? 0 : 1;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -4,9 +4,9 @@ using Kennelry.Engine.Randomness;
 namespace Kennelry.Authoring;
 
 /// <summary>
-/// Lays out one candidate day's puzzle from a seed: ground (flat, in a step, or with a pit), the dogs
-/// on it or on a pedestal, hives off to the sides and above, and the hazards the band allows beside
-/// the dogs. Only the game's own seedable generator is used, so a seed always gives the same layout.
+/// Lays out one candidate day's puzzle from a seed: ground with a pit or a step, the dog at the edge
+/// of the drop (out on a ledge or a platform over the pit, or at the top of the step), the first hive
+/// low by the drop and any others higher up, and the hazards the band allows beside the dogs. Only the game's own seedable generator is used, so a seed always gives the same layout.
 /// Nothing here is proven: <see cref="DailyLevelMaker"/> keeps a layout only when its proof passes.
 /// </summary>
 public static class DailyLayout
@@ -83,8 +83,8 @@ public static class DailyLayout
         return proven;
     }
 
-    /// <summary>Where the dog stands: its surface's top, the span its centre may take, and the side it drops away to.</summary>
-    private readonly record struct Perch(float Top, float From, float To, float DropSide);
+    /// <summary>Where the dog stands: its surface's top and span, the span its centre may take, and the side it drops away to.</summary>
+    private readonly record struct Perch(float Top, float SurfaceFrom, float SurfaceTo, float From, float To, float DropSide);
 
     /// <summary>Where the first hive hangs: low beside or under the dog's perch.</summary>
     private readonly record struct Hollow(float FromX, float ToX, float FromY, float ToY);
@@ -110,7 +110,7 @@ public static class DailyLayout
             var length = Round(random.Range(1.0f, 1.3f));
             var centre = Round((from + to) / 2f + random.Range(-0.3f, 0.3f));
             objects.Add(Spec(LevelTemplates.Platform, "Perch", new Vector2(centre, ledgeTop - PlatformThickness / 2f), new Vector2(length, PlatformThickness)));
-            perch = new Perch(ledgeTop, centre - 0.1f, centre + 0.1f, random.Value < 0.5f ? -1f : 1f);
+            perch = new Perch(ledgeTop, centre - length / 2f, centre + length / 2f, centre - 0.1f, centre + 0.1f, random.Value < 0.5f ? -1f : 1f);
         }
         else
         {
@@ -120,7 +120,9 @@ public static class DailyLayout
             objects.Add(Spec(LevelTemplates.Ground, "Ledge", new Vector2((slabFrom + slabTo) / 2f, ledgeTop - LedgeThickness / 2f), new Vector2(length, LedgeThickness)));
             var tip = side < 0 ? slabTo : slabFrom;
             var inset = DogHalfWidth + 0.05f;
-            perch = side < 0 ? new Perch(ledgeTop, tip - inset - 0.2f, tip - inset, 1f) : new Perch(ledgeTop, tip + inset, tip + inset + 0.2f, -1f);
+            perch = side < 0
+                ? new Perch(ledgeTop, slabFrom, slabTo, tip - inset - 0.2f, tip - inset, 1f)
+                : new Perch(ledgeTop, slabFrom, slabTo, tip + inset, tip + inset + 0.2f, -1f);
         }
 
         return (pieces, perch, new Hollow(from + 0.5f, to - 0.5f, floor + HiveClearance, ledgeTop - 1.2f));
@@ -139,7 +141,8 @@ public static class DailyLayout
         var x = cut - side * inset;
         var lowFrom = side > 0 ? cut + 0.6f : -StageSide;
         var lowTo = side > 0 ? StageSide : cut - 0.6f;
-        return (pieces, new Perch(top, x, x, side), new Hollow(lowFrom, lowTo, top - drop + HiveClearance, top - 0.3f));
+        var upper = side > 0 ? pieces[0] : pieces[1];
+        return (pieces, new Perch(top, upper.From, upper.To, x, x, side), new Hollow(lowFrom, lowTo, top - drop + HiveClearance, top - 0.3f));
     }
 
     private static void AddGround(List<Piece> pieces, List<LevelObjectSpec> objects)
@@ -152,7 +155,7 @@ public static class DailyLayout
         }
     }
 
-    // The dog on its perch (on a pedestal on flat ground once walls are met); a second dog beside it on the same surface.
+    // The dog on its perch; a second dog beside it, away from the drop, where the same surface holds it.
     private static List<Vector2> PlaceDogs(RandomSource random, DailyBand band, Perch perch, List<LevelObjectSpec> objects)
     {
         var x = Round(random.Range(perch.From, perch.To));
@@ -160,7 +163,7 @@ public static class DailyLayout
         if (band.MostDogs > 1 && random.Value < 0.4f)
         {
             var second = Round(x - perch.DropSide * random.Range(1.0f, 1.3f));
-            if (MathF.Abs(second) < StageSide)
+            if (MathF.Abs(second) < StageSide && second - DogHalfWidth >= perch.SurfaceFrom && second + DogHalfWidth <= perch.SurfaceTo)
                 dogs.Add(new Vector2(second, perch.Top + DogStandHeight));
         }
 

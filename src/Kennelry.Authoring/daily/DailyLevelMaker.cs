@@ -54,7 +54,16 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers, bool refus
     /// <summary>The seed of the day's <paramref name="layout"/>th layout: the day's seed, then a fixed walk from it.</summary>
     public static int LayoutSeed(DateOnly day, DailyBand band, int layout) => DailySeed.Of(day, band.Index) + layout * 7919;
 
-    // A name the plays go by; it also seeds the robust proof's hands, so each day's hands differ.
+    /// <summary>The name the robust proof's plays of a code go by: a fixed hash of the code, which seeds the hands.</summary>
+    public static LevelRef ProofRef(string code)
+    {
+        var hash = 2166136261u;
+        foreach (var c in code)
+            hash = (hash ^ c) * 16777619u;
+        return new LevelRef(GamePlayMode.NormalMode, (int)(hash & 0x3FFFFFFF));
+    }
+
+    // A name the plays of a layout go by while it is being tried.
     private static LevelRef RefOf(DateOnly day, int layout) => new(GamePlayMode.NormalMode, day.DayNumber * 100 + layout);
 
     private static DailyMaking? Try(LevelRef level, LevelData record, LevelObjectFile objects, DateOnly day, DailyBand band,
@@ -104,7 +113,8 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers, bool refus
             return null;
         }
 
-        var proof = Prove(level, coded!, pool);
+        book[ProofRef(code)] = coded!;
+        var proof = Prove(code, coded!, pool, stopAtFailure: true);
         if (!proof.Passed)
         {
             reason = $"the robust proof fails: {proof.Problem()}";
@@ -122,13 +132,29 @@ public sealed class DailyLevelMaker(string? contentRoot, int workers, bool refus
         return new DailyMaking(new DailyLevel(day, band.Index, code, coded!, DailyLevelOrigin.Generated), proof, share, rated.Count, domesTried, dome, [], TimeSpan.Zero);
     }
 
-    /// <summary>The hint of a day's puzzle drawn by every hand of the full spread.</summary>
-    public static RobustProof Prove(LevelRef level, CodedLevel coded, PlaygroundPool pool)
+    /// <summary>
+    /// The hint of a day's puzzle drawn by every hand of the full spread. The hands are seeded from the
+    /// level's code, so the proof is the same wherever it is run again (`daily pool --check`); the
+    /// pool's playgrounds must play <paramref name="coded"/> for <see cref="ProofRef"/> of the code.
+    /// With <paramref name="stopAtFailure"/> the drawings are played a batch at a time and the proof
+    /// stops once more have lost than a passing proof allows: the verdict is the same, sooner.
+    /// </summary>
+    public static RobustProof Prove(string code, CodedLevel coded, PlaygroundPool pool, bool stopAtFailure = false)
     {
+        var level = ProofRef(code);
         var hint = coded.Record.hintPoints.Select(p => new Vector2(p.X, p.Y)).ToList();
         var trials = RobustSpread.Full.TrialsFor(level);
-        var outcomes = pool.Run(trials.Select(t => LevelSolver.Job(level, t.Seed, new LineCandidate("hint by hand", RobustSpread.Drawn(hint, t)), t.Speed, refuseBlocked: false)).ToList());
-        return new RobustProof(trials.Zip(outcomes, (t, o) => (t, o.Won)));
+        var mostLosses = trials.Count - (int)Math.Ceiling(RobustSpread.PassShare * trials.Count - 1e-9);
+        var batch = stopAtFailure ? Math.Max(1, pool.Workers * 2) : trials.Count;
+        var results = new List<(RobustTrial, bool)>();
+        for (var start = 0; start < trials.Count && results.Count(r => !r.Item2) <= mostLosses; start += batch)
+        {
+            var some = trials.Skip(start).Take(batch).ToList();
+            var outcomes = pool.Run(some.Select(t => LevelSolver.Job(level, t.Seed, new LineCandidate("hint by hand", RobustSpread.Drawn(hint, t)), t.Speed, refuseBlocked: false)).ToList());
+            results.AddRange(some.Zip(outcomes, (t, o) => (t, o.Won)));
+        }
+
+        return new RobustProof(results);
     }
 
     // Domes a few at a time, each over the rating spread, drawn as a player draws one (a stretch

@@ -69,6 +69,27 @@ public sealed class DailyLayoutTests
         Assert.Equal((DailyBand.All[band].MostHives, DailyBand.All[band].MostDogs), most);
     }
 
+    /// <summary>Every dog stands clear of the solids (none starts inside the ground or a ledge) and has something under it.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void EveryDogStandsOnSomethingAndInNothing(int band)
+    {
+        string[] solid = [LevelTemplates.Ground, LevelTemplates.Platform, LevelTemplates.Wall];
+        for (var layout = 0; layout < 300; layout++)
+        {
+            var objects = DailyLayout.Make(DailyLevelMaker.LayoutSeed(Day, DailyBand.All[band], layout), DailyBand.All[band]).Objects.Objects;
+            var solids = objects.Where(o => solid.Contains(o.Template)).Select(o => (Min: o.Position - o.Size!.Value / 2, Max: o.Position + o.Size!.Value / 2)).ToList();
+            foreach (var dog in objects.Where(o => o.Template == LevelTemplates.Dog))
+            {
+                var feet = dog.Position - new System.Numerics.Vector2(0f, 0.55f);
+                Assert.DoesNotContain(solids, b => dog.Position.X > b.Min.X && dog.Position.X < b.Max.X && dog.Position.Y > b.Min.Y && dog.Position.Y < b.Max.Y);
+                Assert.Contains(solids, b => feet.X > b.Min.X && feet.X < b.Max.X && MathF.Abs(feet.Y - b.Max.Y) < 0.01f);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(10, 0)]
