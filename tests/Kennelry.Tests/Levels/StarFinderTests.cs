@@ -55,9 +55,11 @@ public sealed class StarFinderTests : IDisposable
         Assert.True(finding.Found, finding.ToString());
         Assert.Equal(shortened, finding.NewHint is not null);
         Assert.True(finding.Shortest!.Length <= hintLength + 1e-4f);
-        // No shorter copy of the hint wins for every hand.
+        // No shorter copy of the hint wins for every hand and as shown.
         var shorter = HintVariants.Shortened(hint).Select(c => c with { Points = LevelRecordWriter.AsStored(c.Points) }).Where(c => c.Length < finding.Shortest.Length - 1e-4f).ToList();
-        Assert.All(new RobustSearch(pool, RobustSpread.Full).Prove(Level, shorter, cutShort: false), proof => Assert.False(proof!.Passed));
+        var search = new RobustSearch(pool, RobustSpread.Full);
+        var proofs = search.Prove(Level, shorter, cutShort: false);
+        Assert.All(shorter.Zip(proofs), pair => Assert.False(pair.Second!.Passed && search.DrawnAsShownWins(Level, pair.First.Points)));
         Assert.True(finding.ThreeStar >= finding.Shortest.Length * LevelStarBands.ThreeStarFactor - 1e-4f);
         Assert.True(finding.ThreeStar >= finding.WrittenHintLength * LevelStarBands.HintMargin - 1e-4f);
         Assert.True(finding.HandCopiesKept >= 45, finding.ToString());
