@@ -19,7 +19,7 @@ internal static class GameWindow
         WindowedHost host;
         try
         {
-            host = new WindowedHost(options with { IconPng = options.IconPng ?? GameIcon.Png(options.ContentRoot) });
+            host = new WindowedHost(options with { PaintIcon = options.PaintIcon ?? (() => GameIcon.Png(options.ContentRoot)) });
         }
         catch (InvalidOperationException e)
         {

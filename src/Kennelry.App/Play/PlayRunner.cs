@@ -231,7 +231,7 @@ public sealed class PlayRunner(PlayOptions options)
                 Title = GameProduct.Identity.Name,
                 ScreenshotStem = GameProduct.Identity.FileStem,
                 ContentRoot = content,
-                IconPng = GameIcon.Png(content),
+                PaintIcon = () => GameIcon.Png(content),
                 DataFolder = options.DataFolder,
                 Width = options.WindowSize?.Width ?? WindowedHostOptions.DefaultWidth,
                 Height = options.WindowSize?.Height ?? WindowedHostOptions.DefaultHeight,

@@ -195,7 +195,7 @@ public sealed class PlayerEditor : Component
         var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         if (control && Input.GetKeyDown(Key.Z))
             OnButtonUndo();
-        else if (Input.GetKeyDown(Key.Delete))
+        else if (Input.GetKeyDown(Key.Delete) || Input.GetKeyDown(Key.Backspace))
             OnButtonDelete();
         else if (Input.GetKeyDown(Key.R))
             OnButtonTurn();

@@ -35,7 +35,7 @@ internal static class PlayerEditorUi
             return root;
         }
 
-        MenuUi.RoundButton(t, "Back", new Vector2(0f, 1f), new Vector2(40f, -30f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", editor.OnButtonBack).GoesBack();
+        MenuUi.RoundButton(t, "Back", new Vector2(0f, 1f), new Vector2(40f, -30f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", editor.OnButtonBack).GoesBackOnEscape();
         MenuUi.BlueButton(t, "Undo", new Vector2(0.5f, 1f), new Vector2(-175f, -30f), new Vector2(230f, 120f), "Undo", editor.OnButtonUndo, "ui/reset.svg");
         MenuUi.GreenButton(t, "Test", new Vector2(0.5f, 1f), new Vector2(75f, -30f), new Vector2(230f, 120f), "Test", editor.OnButtonTest, "ui/play.svg");
         MenuUi.OrangeButton(t, "Save", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(230f, 120f), "Save", editor.OnButtonSave, "ui/check.svg").IsMain();

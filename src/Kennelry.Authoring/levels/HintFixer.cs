@@ -28,7 +28,7 @@ public sealed class HintFixer(LevelSetSource source, PlaygroundPool pool, Robust
         var search = new RobustSearch(pool, spread);
         var before = search.Prove(level, [new LineCandidate("as it is", hint)], cutShort: false)[0]!;
         progress?.Invoke($"level {level}: the hint wins {before.Wins} of {before.Trials}");
-        if (before.Passed)
+        if (before.Passed && search.DrawnAsShownWins(level, hint))
             return new HintFix(level, before.Share, true, null, before.Share, 0, search.Plays);
 
         var scan = pool.Run<(List<LineCandidate> Variants, List<LineCandidate> Nearest)?>([playground =>

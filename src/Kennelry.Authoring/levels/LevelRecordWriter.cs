@@ -53,7 +53,8 @@ public static class LevelRecordWriter
         record["centerPosition_m"] = new JsonArray(centre.X, centre.Y, 0f);
         record["hintPoints_m"] = relative;
         record["lineLength_m"] = Round(length);
-        var stars = threeStar is { } three ? LevelStarBands.FromThreeStarLength(Round(three)) : LevelStarBands.FromHintLength(length);
+        // Rounded up, so a hand copy found within the 3-star length stays within it as written.
+        var stars = threeStar is { } three ? LevelStarBands.FromThreeStarLength(MathF.Ceiling(three * 1000f) / 1000f) : LevelStarBands.FromHintLength(length);
         record["starValues_m"] = new JsonObject { ["3"] = stars[3], ["2"] = stars[2], ["1"] = stars[1] };
     }
 

@@ -14,23 +14,50 @@ public sealed class RobustSearch(PlaygroundPool pool, RobustSpread spread)
 
     private int _plays;
 
-    /// <summary>The first line of <paramref name="lines"/> whose drawings pass, with its proof; null when none does.</summary>
+    /// <summary>Seeds on which a line drawn exactly as shown, at the hint's speed, must win and be drawn whole, as the set's quick check plays it.</summary>
+    public const int ShownSeeds = 5;
+
+    /// <summary>
+    /// The first line of <paramref name="lines"/> whose drawings pass and that also wins drawn exactly as
+    /// shown (<see cref="DrawnAsShownWins"/>), with its proof; null when none does.
+    /// </summary>
     public (int Index, RobustProof Proof)? FirstPassing(LevelRef level, IReadOnlyList<LineCandidate> lines, Action<int, int>? onBatch = null)
     {
         var batchSize = Math.Max(2, pool.Workers * 2);
-        for (var start = 0; start < lines.Count; start += batchSize)
+        var start = 0;
+        while (start < lines.Count)
         {
             var batch = lines.Skip(start).Take(batchSize).ToList();
             var proofs = Prove(level, batch, stopAtFirst: true);
             onBatch?.Invoke(start, batch.Count);
-            for (var i = 0; i < batch.Count; i++)
+            var hit = proofs.FindIndex(p => p is { Passed: true });
+            if (hit < 0)
             {
-                if (proofs[i] is { Passed: true } proof)
-                    return (start + i, proof);
+                start += batch.Count;
+                continue;
             }
+
+            if (DrawnAsShownWins(level, batch[hit].Points))
+                return (start + hit, proofs[hit]!);
+            // The lines after it in the batch were dropped once it passed: they are proved again.
+            start += hit + 1;
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Whether the line, drawn exactly as given at the hint's speed with no hand's wobble, wins on
+    /// every one of <see cref="ShownSeeds"/> seeds without a stretch refused: a hint a hand holds must
+    /// also hold as the game shows it.
+    /// </summary>
+    public bool DrawnAsShownWins(LevelRef level, IReadOnlyList<System.Numerics.Vector2> points)
+    {
+        var jobs = Enumerable.Range(1, ShownSeeds)
+            .Select(seed => (Func<ILevelPlayground, bool>)(playground => playground.Play(level, seed, points).Won))
+            .ToList();
+        Interlocked.Add(ref _plays, jobs.Count);
+        return pool.Run(jobs).All(won => won);
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kennelry.Engine.Randomness;
 
 namespace Kennelry.Authoring;
 
@@ -7,15 +6,12 @@ namespace Kennelry.Authoring;
 /// Star values from the shortest line that wins for a hand: shortened copies of the hint and the
 /// solver's shorter lines, shortest first, each played over the spread (<see cref="RobustSearch"/>)
 /// until one passes. Three stars reach that line's length with a margin that nine in ten of its hand
-/// copies (<see cref="HandTremor"/>) stay within. A hint within that margin of the shortest line stays
+/// copies (the spread's hands, <see cref="HandTremor"/>) stay within, and nine in ten of the written hint's. A hint within that margin of the shortest line stays
 /// (three stars then reach a hand's margin over the hint); a longer one is shortened to the shortest
 /// copy of itself that passes and leaves a hand's margin under the 3-star length.
 /// </summary>
 public sealed class StarFinder(LevelSetSource source, PlaygroundPool pool, RobustSpread spread)
 {
-    /// <summary>Hand copies measured for a line's margin and for the hint's three stars.</summary>
-    public const int HandCopies = 50;
-
     public StarFinding Find(LevelRef level, Action<string>? progress = null)
     {
         var data = source.Read(level, out var problem);
@@ -48,7 +44,7 @@ public sealed class StarFinder(LevelSetSource source, PlaygroundPool pool, Robus
             return new StarFinding(level, hintLength, null, 0, null, 0, 0, search.Plays, "no line holds for a hand, not even the hint (levels fix first)");
 
         var shortest = all[found.Value.Index];
-        var three = LevelStarBands.ThreeStarFor(shortest.Length, HandLengths(shortest.Points));
+        var three = LevelStarBands.ThreeStarFor(shortest.Length, HandLengths(level, shortest.Points));
         LineCandidate? newHint = null;
         // A hint not far longer than the shortest line stays, and keeps a hand's margin of its own.
         if (hintLength <= shortest.Length * LevelStarBands.ThreeStarFactor)
@@ -73,14 +69,24 @@ public sealed class StarFinder(LevelSetSource source, PlaygroundPool pool, Robus
             }
         }
 
+        // The hint as written must keep three stars for nine hands in ten too: a hint of many close
+        // points grows more under a hand's wobble than the shortest line does.
         var written = newHint?.Points ?? hint;
-        var kept = HandLengths(written).Count(l => l <= three);
-        return new StarFinding(level, hintLength, shortest, three, newHint, kept, HandCopies, search.Plays);
+        var copies = HandLengths(level, written);
+        three = MathF.Max(three, LevelStarBands.ThreeStarFor(0f, copies));
+        var writtenLength = HandStroke.Length(written);
+        if (three > writtenLength * LevelStarBands.MostThreeStarFactor)
+        {
+            return new StarFinding(level, hintLength, shortest, three, null, 0, 0, search.Plays,
+                $"three stars for nine hands in ten need {three:0.00} m, more than {LevelStarBands.MostThreeStarFactor} times the hint ({writtenLength:0.00} m): draw it with fewer points");
+        }
+
+        return new StarFinding(level, hintLength, shortest, three, newHint, copies.Count(l => l <= three), copies.Count, search.Plays);
     }
 
-    /// <summary>The lengths of <see cref="HandCopies"/> hand copies of a line, each hand seeded by its number.</summary>
-    public static List<float> HandLengths(IReadOnlyList<Vector2> line) =>
-        Enumerable.Range(1, HandCopies).Select(seed => HandStroke.Length(HandTremor.Apply(line, new RandomSource(seed)))).ToList();
+    /// <summary>The lengths of a line as the spread's hands draw it for this level: the same hands the full check measures.</summary>
+    public List<float> HandLengths(LevelRef level, IReadOnlyList<Vector2> line) =>
+        spread.TrialsFor(level).Select(t => HandStroke.Length(RobustSpread.Drawn(line, t))).ToList();
 
     private static LineCandidate Stored(LineCandidate line) => line with { Points = LevelRecordWriter.AsStored(line.Points) };
 }

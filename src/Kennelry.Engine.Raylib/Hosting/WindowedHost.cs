@@ -37,6 +37,7 @@ public sealed partial class WindowedHost : IDisposable
     private readonly ScreenshotToast _screenshotToast = new();
     private bool _disposed;
     private bool _hadFocus;
+    private Task<byte[]?>? _icon;
 
     public WindowedHost(WindowedHostOptions options)
     {
@@ -46,6 +47,7 @@ public sealed partial class WindowedHost : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("The window could not be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset)");
         RaylibLog.Install();
+        _icon = options.PaintIcon is { } paint ? Task.Run(paint) : null;
         var msaa = RendererRecord.Wants4xMsaa(options.Antialiasing, RendererRecord.Read(options.DataFolder));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
 
@@ -71,8 +73,6 @@ public sealed partial class WindowedHost : IDisposable
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display?)");
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.IconPng is { } icon)
-            SetIcon(icon);
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         FitToMonitor();
         if (options.StartFullscreen)
@@ -163,6 +163,7 @@ public sealed partial class WindowedHost : IDisposable
             }
 
             TrackFocus(runtime);
+            SetIconOnceDrawn();
             if (RL.IsKeyPressed(KeyboardKey.F11))
                 RL.ToggleBorderlessWindowed();
 
@@ -246,6 +247,17 @@ public sealed partial class WindowedHost : IDisposable
         {
             Log.Warning($"Scratch folder {_captureFolder} not removed: {e.Message}");
         }
+    }
+
+    private void SetIconOnceDrawn()
+    {
+        if (_icon is not { IsCompleted: true } drawn)
+            return;
+        _icon = null;
+        if (drawn.IsFaulted)
+            Log.Warning($"No window icon: drawing it failed ({drawn.Exception!.InnerException?.Message})");
+        else if (drawn.Result is { } png)
+            SetIcon(png);
     }
 
     private static void SetIcon(byte[] png)

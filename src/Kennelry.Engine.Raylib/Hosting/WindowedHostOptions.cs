@@ -8,8 +8,12 @@ public sealed record WindowedHostOptions
     /// <summary>The window's title; the host names its product here.</summary>
     public string Title { get; init; } = "";
 
-    /// <summary>The window's icon as a PNG (the taskbar's and the title bar's); null leaves the desktop's default.</summary>
-    public byte[]? IconPng { get; init; }
+    /// <summary>
+    /// Draws the window's icon as a PNG (the taskbar's and the title bar's), or gives null for the
+    /// desktop's default. Drawing it takes a while (an SVG), so it runs on a worker while the window
+    /// opens, and the icon is set on the first frame after it is done.
+    /// </summary>
+    public Func<byte[]?>? PaintIcon { get; init; }
 
     /// <summary>F12 pictures are named STEM-date-time.png.</summary>
     public string ScreenshotStem { get; init; } = "screenshot";

@@ -26,6 +26,13 @@ internal static class DesktopKeys
         return button;
     }
 
+    /// <summary>Esc alone: the way back from a screen whose Backspace edits (a text field, the level being made).</summary>
+    public static Button GoesBackOnEscape(this Button button)
+    {
+        KeyShortcut.Add(button, Key.Escape);
+        return button;
+    }
+
     /// <summary>Enter: a dialog's main button.</summary>
     public static Button IsMain(this Button button)
     {

@@ -40,7 +40,7 @@ internal static class PopupPlayerLevelsTemplate
         var previous = MenuUi.BlueButton(panel, "PreviousPage", new Vector2(0.5f), new Vector2(-330f, -590f), new Vector2(160f, 80f), "<", popup.OnButtonPreviousPage);
         var next = MenuUi.BlueButton(panel, "NextPage", new Vector2(0.5f), new Vector2(330f, -590f), new Vector2(160f, 80f), ">", popup.OnButtonNextPage);
         var make = MenuUi.OrangeButton(panel, "Make", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(620f, 140f), "Make a level", popup.OnButtonMake, "ui/pencil.svg");
-        MenuUi.RoundButton(panel, "Back", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.OnButtonBack).GoesBack();
+        MenuUi.RoundButton(panel, "Back", new Vector2(0f, 1f), new Vector2(40f, PopupFrame.HeaderTop - 10f), 120f, MenuPalette.Blue, MenuPalette.BlueLight, "ui/back.svg", popup.OnButtonBack).GoesBackOnEscape();
 
         popup.Configure(fieldText, message, rows, empty, pageText, previous, next, make);
         return frame.Root;

@@ -18,7 +18,8 @@ public sealed class WindowIconTests
         var window = Tool("xdotool", ["search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)], display.Name)
             .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Assert.False(window is null, "no window of the game's process on the display");
-        var icon = Tool("xprop", ["-id", window!.Trim(), "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON"], display.Name);
+        // The icon is drawn while the window opens and set a few frames later.
+        var icon = Tool("xprop", ["-id", window!.Trim(), "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON"], display.Name, o => o.Contains('='));
 
         // As plain numbers (not xprop's drawing of it): a width, a height, then that many ARGB pixels.
         Assert.StartsWith("_NET_WM_ICON(CARDINAL) = ", icon);
@@ -31,7 +32,7 @@ public sealed class WindowIconTests
         Assert.True(pixels.Distinct().Count() > 20, "the icon is flat");
     }
 
-    private static string Tool(string name, string[] args, string display)
+    private static string Tool(string name, string[] args, string display, Func<string, bool>? done = null)
     {
         var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
@@ -43,7 +44,7 @@ public sealed class WindowIconTests
             using var process = Process.Start(start)!;
             var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
-            if (process.ExitCode == 0 && output.Length > 0)
+            if (process.ExitCode == 0 && output.Length > 0 && (done is null || done(output)))
                 return output;
             Thread.Sleep(250);
         }

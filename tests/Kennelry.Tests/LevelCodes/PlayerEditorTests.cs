@@ -86,6 +86,26 @@ public sealed class PlayerEditorTests
     }
 
     [Fact]
+    public void A_lost_test_comes_back_to_the_editor_and_the_retry_it_left_pending_replays_nothing()
+    {
+        using var run = OpenEditor(out _);
+        run.Click("PlayerEditorUi/Test");
+        Assert.True(run.RunUntil(() => run.Gameflow.CurrentGameState == Gameflow.GameState.Start && GameObject.FindObjectOfType<LineManager>() is not null, 5));
+        run.DrawStroke([new(-3.5f, 6f), new(-3f, 6f), new(-2.5f, 6f)]);
+        Assert.True(run.RunUntil(() => run.Gameflow.CurrentGameState == Gameflow.GameState.Lose, 60), "the dog was never stung");
+        Assert.True(run.RunUntil(() => GameObject.FindObjectOfType<PlayerEditor>() is { } e && e.Manager._gameMode == GameMode.EditMode, 5));
+        var editor = GameObject.FindObjectOfType<PlayerEditor>()!;
+        var scenes = run.Scenes.Count;
+
+        run.Seconds(4);
+        Assert.Same(editor, GameObject.FindObjectOfType<PlayerEditor>());
+        Assert.Equal(scenes, run.Scenes.Count);
+        Assert.Empty(run.Interstitials);
+        Assert.Contains("A dog was hurt", editor.Message, StringComparison.Ordinal);
+        Assert.Equal(LevelDataReader.ObjectFolder + "Made", editor.Manager.LevelData!.levelCtrl);
+    }
+
+    [Fact]
     public void A_change_after_a_won_test_asks_for_a_new_test_and_the_last_dog_cannot_be_removed()
     {
         using var run = OpenEditor(out var editor);
@@ -95,6 +115,13 @@ public sealed class PlayerEditorTests
         Assert.Null(editor.Session.MakerLine);
         run.Click("PlayerEditorUi/Save");
         Assert.Contains("Test your level first", editor.Message, StringComparison.Ordinal);
+
+        // Backspace removes the picked object, as Delete does; it does not leave the level being made.
+        Assert.Single(editor.Session.Document.Names, n => n.StartsWith(LevelTemplates.BeeHive + "2", StringComparison.Ordinal));
+        run.Input.TapKey(Kennelry.Engine.Input.Key.Backspace);
+        run.Frames(3);
+        Assert.DoesNotContain(editor.Session.Document.Names, n => n.StartsWith(LevelTemplates.BeeHive + "2", StringComparison.Ordinal));
+        Assert.Same(editor, GameObject.FindObjectOfType<PlayerEditor>());
 
         run.Tap(DogFoot() + new Vector2(0f, 0.5f));
         run.Click("PlayerEditorUi/Delete");

@@ -13,8 +13,9 @@ public sealed class HintFixerTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    // Wins when the drawing's mean height lies in [Low, High]; the ground is at -1, and nothing is drawn through it.
-    private sealed class HeightBandPlayground(float low, float high) : ILevelPlayground
+    // Wins when the drawing's mean height lies in [Low, High], except for one line drawn exactly as given;
+    // the ground is at -1, and nothing is drawn through it.
+    private sealed class HeightBandPlayground(float low, float high, IReadOnlyList<Vector2>? losesAsShown = null) : ILevelPlayground
     {
         public LevelGeometry? Scan(LevelRef level, out string problem)
         {
@@ -27,7 +28,7 @@ public sealed class HintFixerTests : IDisposable
 
         public TrialOutcome Play(LevelRef level, int seed, IReadOnlyList<Vector2>? line, float speed = HandStroke.HintSpeed, bool refuseBlocked = true)
         {
-            if (line is null)
+            if (line is null || (losesAsShown is not null && line.Count == losesAsShown.Count && line.Zip(losesAsShown).All(p => Vector2.Distance(p.First, p.Second) < 1e-4f)))
                 return new TrialOutcome(TrialEnding.Lost, 3);
             var mean = line.Average(p => p.Y);
             return mean >= low && mean <= high ? new TrialOutcome(TrialEnding.Won, 10) : new TrialOutcome(TrialEnding.Lost, 4);
@@ -103,5 +104,19 @@ public sealed class HintFixerTests : IDisposable
         Assert.Null(fix.Line);
         Assert.Equal(0.0, fix.ShareBefore);
         Assert.Contains("no line of the hint's shape holds", fix.ToString());
+    }
+
+    [Fact]
+    public void A_hint_that_holds_for_hands_but_loses_drawn_as_shown_gives_way_to_a_variant_that_wins_both()
+    {
+        LevelRecordWriter.WriteHint(RecordFile(), Arch());
+        var shown = LevelRecordWriter.AsStored(Arch());
+        using var pool = new PlaygroundPool(() => new HeightBandPlayground(0.3f, 0.7f, shown), 3);
+
+        var fix = new HintFixer(_content.Source(), pool, RobustSpread.Full).Fix(Level);
+
+        Assert.False(fix.HeldBefore);
+        Assert.True(fix.Line is not null, fix.ToString());
+        Assert.True(new RobustSearch(pool, RobustSpread.Full).DrawnAsShownWins(Level, fix.Line!.Points));
     }
 }

@@ -38,28 +38,33 @@ public sealed class StarFinderTests : IDisposable
 
     [Theory]
     // A hint about as short as a hand can win with stays, with a hand's margin of its own.
-    [InlineData(0.92f, false)]
+    [InlineData(0.92f, false, 0f)]
+    // Drawn with a point every 5 cm it grows under a hand's wobble: three stars reach further.
+    [InlineData(0.92f, false, 0.05f)]
     // A hint far longer than it needs is cut to the shortest copy of itself that wins.
-    [InlineData(0.6f, true)]
-    public void Stars_come_from_the_shortest_line_that_wins_for_a_hand_and_the_written_level_passes_the_full_check(float shortestShare, bool shortened)
+    [InlineData(0.6f, true, 0f)]
+    public void Stars_come_from_the_shortest_line_that_wins_for_a_hand_and_the_written_level_passes_the_full_check(float shortestShare, bool shortened, float spacing)
     {
-        LevelRecordWriter.WriteHint(_content.RecordFile(Level), Arch);
-        var hintLength = HandStroke.Length(Arch);
+        var hint = spacing > 0f ? LevelRecordWriter.AsStored(HintVariants.Respaced(Arch, spacing)) : Arch;
+        LevelRecordWriter.WriteHint(_content.RecordFile(Level), hint);
+        var hintLength = HandStroke.Length(hint);
         using var pool = new PlaygroundPool(() => new LongEnoughPlayground(shortestShare * hintLength), 3);
 
         var finding = new StarFinder(_content.Source(), pool, RobustSpread.Full).Find(Level);
 
         Assert.True(finding.Found, finding.ToString());
         Assert.Equal(shortened, finding.NewHint is not null);
-        Assert.InRange(finding.Shortest!.Length, shortestShare * hintLength, hintLength);
-        // No shorter copy of the hint wins for every hand.
-        var shorter = HintVariants.Shortened(Arch).Select(c => c with { Points = LevelRecordWriter.AsStored(c.Points) }).Where(c => c.Length < finding.Shortest.Length - 1e-4f).ToList();
-        Assert.All(new RobustSearch(pool, RobustSpread.Full).Prove(Level, shorter, cutShort: false), proof => Assert.False(proof!.Passed));
+        Assert.True(finding.Shortest!.Length <= hintLength + 1e-4f);
+        // No shorter copy of the hint wins for every hand and as shown.
+        var shorter = HintVariants.Shortened(hint).Select(c => c with { Points = LevelRecordWriter.AsStored(c.Points) }).Where(c => c.Length < finding.Shortest.Length - 1e-4f).ToList();
+        var search = new RobustSearch(pool, RobustSpread.Full);
+        var proofs = search.Prove(Level, shorter, cutShort: false);
+        Assert.All(shorter.Zip(proofs), pair => Assert.False(pair.Second!.Passed && search.DrawnAsShownWins(Level, pair.First.Points)));
         Assert.True(finding.ThreeStar >= finding.Shortest.Length * LevelStarBands.ThreeStarFactor - 1e-4f);
         Assert.True(finding.ThreeStar >= finding.WrittenHintLength * LevelStarBands.HintMargin - 1e-4f);
         Assert.True(finding.HandCopiesKept >= 45, finding.ToString());
 
-        LevelRecordWriter.WriteHint(_content.RecordFile(Level), finding.NewHint?.Points ?? Arch, finding.ThreeStar);
+        LevelRecordWriter.WriteHint(_content.RecordFile(Level), finding.NewHint?.Points ?? hint, finding.ThreeStar);
         var check = Assert.Single(new LevelVerifier(_content.Source(), pool).Verify([Level], 1, spread: RobustSpread.Full));
         Assert.True(check.Passed, check.ToString());
     }

@@ -89,6 +89,33 @@ public sealed class CodePageTests
     }
 
     [Fact]
+    public void A_code_typed_into_the_page_is_played_with_enter_and_no_lobby_key_fires_meanwhile()
+    {
+        using var run = new MenuRun();
+        var page = Open(run);
+        var code = LevelCodeTests.CodeOf(LevelRef.Chapter(6));
+
+        run.Input.TypeText("zz");
+        run.Frames(1);
+        run.Input.TapKey(Key.Backspace);
+        run.Frames(2);
+        run.Input.TapKey(Key.Enter);
+        run.Frames(2);
+        Assert.Equal("z", page.Pasted);
+        Assert.Contains("not a level code", page.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(GameScenes.GameSceneName, run.Scenes);
+
+        run.Input.TapKey(Key.Backspace);
+        run.Frames(2);
+        run.Input.TypeText(code);
+        run.Frames(1);
+        Assert.Equal(code, page.Pasted);
+        run.Input.TapKey(Key.Enter);
+        Assert.True(run.RunUntil(() => GameObject.FindObjectOfType<LevelManager>()?.CurrentLevelController is not null, 10));
+        Assert.NotNull(GameSession.Current.CodedLevel);
+    }
+
+    [Fact]
     public void Without_a_workshop_the_page_offers_no_making()
     {
         using var run = new MenuRun();
