@@ -16,7 +16,8 @@ public static class MadeLevelCheck
 
     public static MadeLevelVerdict Check(CodedLevel level, IReadOnlyList<Vector2> makerLine, int workers, string? contentRoot = null)
     {
-        var which = new LevelRef(level.Record.GamePlayMode, 1);
+        // The hands are seeded from the code, as a coded level's proof is everywhere, so two made levels never share them.
+        var which = DailyLevelMaker.ProofRef(LevelCode.Encode(level.Record, level.Objects)) with { Mode = level.Record.GamePlayMode };
         using var pool = new PlaygroundPool(() => new GameLevelPlayground(contentRoot, level), workers);
 
         var placed = pool.Run<string?>([playground => Placement(playground, which)])[0];

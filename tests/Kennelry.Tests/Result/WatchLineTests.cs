@@ -38,10 +38,11 @@ public sealed class WatchLineTests
         run.Input.PressPointer(new Vector2(5f, 5f));
         Assert.True(run.RunUntil(() => !run.Line.IsReady, 10), "the hand never finished the line");
         run.Input.ReleasePointer();
+        // The game leaves out a stretch that touches something, for the hand as for a player; the rest is the hint.
         var drawn = run.Line.ListPointsCollider;
         Assert.True(Vector2.Distance(hint[0], drawn[0]) < 0.15f, $"the line starts at {drawn[0]}, the hint at {hint[0]}");
-        Assert.True(Vector2.Distance(hint[^1], drawn[^1]) < 0.15f, $"the line ends at {drawn[^1]}, the hint at {hint[^1]}");
-        Assert.InRange(run.Line.LineLength, data.lineLength * 0.9f, data.lineLength * 1.1f);
+        Assert.All(drawn, p => Assert.True(DistanceToLine(hint, p) < 0.15f, $"{p} is off the hint"));
+        Assert.InRange(run.Line.LineLength, data.lineLength * 0.6f, data.lineLength * 1.1f);
         Assert.Contains(MessageType.WatchTheLine, run.Toasts);
 
         var compare = run.Popup<PopupLineWatch>();
@@ -56,6 +57,20 @@ public sealed class WatchLineTests
         run.Click("PopupLineWatch/Next");
         Assert.True(run.RunUntil(() => run.Flow.CurrentGameState == GameState.Start && run.Level.LevelIndex == 5, 10));
         Assert.Null(GameSession.Current.LineWatch);
+    }
+
+    private static float DistanceToLine(IReadOnlyList<Vector2> line, Vector2 point)
+    {
+        var best = float.MaxValue;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var (a, b) = (line[i - 1], line[i]);
+            var along = b - a;
+            var t = along.LengthSquared() == 0f ? 0f : Math.Clamp(Vector2.Dot(point - a, along) / along.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(point, a + t * along));
+        }
+
+        return best;
     }
 
     [Theory]
