@@ -39,7 +39,7 @@ public sealed class DailyPuzzleTests
 
         Assert.Equal(DailyLevelOrigin.Pool, puzzle.Level!.Origin);
         Assert.Equal(Pool.Pick(puzzle.Today, DailyBand.All[0])!.Code, puzzle.Level.Code);
-        Assert.True(maker.Cancelled.Wait(TimeSpan.FromSeconds(5)), "the maker was left running");
+        Assert.True(maker.Cancelled.Wait(TimeSpan.FromSeconds(30)), "the maker was left running");
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class ConsecutiveRunsTests
         using (var first = new LevelRun(1, seed: store => store.SetString("PLAYED_LEVEL", "{\"1\":{\"LevelNo\":1,\"HighestStars\":1,\"LowestDuration\":-1}}")))
         {
             // A two-star line, held for a while, then a repeat win: the attempt's values all move.
-            first.LineOfLength(5.5f);
+            first.LineOfLength(4.6f);
             first.Seconds(3.2);
             first.Win();
             first.Seconds(1.6);

@@ -3,10 +3,10 @@ namespace Kennelry.Tests.Hud;
 /// <summary>What a win stores and which popup it opens, 1.5 seconds after the win.</summary>
 public sealed class WinRecordingTests
 {
-    // Level 1 rates up to 4.69 as 3 stars, up to 6.12 as 2, anything longer as 1.
+    // Level 1 rates up to 3.99 as 3 stars, up to 5.20 as 2, anything longer as 1.
     [Theory]
     [InlineData(0, 0f, 3, true, nameof(PopupResult))]
-    [InlineData(0, 5.5f, 2, true, nameof(PopupOffer3Stars))]
+    [InlineData(0, 4.6f, 2, true, nameof(PopupOffer3Stars))]
     [InlineData(0, 7f, 1, true, nameof(PopupOffer3Stars))]
     [InlineData(2, 0f, 3, false, nameof(PopupResult))]
     [InlineData(2, 7f, 2, false, nameof(PopupOffer3Stars))]

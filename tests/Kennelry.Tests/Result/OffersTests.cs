@@ -32,7 +32,7 @@ public sealed class OffersTests
     {
         using var run = new LevelRun(1);
         UserData.SetPlayedLevel(1, new LevelInfo(1, 1, -1));
-        var offer = WinWithLine(run, 5.5f);
+        var offer = WinWithLine(run, 4.6f);
         var anim = offer.GetComponent<PopupOffer3StarsAnimation>()!;
         run.Seconds(0.9);
         Assert.Equal([true, true, false], anim.imgStars.Select(s => s.Sprite == anim.sprStarActive));
@@ -48,7 +48,7 @@ public sealed class OffersTests
     public void Without_ads_the_offer_shows_the_toast_and_stays_open()
     {
         using var run = new LevelRun(1, ads: "none");
-        var offer = WinWithLine(run, 5.5f);
+        var offer = WinWithLine(run, 4.6f);
         run.Click("PopupOffer3Stars/Collect");
         run.Seconds(1);
 
