@@ -20,6 +20,9 @@ public static class TerrainSkirt
 
     private const float Touching = 0.05f;
 
+    // The ground picture's grass and its lip, from the walkable top down.
+    private const float BankFoot = 0.8f;
+
     private static readonly IReadOnlyDictionary<string, object> NoSettings = new Dictionary<string, object>();
 
     private const string LeftSuffix = "SkirtLeft";
@@ -43,7 +46,8 @@ public static class TerrainSkirt
         var right = terrain.Max(p => Max(p).X);
 
         var result = new List<LevelObjectSpec>(objects);
-        foreach (var piece in terrain)
+        // Banks are laid after the rest so they draw over the grass of the floor carried on beneath them.
+        foreach (var piece in terrain.OrderBy(p => p.Template == LevelTemplates.Acid))
         {
             var (min, max) = (Min(piece), Max(piece));
             if (MathF.Abs(min.X - left) <= Touching && min.X > -Reach)
@@ -69,11 +73,13 @@ public static class TerrainSkirt
     private static LevelObjectSpec Piece(LevelObjectSpec source, string suffix, Vector2 min, Vector2 max) =>
         source with { Name = source.Name + suffix, Position = (min + max) * 0.5f, Size = max - min };
 
-    // Ground and water carry on as they are; acid ends at a bank of ground as high as its surface.
+    // Ground and water carry on as they are; acid ends at a bank of ground as high as its surface, reaching
+    // down over the grass of the floor the acid lies on, so that grass does not show under the bank's earth.
     private static LevelObjectSpec Beside(LevelObjectSpec source, string suffix, Vector2 min, Vector2 max)
     {
-        var piece = Piece(source, suffix, min, max);
-        return source.Template == LevelTemplates.Acid ? piece with { Template = LevelTemplates.Ground, Settings = NoSettings } : piece;
+        if (source.Template != LevelTemplates.Acid)
+            return Piece(source, suffix, min, max);
+        return Piece(source, suffix, min - new Vector2(0f, BankFoot), max) with { Template = LevelTemplates.Ground, Settings = NoSettings };
     }
 
     // True when no other object of the level reaches into the column under the piece.

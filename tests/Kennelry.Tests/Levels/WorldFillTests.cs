@@ -93,9 +93,9 @@ public sealed class WorldFillTests
         var piece = Assert.Single(beside);
         Assert.Equal(carried, piece.Template);
         Assert.Empty(piece.Settings);
-        // Level with the outer piece's top and bottom, from its edge to the skirt's reach.
+        // Level with the outer piece's top, from its edge to the skirt's reach; a bank reaches down over the floor's grass.
         Assert.Equal(-3f, piece.Position.Y + piece.Size!.Value.Y * 0.5f, 3);
-        Assert.Equal(-4f, piece.Position.Y - piece.Size.Value.Y * 0.5f, 3);
+        Assert.Equal(carried == outer ? -4f : -4.8f, piece.Position.Y - piece.Size.Value.Y * 0.5f, 3);
         Assert.Equal(4.8f, piece.Position.X - piece.Size.Value.X * 0.5f, 3);
         Assert.Equal(TerrainSkirt.Reach, piece.Position.X + piece.Size.Value.X * 0.5f, 3);
     }
