@@ -1,0 +1,9 @@
+namespace Kennelry;
+
+/// <summary>What lies on top of a place's ground: meadow grass, a cap of snow, or sand.</summary>
+public enum GroundCover
+{
+    Grass,
+    Snow,
+    Sand,
+}
