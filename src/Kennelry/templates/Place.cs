@@ -21,6 +21,7 @@ public sealed record Place(string Name, Color SkyTop, Color SkyBottom, Color Clo
     {
         GroundCover.Snow => ArtSprites.GroundSnow.ImagePath,
         GroundCover.Sand => ArtSprites.GroundSand.ImagePath,
+        GroundCover.Ash => ArtSprites.GroundAsh.ImagePath,
         _ => ArtSprites.Ground.ImagePath,
     };
 
@@ -29,6 +30,7 @@ public sealed record Place(string Name, Color SkyTop, Color SkyBottom, Color Clo
     {
         GroundCover.Snow => ArtSprites.SnowLip.ImagePath,
         GroundCover.Sand => ArtSprites.SandLip.ImagePath,
+        GroundCover.Ash => ArtSprites.AshLip.ImagePath,
         _ => ArtSprites.GrassLip.ImagePath,
     };
 }

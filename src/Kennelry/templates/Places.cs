@@ -23,7 +23,7 @@ public static class Places
         new("dusk", Color.FromHex("#7A6BB5"), Color.FromHex("#FFB48A"), Color.FromHex("#FFD2C2"), Lit: Color.FromHex("#E8C4CC")),
         new("mountains", Color.FromHex("#6FB4EA"), Color.FromHex("#E0F0FB"), Daylight),
         new("jungle", Color.FromHex("#8ED8C4"), Color.FromHex("#EAF8D8"), Daylight),
-        new("volcano", Color.FromHex("#D9957A"), Color.FromHex("#F8D8B8"), Color.FromHex("#E4D6D0")),
+        new("volcano", Color.FromHex("#D9957A"), Color.FromHex("#F8D8B8"), Color.FromHex("#E4D6D0"), Cover: GroundCover.Ash),
         new("night_garden", Color.FromHex("#1C2A55"), Color.FromHex("#46609A"), Color.FromHex("#8E9CC4"), Stars: true, Lit: Color.FromHex("#8494C4")),
     ];
 
