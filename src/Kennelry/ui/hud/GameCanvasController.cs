@@ -290,6 +290,12 @@ public sealed class GameCanvasController : Component, ILevelHud
     {
         if (_txtLevel is null)
             return;
+        if (GameSession.Current.CodedLevel is not null)
+        {
+            _txtLevel.Value = GameSession.Current.CodedStart.Title.ToUpperInvariant();
+            return;
+        }
+
         var number = ((_levelManager?.LevelIndex ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
         var mode = _gameFlow.GamePlayMode;
         _txtLevel.Value = Caption(mode, number);

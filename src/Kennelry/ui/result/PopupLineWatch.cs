@@ -67,7 +67,7 @@ public sealed class PopupLineWatch : PopupBase<PopupLineWatch>
         PlayClickSound();
         Hide();
         if (GameSession.Current.CodedLevel is not null)
-            _gameflow.BackLobby();
+            _gameflow.BackFromCodedLevel();
         else
             _gameflow.StartGame(UserData.CurrentLevel + 1);
     }

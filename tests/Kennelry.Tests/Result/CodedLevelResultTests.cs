@@ -1,0 +1,102 @@
+using System.Globalization;
+using Kennelry.Authoring;
+using Kennelry.Engine.Input;
+using Kennelry.Engine.Scenes;
+using Kennelry.Engine.UI;
+using Kennelry.Tests.LevelCodes;
+using Kennelry.Tests.Menus;
+
+namespace Kennelry.Tests.Result;
+
+/// <summary>
+/// A level played from a code, started as a player starts one (the code page's list, a paste, the
+/// daily card, the command line's way), won, and left by the result popup's way on: what the HUD
+/// and the popup call it, what the way on says and where it leads, and that the chapters stay as they were.
+/// </summary>
+public sealed class CodedLevelResultTests
+{
+    public enum Start
+    {
+        KeptRow,
+        Paste,
+        Daily,
+        Direct,
+    }
+
+    public static TheoryData<Start, string, string, bool> Starts() => new()
+    {
+        { Start.KeptRow, "From a friend 1", "MY LEVELS", true },
+        { Start.Paste, "My level 2", "MY LEVELS", true },
+        { Start.Daily, "Daily " + DateOnly.FromDateTime(DateTime.Now).ToString("MMM d", CultureInfo.InvariantCulture), "HOME", false },
+        { Start.Direct, "Shared level", "HOME", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_coded_level_is_named_for_where_it_was_started_and_its_way_on_leads_back_there(Start start, string title, string next, bool toCodePage)
+    {
+        var kept = LevelCodeTests.CodeOf(LevelRef.Chapter(3));
+        var pasted = LevelCodeTests.CodeOf(LevelRef.Chapter(4));
+        using var run = new MenuRun(stored: store =>
+        {
+            var list = new PlayerLevelList(store);
+            Assert.True(list.TryAdd(LevelCodeTests.CodeOf(LevelRef.Chapter(2)), PlayerLevelOrigin.Made, out var made), made);
+            Assert.True(list.TryAdd(kept, PlayerLevelOrigin.Received, out var received), received);
+            if (start == Start.Paste)
+                Assert.True(list.TryAdd(pasted, PlayerLevelOrigin.Made, out var again), again);
+        });
+        run.Seconds(4);
+        var progress = (string.Join(",", UserData.UnlockedLevels), UserData.PlayedLevels.Count, UserData.CurrentLevel);
+
+        Begin(run, start, pasted);
+        Assert.True(run.RunUntil(() => GameObject.FindObjectOfType<LevelManager>()?.CurrentLevelController is not null, 10));
+        run.Frames(2);
+        Assert.Equal(title.ToUpperInvariant(), run.Find<GameCanvasController>()!._txtLevel!.Value);
+
+        EventManager.Instance!.PostEvent(EventID.UpdateState, Gameflow.GameState.Win);
+        var popup = run.Find<PopupResult>()!;
+        Assert.True(run.RunUntil(() => popup.GameObject.ActiveSelf, 3));
+        Assert.All(popup._txtLevel, label => Assert.Equal(title, label.Value));
+        Assert.True(popup._panelNextLevel!.ActiveSelf);
+        Assert.True(UiPath.TryFind("PopupResult/Rewards/NextLevelPanel/NextLevel/Label", out var label, out _), "the way on has no label");
+        Assert.Equal(next, label.GetComponent<Text>()!.Value);
+
+        // A player presses it once the reveal has let it be pressed.
+        Assert.True(run.RunUntil(() => label.Transform.Parent!.GameObject.GetComponent<Button>()!.IsInteractable(), 10), "the way on never became usable");
+        run.Seconds(0.5);
+        run.Click("PopupResult/NextLevel");
+        Assert.True(run.RunUntil(() => GameObject.FindObjectOfType<LobbyScreen>() is not null, 5), "the way on did not lead to the lobby");
+        run.Seconds(1);
+
+        Assert.Null(GameSession.Current.CodedLevel);
+        Assert.Equal(toCodePage, run.Resolve<PopupPlayerLevels>().GameObject.ActiveSelf);
+        Assert.False(run.Resolve<PopupLevel>().GameObject.ActiveSelf, "the lobby opened a chapter's level page");
+        Assert.Equal(progress, (string.Join(",", UserData.UnlockedLevels), UserData.PlayedLevels.Count, UserData.CurrentLevel));
+    }
+
+    private static void Begin(MenuRun run, Start start, string pasted)
+    {
+        switch (start)
+        {
+            case Start.KeptRow:
+                run.Click("LobbyScreen/PlayerLevels");
+                run.Frames(2);
+                run.Click("PopupPlayerLevels/Panel/Row1/Play");
+                break;
+            case Start.Paste:
+                run.Click("LobbyScreen/PlayerLevels");
+                run.Frames(2);
+                Clipboard.Text = pasted;
+                run.Click("PopupPlayerLevels/Paste");
+                run.Click("PopupPlayerLevels/PlayCode");
+                break;
+            case Start.Daily:
+                run.Click("LobbyScreen/Daily");
+                break;
+            case Start.Direct:
+                Assert.True(LevelCode.TryDecode(pasted, out var level, out var problem), problem);
+                run.Gameflow.StartCodedLevel(level!);
+                break;
+        }
+    }
+}
