@@ -48,8 +48,7 @@ public sealed class LevelEditor : Component
     /// <summary>For a test: the level is built before the level manager starts, so it finds it in place.</summary>
     internal void PlaceForTest()
     {
-        var (record, controller) = Build();
-        Manager.UseEditedLevel(record, controller);
+        _level = EditedLevel.Place(Manager, Document, "Editor").Level;
     }
 
     protected override void Start()
@@ -169,31 +168,7 @@ public sealed class LevelEditor : Component
     }
 
     /// <summary>Builds the document's level in place of the current one and hands it to the level manager and the bees.</summary>
-    private void SetUp()
-    {
-        ClearLevel();
-        var (record, controller) = Build();
-        Manager.UseEditedLevel(record, controller);
-        if (controller is not null)
-            GameObject.FindObjectOfType<BeeManager>()?.Setup(controller._listDogs, controller._listBeeHives, record.BeeForce);
-    }
-
-    private (LevelData Record, LevelController? Level) Build()
-    {
-        var record = Document.ReadRecord();
-        _level = null;
-        try
-        {
-            if (Manager._assets is { } assets)
-                _level = LevelObjectBuilder.Build(Document.ReadObjects(), null, assets);
-        }
-        catch (LevelDataFormatException e)
-        {
-            Log.Error($"Editor: the level does not build: {e.Message}");
-        }
-
-        return (record, _level?.GetComponent<LevelController>());
-    }
+    private void SetUp() => _level = EditedLevel.SetUp(Manager, Document, _level, "Editor");
 
     private void ClearLevel()
     {
@@ -308,17 +283,5 @@ public sealed class LevelEditor : Component
         return true;
     }
 
-    private void DrawOutline()
-    {
-        if (_outline is null)
-            return;
-        if (LevelPicking.ObjectOf(_level, _selected) is not { } picked)
-        {
-            _outline.PositionCount = 0;
-            return;
-        }
-
-        var b = LevelPicking.BoundsOf(picked);
-        _outline.SetPositions([new(b.Min.X, b.Min.Y, 0f), new(b.Max.X, b.Min.Y, 0f), new(b.Max.X, b.Max.Y, 0f), new(b.Min.X, b.Max.Y, 0f)]);
-    }
+    private void DrawOutline() => EditedLevel.Outline(_outline, _level, _selected);
 }

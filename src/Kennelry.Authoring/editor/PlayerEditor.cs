@@ -56,8 +56,7 @@ public sealed class PlayerEditor : Component
 
     internal void PlaceForTest()
     {
-        var (record, controller) = Build();
-        Manager.UseEditedLevel(record, controller);
+        _level = EditedLevel.Place(Manager, Document, "Player editor").Level;
     }
 
     public void OnButtonPlace(int index)
@@ -337,47 +336,9 @@ public sealed class PlayerEditor : Component
         }
     }
 
-    private void SetUp()
-    {
-        Manager.ClearLevel();
-        if (_level is not null)
-            GameObject.Destroy(_level);
-        var (record, controller) = Build();
-        Manager.UseEditedLevel(record, controller);
-        if (controller is not null)
-            GameObject.FindObjectOfType<BeeManager>()?.Setup(controller._listDogs, controller._listBeeHives, record.BeeForce);
-    }
+    private void SetUp() => _level = EditedLevel.SetUp(Manager, Document, _level, "Player editor");
 
-    private (LevelData Record, LevelController? Level) Build()
-    {
-        var record = Document.ReadRecord();
-        _level = null;
-        try
-        {
-            if (Manager._assets is { } assets)
-                _level = LevelObjectBuilder.Build(Document.ReadObjects(), null, assets);
-        }
-        catch (LevelDataFormatException e)
-        {
-            Log.Error($"Player editor: the level does not build: {e.Message}");
-        }
-
-        return (record, _level?.GetComponent<LevelController>());
-    }
-
-    private void DrawOutline()
-    {
-        if (_outline is null)
-            return;
-        if (LevelPicking.ObjectOf(_level, _selected) is not { } picked)
-        {
-            _outline.PositionCount = 0;
-            return;
-        }
-
-        var b = LevelPicking.BoundsOf(picked);
-        _outline.SetPositions([new(b.Min.X, b.Min.Y, 0f), new(b.Max.X, b.Min.Y, 0f), new(b.Max.X, b.Max.Y, 0f), new(b.Min.X, b.Max.Y, 0f)]);
-    }
+    private void DrawOutline() => EditedLevel.Outline(_outline, _level, _selected);
 
     private void Say(string text)
     {

@@ -76,17 +76,31 @@ public sealed class DailyLayoutTests
     [InlineData(5)]
     public void EveryDogStandsOnSomethingAndInNothing(int band)
     {
-        string[] solid = [LevelTemplates.Ground, LevelTemplates.Platform, LevelTemplates.Wall];
         for (var layout = 0; layout < 300; layout++)
+            AssertDogsStand(DailyLayout.Make(DailyLevelMaker.LayoutSeed(Day, DailyBand.All[band], layout), DailyBand.All[band]).Objects);
+    }
+
+    [Fact]
+    public void EveryStoredPuzzlesDogsStandOnSomethingAndInNothing()
+    {
+        var pool = DailyLevelPool.Load(new Kennelry.Engine.Storage.ContentAssets());
+        Assert.NotEmpty(pool.Levels);
+        foreach (var entry in pool.Levels)
         {
-            var objects = DailyLayout.Make(DailyLevelMaker.LayoutSeed(Day, DailyBand.All[band], layout), DailyBand.All[band]).Objects.Objects;
-            var solids = objects.Where(o => solid.Contains(o.Template)).Select(o => (Min: o.Position - o.Size!.Value / 2, Max: o.Position + o.Size!.Value / 2)).ToList();
-            foreach (var dog in objects.Where(o => o.Template == LevelTemplates.Dog))
-            {
-                var feet = dog.Position - new System.Numerics.Vector2(0f, 0.55f);
-                Assert.DoesNotContain(solids, b => dog.Position.X > b.Min.X && dog.Position.X < b.Max.X && dog.Position.Y > b.Min.Y && dog.Position.Y < b.Max.Y);
-                Assert.Contains(solids, b => feet.X > b.Min.X && feet.X < b.Max.X && MathF.Abs(feet.Y - b.Max.Y) < 0.01f);
-            }
+            Assert.True(LevelCode.TryDecode(entry.Code, out var level, out var problem), problem);
+            AssertDogsStand(level!.Objects);
+        }
+    }
+
+    internal static void AssertDogsStand(LevelObjectFile level)
+    {
+        string[] solid = [LevelTemplates.Ground, LevelTemplates.Platform, LevelTemplates.Wall];
+        var solids = level.Objects.Where(o => solid.Contains(o.Template)).Select(o => (Min: o.Position - o.Size!.Value / 2, Max: o.Position + o.Size!.Value / 2)).ToList();
+        foreach (var dog in level.Objects.Where(o => o.Template == LevelTemplates.Dog))
+        {
+            var feet = dog.Position - new System.Numerics.Vector2(0f, 0.55f);
+            Assert.DoesNotContain(solids, b => dog.Position.X > b.Min.X && dog.Position.X < b.Max.X && dog.Position.Y > b.Min.Y && dog.Position.Y < b.Max.Y);
+            Assert.Contains(solids, b => feet.X > b.Min.X && feet.X < b.Max.X && MathF.Abs(feet.Y - b.Max.Y) < 0.01f);
         }
     }
 

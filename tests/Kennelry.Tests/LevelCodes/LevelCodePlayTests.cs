@@ -30,7 +30,7 @@ public sealed class LevelCodePlayTests : IDisposable
     [InlineData("Love 2")]
     [InlineData("100")]
     [InlineData("Diving 5")]
-    [InlineData("Queen 5")]
+    [InlineData("Queen 3")]
     public void A_levels_code_is_won_by_its_hint_on_seed_1(string level)
     {
         var code = PlayRunTests.Kennelry("levels", "code", level);
