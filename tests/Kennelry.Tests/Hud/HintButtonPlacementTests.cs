@@ -33,6 +33,21 @@ public sealed class HintButtonPlacementTests
         Assert.Equal(inTopRow, hint.Max.Y > reset.Min.Y);
     }
 
+    [Theory]
+    [InlineData(400, 700)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_title_keeps_clear_of_the_buttons_of_its_row(int width, int height)
+    {
+        using var run = new LevelRun(1, screen: new Vector2(width, height));
+        run.Seconds(0.5);
+        var title = Corners("GameCanvas/LevelText");
+        foreach (var button in new[] { "GameCanvas/Back", "GameCanvas/Tips", "GameCanvas/Reset" })
+            Assert.False(Overlap(title, Corners(button)), $"at {width}x{height} the title runs under {button}");
+    }
+
     private static (Vector2 Min, Vector2 Max) Corners(string path)
     {
         var node = GameObject.Find(path.Split('/')[0])!.Transform.Find(path.Split('/')[1])!.GameObject.GetComponent<RectTransform>()!;
