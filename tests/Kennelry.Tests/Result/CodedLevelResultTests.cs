@@ -74,14 +74,47 @@ public sealed class CodedLevelResultTests
         Assert.Equal(progress, (string.Join(",", UserData.UnlockedLevels), UserData.PlayedLevels.Count, UserData.CurrentLevel));
     }
 
-    private static void Begin(MenuRun run, Start start, string pasted)
+    public static TheoryData<Start, string, bool> Restarts() => new()
+    {
+        { Start.KeptRow, "FROM A FRIEND 1", true },
+        { Start.Paste, "FROM A FRIEND 2", true },
+        { Start.Daily, "DAILY " + DateOnly.FromDateTime(DateTime.Now).ToString("MMM d", CultureInfo.InvariantCulture).ToUpperInvariant(), false },
+        { Start.Direct, "SHARED LEVEL", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void Played_again_it_keeps_its_name_and_the_huds_home_button_leads_back_to_where_it_was_started(Start start, string title, bool toCodePage)
+    {
+        using var run = new MenuRun(stored: store => Assert.True(new PlayerLevelList(store).TryAdd(LevelCodeTests.CodeOf(LevelRef.Chapter(3)), PlayerLevelOrigin.Received, out var problem), problem));
+        run.Seconds(4);
+        var pasted = LevelCodeTests.CodeOf(LevelRef.Chapter(4));
+        Begin(run, start, pasted, row: 0);
+        Assert.True(run.RunUntil(() => GameObject.FindObjectOfType<LevelManager>()?.CurrentLevelController is not null, 10));
+
+        EventManager.Instance!.PostEvent(EventID.UpdateState, Gameflow.GameState.Win);
+        var popup = run.Find<PopupResult>()!;
+        Assert.True(run.RunUntil(() => popup.GameObject.ActiveSelf, 3));
+        popup.OnButtonRetry();
+        Assert.True(run.RunUntil(() => run.Gameflow.CurrentGameState == Gameflow.GameState.Start && !popup.GameObject.ActiveSelf, 10));
+        run.Frames(2);
+        Assert.Equal(title, run.Find<GameCanvasController>()!._txtLevel!.Value);
+
+        run.Click("GameCanvas/Back");
+        Assert.True(run.RunUntil(() => GameObject.FindObjectOfType<LobbyScreen>() is not null, 5), "the home button did not lead to the lobby");
+        run.Seconds(1);
+        Assert.Equal(toCodePage, run.Resolve<PopupPlayerLevels>().GameObject.ActiveSelf);
+        Assert.False(run.Resolve<PopupLevel>().GameObject.ActiveSelf, "the lobby opened a chapter's level page");
+    }
+
+    private static void Begin(MenuRun run, Start start, string pasted, int row = 1)
     {
         switch (start)
         {
             case Start.KeptRow:
                 run.Click("LobbyScreen/PlayerLevels");
                 run.Frames(2);
-                run.Click("PopupPlayerLevels/Panel/Row1/Play");
+                run.Click($"PopupPlayerLevels/Panel/Row{row}/Play");
                 break;
             case Start.Paste:
                 run.Click("LobbyScreen/PlayerLevels");
