@@ -107,6 +107,30 @@ public sealed class CodedLevelResultTests
         Assert.False(run.Resolve<PopupLevel>().GameObject.ActiveSelf, "the lobby opened a chapter's level page");
     }
 
+    [Fact]
+    public void After_watching_a_kept_levels_line_the_way_on_says_my_levels_and_leads_to_the_code_page()
+    {
+        using var run = new MenuRun(stored: store => Assert.True(new PlayerLevelList(store).TryAdd(LevelCodeTests.CodeOf(LevelRef.Chapter(5)), PlayerLevelOrigin.Made, out var problem), problem));
+        run.Seconds(4);
+        Begin(run, Start.KeptRow, "", row: 0);
+        Assert.True(run.RunUntil(() => GameObject.FindObjectOfType<LevelManager>()?.CurrentLevelController is not null, 10));
+        EventManager.Instance!.PostEvent(EventID.UpdateState, Gameflow.GameState.Win);
+        var popup = run.Find<PopupResult>()!;
+        Assert.True(run.RunUntil(() => popup.GameObject.ActiveSelf && popup.Transform.Find("Lower")!.Find("WatchLine")!.GameObject.GetComponent<Button>()!.IsInteractable(), 10));
+        run.Seconds(0.5);
+
+        run.Click("PopupResult/WatchLine");
+        var compare = run.Resolve<PopupLineWatch>();
+        Assert.True(run.RunUntil(() => compare.GameObject.ActiveSelf, 60), "the shown line did not win");
+        Assert.Equal("My levels", compare.NextLabel);
+        Assert.Equal("MY LEVEL 1", run.Find<GameCanvasController>()!._txtLevel!.Value);
+
+        run.Click("PopupLineWatch/Next");
+        Assert.True(run.RunUntil(() => GameObject.FindObjectOfType<LobbyScreen>() is not null, 5), "the way on did not lead to the lobby");
+        run.Seconds(1);
+        Assert.True(run.Resolve<PopupPlayerLevels>().GameObject.ActiveSelf);
+    }
+
     private static void Begin(MenuRun run, Start start, string pasted, int row = 1)
     {
         switch (start)

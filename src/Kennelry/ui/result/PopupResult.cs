@@ -214,7 +214,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         foreach (var text in _txtLevel)
             text.Value = label;
         if (_txtNextLevel is not null)
-            _txtNextLevel.Value = coded?.WayOn ?? NextLevelText;
+            _txtNextLevel.Value = coded?.WayOn.ToUpperInvariant() ?? NextLevelText;
         if (_txtCoin is not null)
             _txtCoin.Value = "x " + Reward.ToString(CultureInfo.InvariantCulture);
         GetComponent<ResultCanvasController>()?.PlayEntrance();
