@@ -46,7 +46,7 @@ public static class HudTemplates
         hud._btnReset = IconButton("Reset", t, "ui/reset.svg", TopRight, new Vector2(-50f, -45f), 150f, hud.OnResetButtonClick).Resets();
 
         hud._txtLevel = Label("LevelText", t, "LEVEL 1", Top, new Vector2(0f, -70f), new Vector2(620f, 110f), 84f);
-        // One line that shrinks to fit: a coded level's name ("FROM A FRIEND 12") is longer than "LEVEL 150".
+        // One line that shrinks to its room: "QUEEN MODE 5" must not break and lose its number.
         hud._txtLevel.Wrap = false;
         BuildInkBar(t, hud);
 
