@@ -38,6 +38,8 @@ public sealed class HintButtonPlacementTests
     [InlineData(540, 960, GamePlayMode.QueenMode)]
     [InlineData(400, 700, GamePlayMode.DivingMode)]
     [InlineData(1280, 720, GamePlayMode.QueenMode)]
+    [InlineData(1080, 2400, null)]
+    [InlineData(1920, 1080, null)]
     public void The_title_keeps_clear_of_the_buttons_beside_it_and_shows_all_of_its_words(int width, int height, GamePlayMode? special)
     {
         using var run = new LevelRun(1, special: special, screen: new Vector2(width, height));
