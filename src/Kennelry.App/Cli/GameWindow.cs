@@ -1,3 +1,4 @@
+using Kennelry;
 using Kennelry.App.Desktop;
 using Kennelry.Engine.Audio;
 using Kennelry.Engine.Diagnostics;
@@ -31,6 +32,8 @@ internal static class GameWindow
         {
             host.Attach(runtime);
             runtime.AddSystem(new AudioSystem(RaylibAudioBackend.Open()));
+            // Synthesis takes seconds of worker time; it waits for the first frame instead of competing with it.
+            SharedSoundClips.HoldSynthesisUntil(host.FirstFrameShown);
             using var game = startGame();
             var result = host.Run(runtime);
             afterRun?.Invoke();

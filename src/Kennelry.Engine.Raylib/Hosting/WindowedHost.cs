@@ -35,6 +35,7 @@ public sealed partial class WindowedHost : IDisposable
     private readonly HashSet<EngineRuntime> _attached = [];
     private readonly TerminationSignals _signals = new();
     private readonly ScreenshotToast _screenshotToast = new();
+    private readonly TaskCompletionSource _firstFrameShown = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool _disposed;
     private bool _hadFocus;
     private Task<byte[]?>? _icon;
@@ -100,6 +101,9 @@ public sealed partial class WindowedHost : IDisposable
     public RaylibUiRenderer UiRenderer { get; }
 
     public ArtLocator Art { get; }
+
+    /// <summary>Ends once the first frame is on the screen, or when the window closes without one.</summary>
+    public Task FirstFrameShown => _firstFrameShown.Task;
 
     /// <summary>
     /// Adds what the window provides to the runtime, each unless one is there already: input,
@@ -201,6 +205,7 @@ public sealed partial class WindowedHost : IDisposable
             {
                 firstFrame = SinceProcessStart();
                 Log.Info($"First frame shown {firstFrame:F0} ms after start");
+                _firstFrameShown.TrySetResult();
             }
 
             artAwaited |= Backend.PendingImages > 0;
@@ -236,6 +241,7 @@ public sealed partial class WindowedHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        _firstFrameShown.TrySetResult();
         _signals.Dispose();
         Backend.Dispose();
         RL.CloseWindow();

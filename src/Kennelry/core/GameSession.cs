@@ -44,6 +44,9 @@ public sealed class GameSession
     /// <summary>The level decoded from a code that the game scene plays instead of the level set's, if any.</summary>
     public CodedLevel? CodedLevel { get; internal set; }
 
+    /// <summary>How <see cref="CodedLevel"/> was started: its name and where its result leads.</summary>
+    public CodedLevelStart CodedStart { get; internal set; } = CodedLevelStart.Plain;
+
     /// <summary>Set while the shortest known line of the level just won is being shown; null in a player's own attempt.</summary>
     public LineWatch? LineWatch { get; internal set; }
 

@@ -38,6 +38,9 @@ public partial class Gameflow : Component
     /// <summary>Present after a return from a level: the lobby opens that level's page.</summary>
     public BackToChapterListCommand? backToChapterListCommand;
 
+    /// <summary>Set when a coded level started from the code page is left; the next lobby opens the page again.</summary>
+    public bool backToCodePage;
+
     /// <summary>Present when the next level entry shows no entry interstitial.</summary>
     public HideIntertitialCommand? hideIntertitialCommand;
 
@@ -178,12 +181,18 @@ public partial class Gameflow : Component
         SceneManager.LoadScene(GameScenes.Game);
     }
 
-    /// <summary>Starts a level decoded from a code, in its own play mode; retries replay it until another level is started.</summary>
-    public void StartCodedLevel(CodedLevel level)
+    /// <summary>
+    /// Starts a level decoded from a code, in its own play mode; retries replay it until another level
+    /// is started. Without <paramref name="start"/> a replay keeps the level's name and way back, and
+    /// another level gets the plain ones.
+    /// </summary>
+    public void StartCodedLevel(CodedLevel level, CodedLevelStart? start = null)
     {
         CancelPendingRetry();
         _popupHider.HideAll();
-        GameSession.Current.CodedLevel = level;
+        var session = GameSession.Current;
+        session.CodedStart = start ?? (ReferenceEquals(session.CodedLevel, level) ? session.CodedStart : CodedLevelStart.Plain);
+        session.CodedLevel = level;
         GameSession.Current.LineWatch = null;
         ChangeGamePlayMode(level.Record.GamePlayMode);
         SceneManager.LoadScene(GameScenes.Game);
@@ -222,6 +231,17 @@ public partial class Gameflow : Component
         }
 
         StartGame(LevelDefine.MinLevel);
+    }
+
+    /// <summary>Leaves a coded level for where it was started: the lobby, or the code page over it.</summary>
+    public void BackFromCodedLevel()
+    {
+        var home = GameSession.Current.CodedStart.Home;
+        CancelPendingRetry();
+        GameSession.Current.CodedLevel = null;
+        GameSession.Current.LineWatch = null;
+        SceneManager.LoadScene(GameScenes.Lobby);
+        backToCodePage = home == CodedLevelHome.CodePage;
     }
 
     /// <summary>Leaves the level for the lobby, which then opens the current level's page.</summary>

@@ -74,7 +74,7 @@ public sealed class DailyPuzzle : Component
     {
         if (Level is not { } level)
             return false;
-        gameflow.StartCodedLevel(level.Level);
+        gameflow.StartCodedLevel(level.Level, new CodedLevelStart(level.Title, CodedLevelHome.Lobby));
         GameSession.Current.DailyPuzzle = level;
         return true;
     }

@@ -32,7 +32,7 @@ public sealed class PlayerLevelList(PreferenceStore store)
     {
         if (!LevelCode.TryDecode(code, out _, out problem))
             return false;
-        var trimmed = string.Concat(code.Where(c => !char.IsWhiteSpace(c)));
+        var trimmed = AsKept(code);
         if (!TryRead(out var levels))
         {
             store.SetString(UnreadableKey, store.GetString(Key));
@@ -55,6 +55,9 @@ public sealed class PlayerLevelList(PreferenceStore store)
         problem = "";
         return true;
     }
+
+    /// <summary>A code as the list keeps it: without the spaces and line breaks a paste brings along.</summary>
+    public static string AsKept(string code) => string.Concat(code.Where(c => !char.IsWhiteSpace(c)));
 
     private bool TryRead(out List<PlayerLevel> levels)
     {

@@ -6,7 +6,18 @@ namespace Kennelry;
 /// </summary>
 public static class SharedSoundClips
 {
-    private static readonly Lazy<SoundClipLibrary> LazyLibrary = new(SoundClipLibrary.StartSynthesis);
+    private static Task? _startAfter;
+    private static readonly Lazy<SoundClipLibrary> LazyLibrary = new(() => SoundClipLibrary.StartSynthesis(_startAfter));
 
     public static SoundClipLibrary Library => LazyLibrary.Value;
+
+    /// <summary>
+    /// Holds synthesis back until <paramref name="startAfter"/> ends (a window's first frame); only
+    /// before the library is first used, later it has started already and this changes nothing.
+    /// </summary>
+    public static void HoldSynthesisUntil(Task startAfter)
+    {
+        if (!LazyLibrary.IsValueCreated)
+            _startAfter = startAfter;
+    }
 }

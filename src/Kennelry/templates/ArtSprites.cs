@@ -16,6 +16,12 @@ public static class ArtSprites
     public static readonly Sprite WallStone = Art("env/wall_stone", 256, 256);
     public static readonly Sprite RockFace = Art("env/rock_face", 64, 128);
     public static readonly Sprite GrassLip = Art("env/grass_lip", 48, 64);
+    public static readonly Sprite GroundSnow = Art("env/ground_snow", 512, 256);
+    public static readonly Sprite GroundSand = Art("env/ground_sand", 512, 256);
+    public static readonly Sprite SnowLip = Art("env/snow_lip", 48, 64);
+    public static readonly Sprite SandLip = Art("env/sand_lip", 48, 64);
+    public static readonly Sprite GroundAsh = Art("env/ground_ash", 512, 256);
+    public static readonly Sprite AshLip = Art("env/ash_lip", 48, 64);
     public static readonly Sprite WoodPost = Art("env/wood_post", 48, 128);
     public static readonly Sprite Chain = Art("env/chain", 24, 48);
     public static readonly Sprite Hills = Art("env/hills", 1080, 360);

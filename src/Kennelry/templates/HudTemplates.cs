@@ -46,6 +46,8 @@ public static class HudTemplates
         hud._btnReset = IconButton("Reset", t, "ui/reset.svg", TopRight, new Vector2(-50f, -45f), 150f, hud.OnResetButtonClick).Resets();
 
         hud._txtLevel = Label("LevelText", t, "LEVEL 1", Top, new Vector2(0f, -70f), new Vector2(620f, 110f), 84f);
+        // One line that shrinks to its room: "QUEEN MODE 5" must not break and lose its number.
+        hud._txtLevel.Wrap = false;
         BuildInkBar(t, hud);
 
         var hint = IconButton("Tips", t, "ui/bulb.svg", TopRight, HintButtonPlacement.Below, HintButtonPlacement.Size, hud.OnButtonTips, Honey).ShowsHint();

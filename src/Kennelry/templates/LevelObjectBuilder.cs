@@ -52,6 +52,8 @@ public static class LevelObjectBuilder
             TerrainFaces.Dress(obj, placed, objects);
             if (Lit.Contains(placed.Template))
                 obj.AddComponent<PlaceLit>();
+            if (placed.Template == LevelTemplates.Ground)
+                obj.AddComponent<PlaceCover>();
         }
         level._dogBehaviour = level._listDogs.Count > 0 ? level._listDogs[0] : null;
         level._beeHive = level._listBeeHives.Count > 0 ? level._listBeeHives[0] : null;

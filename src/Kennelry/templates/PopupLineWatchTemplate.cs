@@ -15,8 +15,8 @@ internal static class PopupLineWatchTemplate
         var verdict = MenuUi.Label(panel, "Verdict", new Vector2(0.06f, 0.3f), new Vector2(0.94f, 0.42f), "", 44f, MenuPalette.OrangeDeep);
         var popup = frame.Finish<PopupLineWatch>(pauseOnEnable: false, sounds);
         MenuUi.BlueButton(panel, "WatchAgain", new Vector2(0.5f, 0f), new Vector2(-205f, 80f), new Vector2(380f, 150f), "Again", popup.OnButtonWatchAgain, "ui/bulb.svg");
-        MenuUi.GreenButton(panel, "Next", new Vector2(0.5f, 0f), new Vector2(205f, 80f), new Vector2(380f, 150f), "Next", popup.OnButtonNext, "ui/play.svg").IsMain();
-        popup.Configure(best, yours, verdict);
+        var next = MenuUi.GreenButton(panel, "Next", new Vector2(0.5f, 0f), new Vector2(205f, 80f), new Vector2(380f, 150f), PopupLineWatch.NextText, popup.OnButtonNext, "ui/play.svg").IsMain();
+        popup.Configure(best, yours, verdict, next.GetComponentInChildren<Engine.UI.Text>(includeInactive: true)!);
         return frame.Root;
     }
 

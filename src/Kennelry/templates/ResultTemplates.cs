@@ -96,7 +96,7 @@ public static class ResultTemplates
         var ad = AdBadge(doubleCollect);
         var collect = PillButton("Collect", collectPanel.Transform, Center, new Vector2(0f, -750f), new Vector2(320f, 90f), Blue, BlueShade, "COLLECT", 42f, popup.OnButtonCollect).Collects();
         var nextPanel = Fill("NextLevelPanel", rewards.Transform);
-        var next = PillButton("NextLevel", nextPanel.Transform, Center, new Vector2(0f, -300f), new Vector2(600f, 160f), Green, GreenShade, "NEXT LEVEL", 64f, popup.OnButtonNextLevel).Collects();
+        var next = PillButton("NextLevel", nextPanel.Transform, Center, new Vector2(0f, -300f), new Vector2(600f, 160f), Green, GreenShade, PopupResult.NextLevelText, 64f, popup.OnButtonNextLevel).Collects();
 
         // Reveal group 3: the leaderboard and the bottom buttons, already visible.
         var lower = Fill("Lower", t);
@@ -131,6 +131,7 @@ public static class ResultTemplates
             Reward = amount,
             CollectPanel = collectPanel.GameObject,
             NextLevelPanel = nextPanel.GameObject,
+            NextLevelLabel = next.GetComponentInChildren<Text>(includeInactive: true)!,
             Leaderboard = boardPanel,
             CollectCoinSound = clips.Get(SoundClipNames.Coin),
             WatchLine = watch.GameObject,

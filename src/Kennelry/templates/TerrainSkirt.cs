@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Kennelry;
 
 /// <summary>
-/// Carries a level's outermost ground and water on past the edges of the widest window, and ground
+/// Carries a level's outermost ground and water on past the edges of the widest window (acid at the
+/// edge is carried on as ground level with its surface, a bank, so no pit of acid runs off the world), and ground
 /// with nothing beneath it down past the bottom of the tallest, so no window shape shows the level
 /// as an island floating in the sky or a hole of sky under the earth. The authored pieces stay exactly
 /// as they are; the skirt is new pieces of the same kind laid beside and under them, listed after the
@@ -18,6 +19,11 @@ public static class TerrainSkirt
     public const float Depth = -16f;
 
     private const float Touching = 0.05f;
+
+    // The ground picture's grass and its lip, from the walkable top down.
+    private const float BankFoot = 0.8f;
+
+    private static readonly IReadOnlyDictionary<string, object> NoSettings = new Dictionary<string, object>();
 
     private const string LeftSuffix = "SkirtLeft";
     private const string RightSuffix = "SkirtRight";
@@ -40,13 +46,14 @@ public static class TerrainSkirt
         var right = terrain.Max(p => Max(p).X);
 
         var result = new List<LevelObjectSpec>(objects);
-        foreach (var piece in terrain)
+        // Banks are laid after the rest so they draw over the grass of the floor carried on beneath them.
+        foreach (var piece in terrain.OrderBy(p => p.Template == LevelTemplates.Acid))
         {
             var (min, max) = (Min(piece), Max(piece));
             if (MathF.Abs(min.X - left) <= Touching && min.X > -Reach)
-                result.Add(Piece(piece, LeftSuffix, new Vector2(-Reach, min.Y), new Vector2(min.X, max.Y)));
+                result.Add(Beside(piece, LeftSuffix, new Vector2(-Reach, min.Y), new Vector2(min.X, max.Y)));
             if (MathF.Abs(max.X - right) <= Touching && max.X < Reach)
-                result.Add(Piece(piece, RightSuffix, new Vector2(max.X, min.Y), new Vector2(Reach, max.Y)));
+                result.Add(Beside(piece, RightSuffix, new Vector2(max.X, min.Y), new Vector2(Reach, max.Y)));
         }
 
         // Earth under ground that has nothing beneath it, including under the side pieces just added.
@@ -65,6 +72,15 @@ public static class TerrainSkirt
 
     private static LevelObjectSpec Piece(LevelObjectSpec source, string suffix, Vector2 min, Vector2 max) =>
         source with { Name = source.Name + suffix, Position = (min + max) * 0.5f, Size = max - min };
+
+    // Ground and water carry on as they are; acid ends at a bank of ground as high as its surface, reaching
+    // down over the grass of the floor the acid lies on, so that grass does not show under the bank's earth.
+    private static LevelObjectSpec Beside(LevelObjectSpec source, string suffix, Vector2 min, Vector2 max)
+    {
+        if (source.Template != LevelTemplates.Acid)
+            return Piece(source, suffix, min, max);
+        return Piece(source, suffix, min - new Vector2(0f, BankFoot), max) with { Template = LevelTemplates.Ground, Settings = NoSettings };
+    }
 
     // True when no other object of the level reaches into the column under the piece.
     private static bool NothingBeneath(LevelObjectSpec piece, IReadOnlyList<LevelObjectSpec> objects)

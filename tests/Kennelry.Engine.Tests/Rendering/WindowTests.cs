@@ -42,8 +42,12 @@ public sealed class WindowTests : IDisposable
             });
             host.Attach(runtime);
             BuildScene();
+            // Work held back for the first frame (sound synthesis) waits until the frame is on the screen.
+            var firstFrame = host.FirstFrameShown;
+            Assert.False(firstFrame.IsCompleted, "the first frame was signalled before any was drawn");
             var result = host.Run(runtime);
 
+            Assert.True(firstFrame.IsCompletedSuccessfully, "the first frame was never signalled");
             Assert.Equal("screenshot taken", result.EndReason);
             Assert.True(result.Frames > 2);
             Assert.True(runtime.IsQuitting);

@@ -39,7 +39,8 @@ public sealed class DailyPuzzleTests
 
         Assert.Equal(DailyLevelOrigin.Pool, puzzle.Level!.Origin);
         Assert.Equal(Pool.Pick(puzzle.Today, DailyBand.All[0])!.Code, puzzle.Level.Code);
-        Assert.True(maker.Cancelled.Wait(TimeSpan.FromSeconds(30)), "the maker was left running");
+        // A maker the thread pool had not started yet is never started once cancelled; one that started must see the cancel.
+        Assert.True(maker.Cancelled.Wait(TimeSpan.FromSeconds(10)) || !maker.Started, "the maker was left running");
     }
 
     [Fact]
@@ -136,7 +137,7 @@ public sealed class DailyPuzzleTests
     {
         public ManualResetEventSlim Cancelled { get; } = new();
 
-        public bool Started { get; private set; }
+        public volatile bool Started;
 
         public DailyLevel? Make(DateOnly day, DailyBand band, CancellationToken cancel)
         {

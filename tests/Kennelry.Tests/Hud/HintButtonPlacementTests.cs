@@ -33,6 +33,26 @@ public sealed class HintButtonPlacementTests
         Assert.Equal(inTopRow, hint.Max.Y > reset.Min.Y);
     }
 
+    [Theory]
+    [InlineData(540, 960, null)]
+    [InlineData(540, 960, GamePlayMode.QueenMode)]
+    [InlineData(400, 700, GamePlayMode.DivingMode)]
+    [InlineData(1280, 720, GamePlayMode.QueenMode)]
+    [InlineData(1080, 2400, null)]
+    [InlineData(1920, 1080, null)]
+    public void The_title_keeps_clear_of_the_buttons_beside_it_and_shows_all_of_its_words(int width, int height, GamePlayMode? special)
+    {
+        using var run = new LevelRun(1, special: special, screen: new Vector2(width, height));
+        run.Seconds(0.5);
+        var title = Corners("GameCanvas/LevelText");
+        foreach (var button in new[] { "GameCanvas/Back", "GameCanvas/Tips", "GameCanvas/Reset" })
+            Assert.False(Overlap(title, Corners(button)), $"at {width}x{height} the title {title.Min}..{title.Max} lies on {button}");
+
+        var text = GameObject.Find("GameCanvas")!.Transform.Find("LevelText")!.GameObject.GetComponent<Text>()!;
+        var layout = text.GetLayout(new ApproximateTextMeasurer());
+        Assert.Single(layout.Lines);
+    }
+
     private static (Vector2 Min, Vector2 Max) Corners(string path)
     {
         var node = GameObject.Find(path.Split('/')[0])!.Transform.Find(path.Split('/')[1])!.GameObject.GetComponent<RectTransform>()!;

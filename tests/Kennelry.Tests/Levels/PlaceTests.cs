@@ -73,4 +73,25 @@ public sealed class PlaceTests
         Assert.NotEmpty(hives);
         Assert.All(hives, r => Assert.Equal(Kennelry.Engine.Rendering.Color.White, r.Color));
     }
+
+    [Theory]
+    [InlineData(1, "art/env/ground.svg", "art/env/grass_lip.svg")]
+    [InlineData(35, "art/env/ground_sand.svg", "art/env/sand_lip.svg")]
+    [InlineData(52, "art/env/ground_sand.svg", "art/env/sand_lip.svg")]
+    [InlineData(82, "art/env/ground_sand.svg", "art/env/sand_lip.svg")]
+    [InlineData(95, "art/env/ground_snow.svg", "art/env/snow_lip.svg")]
+    [InlineData(136, "art/env/ground_ash.svg", "art/env/ash_lip.svg")]
+    [InlineData(145, "art/env/ground.svg", "art/env/grass_lip.svg")]
+    public void The_ground_wears_its_places_cover(int level, string tile, string lip)
+    {
+        using var run = new PlayHarness();
+        run.StartLevel(level);
+        run.Seconds(0.5);
+        string[] covers = ["art/env/ground.svg", "art/env/grass_lip.svg", "art/env/ground_snow.svg", "art/env/snow_lip.svg", "art/env/ground_sand.svg", "art/env/sand_lip.svg", "art/env/ground_ash.svg", "art/env/ash_lip.svg"];
+        var pictures = run.Level.CurrentLevelController!.GetComponentsInChildren<Kennelry.Engine.Rendering.SpriteRenderer>()
+            .Select(r => r.Sprite?.ImagePath).Where(p => covers.Contains(p)).ToList();
+        Assert.Contains(tile, pictures);
+        Assert.All(pictures, p => Assert.True(p == tile || p == lip, $"level {level} draws {p}"));
+        Assert.All((string[])[tile, lip], p => Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "content", p)), $"{p} is missing"));
+    }
 }

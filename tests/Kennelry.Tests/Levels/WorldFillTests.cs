@@ -78,6 +78,39 @@ public sealed class WorldFillTests
     }
 
     [Theory]
+    [InlineData(LevelTemplates.Ground, LevelTemplates.Ground)]
+    [InlineData(LevelTemplates.Water, LevelTemplates.Water)]
+    [InlineData(LevelTemplates.Acid, LevelTemplates.Ground)]
+    public void The_skirt_carries_ground_and_water_on_and_ends_edge_acid_at_a_bank(string outer, string carried)
+    {
+        // The outer piece lies on the level's floor at the right edge; the floor is carried on under it.
+        IReadOnlyList<LevelObjectSpec> level =
+        [
+            new(LevelTemplates.Ground, "Floor", new Vector2(0f, -6f), 0f, new Vector2(9.6f, 4f), new Dictionary<string, object>()),
+            new(outer, "Outer", new Vector2(3.8f, -3.5f), 0f, new Vector2(2f, 1f), new Dictionary<string, object>()),
+        ];
+        var beside = TerrainSkirt.Apply(level).Where(o => o.Name.StartsWith("Outer", StringComparison.Ordinal) && TerrainSkirt.LiesBeside(o)).ToList();
+        var piece = Assert.Single(beside);
+        Assert.Equal(carried, piece.Template);
+        Assert.Empty(piece.Settings);
+        // Level with the outer piece's top, from its edge to the skirt's reach; a bank reaches down over the floor's grass.
+        Assert.Equal(-3f, piece.Position.Y + piece.Size!.Value.Y * 0.5f, 3);
+        Assert.Equal(carried == outer ? -4f : -4.8f, piece.Position.Y - piece.Size.Value.Y * 0.5f, 3);
+        Assert.Equal(4.8f, piece.Position.X - piece.Size.Value.X * 0.5f, 3);
+        Assert.Equal(TerrainSkirt.Reach, piece.Position.X + piece.Size.Value.X * 0.5f, 3);
+    }
+
+    [Theory]
+    [InlineData("136")]
+    [InlineData("150")]
+    public void No_level_shows_acid_running_off_the_world(string level)
+    {
+        var skirted = TerrainSkirt.Apply(Objects(level));
+        Assert.Contains(Objects(level), o => o.Template == LevelTemplates.Acid);
+        Assert.DoesNotContain(skirted, o => TerrainSkirt.LiesBeside(o) && o.Template == LevelTemplates.Acid);
+    }
+
+    [Theory]
     [InlineData(5.0f, true)]
     [InlineData(4.0f, false)]
     public void A_line_drawn_over_the_skirt_lands_on_it_and_the_skirt_stays_out_of_play_otherwise(float fromX, bool reachesSkirt)

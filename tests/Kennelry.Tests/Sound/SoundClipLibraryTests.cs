@@ -93,6 +93,23 @@ public sealed class SoundClipLibraryTests(SynthesisedLibrary synthesised) : ICla
     }
 
     [Fact]
+    public async Task A_held_back_library_makes_nothing_until_its_start_then_the_same_samples()
+    {
+        var start = new TaskCompletionSource();
+        var held = SoundClipLibrary.StartSynthesis(start.Task);
+        await Task.Delay(200);
+        Assert.All(held.Clips, clip => Assert.Equal(AudioClipLoadState.Loading, clip.LoadState));
+        Assert.Null(held.SynthesisTime);
+        Assert.Empty(held.ClipSynthesisTimes);
+
+        start.SetResult();
+        await held.Completion.WaitAsync(TimeSpan.FromMinutes(2));
+        var click = held.Get(SoundClipNames.Click)!;
+        Assert.Equal(AudioClipLoadState.Loaded, click.LoadState);
+        Assert.True(click.Samples.SequenceEqual(_library.Get(SoundClipNames.Click)!.Samples));
+    }
+
+    [Fact]
     public void The_buzz_at_its_play_scale_sits_under_the_effects_at_theirs()
     {
         var buzz = SampleBuffer.Rms(_library.Get(SoundClipNames.BuzzLoop)!.Samples) * 0.6f;

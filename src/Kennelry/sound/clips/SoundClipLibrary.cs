@@ -6,9 +6,10 @@ using Kennelry.Engine.Diagnostics;
 namespace Kennelry;
 
 /// <summary>
-/// Every clip the game plays, synthesised at start-up on worker threads. <see cref="StartSynthesis"/>
-/// returns at once with every clip already named; a clip plays as soon as its samples are ready (the
-/// short effects take a few milliseconds, the music longest), so the first frame never waits for sound.
+/// Every clip the game plays, synthesised on worker threads. <see cref="StartSynthesis"/> returns at
+/// once with every clip already named; a clip plays as soon as its samples are ready (the short effects
+/// take a few milliseconds, the music longest), so the first frame never waits for sound. A window
+/// holds the work back until its first frame is shown, so the workers do not compete with it.
 /// </summary>
 public sealed class SoundClipLibrary
 {
@@ -17,12 +18,18 @@ public sealed class SoundClipLibrary
     private readonly Dictionary<string, AudioClip> _clips;
     private readonly ConcurrentDictionary<string, TimeSpan> _clipTimes = new();
 
-    private SoundClipLibrary(IReadOnlyList<SoundClipRecipe> recipes)
+    private SoundClipLibrary(IReadOnlyList<SoundClipRecipe> recipes, Task startAfter)
     {
         var clock = Stopwatch.StartNew();
         _clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var recipe in recipes)
-            _clips.Add(recipe.Name, AudioClip.FromPending(recipe.Name, SampleRate, Task.Run(() => Render(recipe))));
+        {
+            var samples = startAfter.IsCompleted
+                ? Task.Run(() => Render(recipe))
+                : startAfter.ContinueWith(_ => Render(recipe), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _clips.Add(recipe.Name, AudioClip.FromPending(recipe.Name, SampleRate, samples));
+        }
+
         Completion = Task.WhenAll(_clips.Values.Select(c => c.WhenLoaded)).ContinueWith(
             _ => Finish(clock.Elapsed),
             CancellationToken.None,
@@ -37,14 +44,17 @@ public sealed class SoundClipLibrary
 
     public IEnumerable<string> Names => _clips.Keys;
 
-    /// <summary>Start of synthesis to the last clip finished; null until then.</summary>
+    /// <summary>Naming the clips to the last clip finished (a held-back start included); null until then.</summary>
     public TimeSpan? SynthesisTime { get; private set; }
 
     /// <summary>How long each clip took to make on its worker thread.</summary>
     public IReadOnlyDictionary<string, TimeSpan> ClipSynthesisTimes => _clipTimes;
 
-    /// <summary>Names every clip and starts making them on worker threads; returns at once.</summary>
-    public static SoundClipLibrary StartSynthesis() => new(Recipes());
+    /// <summary>
+    /// Names every clip and starts making them on worker threads once <paramref name="startAfter"/> ends
+    /// (at once without it, or when it has ended, however it ended); returns at once.
+    /// </summary>
+    public static SoundClipLibrary StartSynthesis(Task? startAfter = null) => new(Recipes(), startAfter ?? Task.CompletedTask);
 
     /// <summary>The clip by its stable name (see <see cref="SoundClipNames"/>); null, with a warning, for an unknown name.</summary>
     public AudioClip? Get(string name)

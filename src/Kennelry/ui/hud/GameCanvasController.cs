@@ -178,13 +178,16 @@ public sealed class GameCanvasController : Component, ILevelHud
         RewardedAd.Grant(_adsTriggerManager, _noAdsText, ADS_PLACEMENT.Rewarded.Hint, ShowHint);
     }
 
-    /// <summary>Back to the lobby, except while a win is being celebrated.</summary>
+    /// <summary>Back to the lobby (a coded level: to where it was started), except while a win is being celebrated.</summary>
     public void OnButtonBack()
     {
         if (_gameFlow.CurrentGameState == Gameflow.GameState.Win)
             return;
         this.PostEvent(EventID.BackToLobby);
-        _gameFlow.BackLobby();
+        if (GameSession.Current.CodedLevel is not null)
+            _gameFlow.BackFromCodedLevel();
+        else
+            _gameFlow.BackLobby();
     }
 
     /// <summary>Starts the attempt over while bees are out; the reload shows no entry interstitial.</summary>
@@ -290,6 +293,12 @@ public sealed class GameCanvasController : Component, ILevelHud
     {
         if (_txtLevel is null)
             return;
+        if (GameSession.Current.CodedLevel is not null)
+        {
+            _txtLevel.Value = GameSession.Current.CodedStart.Title.ToUpperInvariant();
+            return;
+        }
+
         var number = ((_levelManager?.LevelIndex ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
         var mode = _gameFlow.GamePlayMode;
         _txtLevel.Value = Caption(mode, number);

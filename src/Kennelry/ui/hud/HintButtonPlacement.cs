@@ -9,7 +9,7 @@ namespace Kennelry;
 /// Keeps the hint button off the play field. In a wide window it stands under the reset button, out
 /// at the side; in a tall one that spot lies over the play field's top right corner (a press there
 /// would be a press on the button, not the start of a line), so it moves up into the top row beside
-/// the reset button and the level's title steps left to make room.
+/// the reset button and the level's title steps left and narrows to the room between the buttons.
 /// </summary>
 public sealed class HintButtonPlacement : Component
 {
@@ -23,16 +23,21 @@ public sealed class HintButtonPlacement : Component
     public static readonly Vector2 InTopRow = new(-215f, -50f);
 
     /// <summary>How far the title steps left while the button shares its row.</summary>
-    public const float TitleShift = -70f;
+    public const float TitleShift = -80f;
+
+    /// <summary>The title's width while the button shares its row: the room between the home and hint buttons.</summary>
+    public const float TitleWidthInRow = 470f;
 
     internal RectTransform? _button;
     internal RectTransform? _title;
     private Vector2 _placedFor;
     private float _titleX;
+    private float _titleWidth;
 
     protected override void Start()
     {
         _titleX = _title?.AnchoredPosition.X ?? 0f;
+        _titleWidth = _title?.SizeDelta.X ?? 0f;
         Place();
     }
 
@@ -69,6 +74,9 @@ public sealed class HintButtonPlacement : Component
         var inRow = BelowCoversPlayField(_placedFor);
         _button.AnchoredPosition = inRow ? InTopRow : Below;
         if (_title is not null)
+        {
             _title.AnchoredPosition = _title.AnchoredPosition with { X = _titleX + (inRow ? TitleShift : 0f) };
+            _title.SizeDelta = _title.SizeDelta with { X = inRow ? TitleWidthInRow : _titleWidth };
+        }
     }
 }

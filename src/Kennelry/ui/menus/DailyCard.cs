@@ -73,7 +73,7 @@ public sealed class DailyCard : Component
         var streak = _puzzle.Streak;
         var state = streak.SolvedToday ? SolvedText : puzzle;
         if (_day is not null)
-            _day.Value = today.ToString("MMM d", CultureInfo.InvariantCulture);
+            _day.Value = DailyLevel.DayText(today);
         if (_streak is not null)
             _streak.Value = streak.Current.ToString(CultureInfo.InvariantCulture);
         if (_best is not null)

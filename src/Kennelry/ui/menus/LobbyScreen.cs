@@ -10,7 +10,7 @@ namespace Kennelry;
 
 /// <summary>
 /// The home screen of the lobby scene. It animates its title and buttons in, reopens the level page
-/// of the level just played after a return from a level, and starts the interstitial interval at the
+/// of the level just played after a return from a level (the code page after a level started there), and starts the interstitial interval at the
 /// first lobby of the run. Its buttons play, open the chapter list, the settings, the skin shop and
 /// the player's own levels, and give free coins for a rewarded ad.
 /// Listens to: SwitchSkin (the dog wears the skin just put on); the four ad-loading events, taking no action. Posts nothing.
@@ -153,6 +153,12 @@ public sealed class LobbyScreen : Component
             _popupLevel.Show(first + 1, first + 10, null);
             gameflow.backToChapterListCommand = null;
             RewardedAd.BackToHomeInterstitial(_adsTriggerManager);
+        }
+
+        if (gameflow.backToCodePage)
+        {
+            gameflow.backToCodePage = false;
+            _popupPlayerLevels.Show(true, null);
         }
 
         if (_canvas is not null)

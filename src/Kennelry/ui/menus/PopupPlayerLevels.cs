@@ -83,7 +83,10 @@ public sealed class PopupPlayerLevels : PopupBase<PopupPlayerLevels>
         // Kept before it is played, so a friend's level is in the list next time.
         if (!UserData.PlayerLevels.TryAdd(Pasted, PlayerLevelOrigin.Received, out var notKept) && !notKept.Contains("already", StringComparison.Ordinal))
             Log.Warning($"A received level was played but not kept: {notKept}");
-        Play(level!);
+        _levels = UserData.PlayerLevels.Levels();
+        var code = PlayerLevelList.AsKept(Pasted);
+        var index = _levels.ToList().FindIndex(l => l.Code == code);
+        Play(level!, index >= 0 ? NameOf(index) : CodedLevelStart.Plain.Title);
     }
 
     public void OnButtonCopy(int row)
@@ -106,7 +109,7 @@ public sealed class PopupPlayerLevels : PopupBase<PopupPlayerLevels>
             return;
         }
 
-        Play(decoded!);
+        Play(decoded!, NameOf(_page * RowsPerPage + row));
     }
 
     public void OnButtonPreviousPage()
@@ -162,10 +165,10 @@ public sealed class PopupPlayerLevels : PopupBase<PopupPlayerLevels>
         }
     }
 
-    private void Play(CodedLevel level)
+    private void Play(CodedLevel level, string name)
     {
         Hide();
-        _gameflow.StartCodedLevel(level);
+        _gameflow.StartCodedLevel(level, new CodedLevelStart(name, CodedLevelHome.CodePage));
     }
 
     private PlayerLevel? LevelAt(int row)

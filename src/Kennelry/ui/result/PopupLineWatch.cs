@@ -6,11 +6,13 @@ namespace Kennelry;
 
 /// <summary>
 /// After the shortest known line was drawn and won: its stars and length beside the player's own,
-/// and the ways on: watch it again, or go on as the result popup would (the next level, or the lobby
-/// after a coded level).
+/// and the ways on: watch it again, or go on as the result popup would (the next level, or back to
+/// where a coded level was started).
 /// </summary>
 public sealed class PopupLineWatch : PopupBase<PopupLineWatch>
 {
+    public const string NextText = "Next";
+
     // Lengths this close are the same line to a player's eye.
     private const float SameLength = 0.05f;
 
@@ -20,6 +22,7 @@ public sealed class PopupLineWatch : PopupBase<PopupLineWatch>
     private Text? _best;
     private Text? _yours;
     private Text? _verdict;
+    private Text? _next;
     private LineWatch? _watch;
 
     public string Best => _best?.Value ?? "";
@@ -28,11 +31,14 @@ public sealed class PopupLineWatch : PopupBase<PopupLineWatch>
 
     public string Verdict => _verdict?.Value ?? "";
 
-    public void Configure(Text best, Text yours, Text verdict)
+    public string NextLabel => _next?.Value ?? "";
+
+    public void Configure(Text best, Text yours, Text verdict, Text next)
     {
         _best = best;
         _yours = yours;
         _verdict = verdict;
+        _next = next;
     }
 
     public void Show(LineWatch watch, int bestStars, float bestLength)
@@ -51,6 +57,8 @@ public sealed class PopupLineWatch : PopupBase<PopupLineWatch>
                     : "A line as short as this one earns more stars.";
         }
 
+        if (_next is not null)
+            _next.Value = GameSession.Current.CodedLevel is not null ? GameSession.Current.CodedStart.WayOn : NextText;
         Show(true, null);
     }
 
@@ -67,7 +75,7 @@ public sealed class PopupLineWatch : PopupBase<PopupLineWatch>
         PlayClickSound();
         Hide();
         if (GameSession.Current.CodedLevel is not null)
-            _gameflow.BackLobby();
+            _gameflow.BackFromCodedLevel();
         else
             _gameflow.StartGame(UserData.CurrentLevel + 1);
     }

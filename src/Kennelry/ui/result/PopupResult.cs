@@ -20,6 +20,8 @@ public sealed class PopupResult : PopupBase<PopupResult>
 {
     public const float ContinueDelaySeconds = 2f;
 
+    public const string NextLevelText = "NEXT LEVEL";
+
     private const float PlaneDistance = 9f;
     private const float CountUpSeconds = 1f;
 
@@ -29,6 +31,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
     internal Text? _txtCoin;
     internal GameObject? _panelCollect;
     internal GameObject? _panelNextLevel;
+    private Text? _txtNextLevel;
     private GameObject? _watchLine;
     internal GameObject? _goLeaderboardFake;
     internal AudioClip? _audioClipCollectCoin;
@@ -72,6 +75,7 @@ public sealed class PopupResult : PopupBase<PopupResult>
         _txtCoin = parts.Reward;
         _panelCollect = parts.CollectPanel;
         _panelNextLevel = parts.NextLevelPanel;
+        _txtNextLevel = parts.NextLevelLabel;
         _goLeaderboardFake = parts.Leaderboard;
         _audioClipCollectCoin = parts.CollectCoinSound;
         _watchLine = parts.WatchLine;
@@ -204,10 +208,13 @@ public sealed class PopupResult : PopupBase<PopupResult>
 
     protected override void OnBecameActive()
     {
-        // A special mode's level is named with its mode: "Sleep Mode 1", not "Level 1".
-        var label = LevelTitle.Of(gameflow.GamePlayMode, LevelNumber().ToString(CultureInfo.InvariantCulture));
+        // A special mode's level is named with its mode: "Sleep Mode 1", not "Level 1"; a coded level by where it was started.
+        var coded = GameSession.Current.CodedLevel is not null ? GameSession.Current.CodedStart : null;
+        var label = coded?.Title ?? LevelTitle.Of(gameflow.GamePlayMode, LevelNumber().ToString(CultureInfo.InvariantCulture));
         foreach (var text in _txtLevel)
             text.Value = label;
+        if (_txtNextLevel is not null)
+            _txtNextLevel.Value = coded?.WayOn.ToUpperInvariant() ?? NextLevelText;
         if (_txtCoin is not null)
             _txtCoin.Value = "x " + Reward.ToString(CultureInfo.InvariantCulture);
         GetComponent<ResultCanvasController>()?.PlayEntrance();
@@ -290,11 +297,11 @@ public sealed class PopupResult : PopupBase<PopupResult>
         return null;
     }
 
-    // A coded level has no next level: the player goes back to the lobby.
+    // A coded level has no next level: the player goes back to where it was started.
     private void HandleEnd()
     {
         if (GameSession.Current.CodedLevel is not null)
-            gameflow.BackLobby();
+            gameflow.BackFromCodedLevel();
         else if (SpecialModePopup.ShouldShow())
             SpecialModePopup.Show(true, null);
         else

@@ -18,6 +18,9 @@ public sealed record PopupResultParts
 
     public required GameObject NextLevelPanel { get; init; }
 
+    /// <summary>The way on's words: the next level, or back to where a coded level was started.</summary>
+    public required Text NextLevelLabel { get; init; }
+
     public required GameObject Leaderboard { get; init; }
 
     public required AudioClip? CollectCoinSound { get; init; }
