@@ -168,7 +168,8 @@ public sealed class GameLevelPlayground : ILevelPlayground
         EndGame();
         _run = new GameHarness(seed);
         _run.Watch.Posted += (id, payload) => Posted?.Invoke(id, payload);
-        _run.Start(new GameOptions(_run.DataFolder, seed, ContentRoot: _contentRoot));
+        // The game a playground runs in (the daily puzzle's maker, a made level's check) keeps its own log file.
+        _run.Start(new GameOptions(_run.DataFolder, seed, ContentRoot: _contentRoot, OwnsLogFile: false));
         _gameflow = _run.Resolve<Gameflow>();
         _run.Frames(1);
     }

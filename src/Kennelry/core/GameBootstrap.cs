@@ -35,7 +35,8 @@ public sealed class GameBootstrap : IDisposable
 
     public static GameBootstrap Start(EngineRuntime runtime, GameOptions options)
     {
-        Log.OpenFile(options.DataFolder, GameProduct.Identity.FileStem);
+        if (options.OwnsLogFile)
+            Log.OpenFile(options.DataFolder, GameProduct.Identity.FileStem);
         Log.Info($"Kennelry starting, seed {options.Seed}");
         var store = options.StoreOpening?.GetAwaiter().GetResult() ?? new PreferenceStore(options.DataFolder);
         var content = options.ContentRoot is null ? new ContentAssets() : new ContentAssets(options.ContentRoot);
@@ -84,6 +85,7 @@ public sealed class GameBootstrap : IDisposable
     public void Dispose()
     {
         Store.Dispose();
-        Log.CloseFile();
+        if (Options.OwnsLogFile)
+            Log.CloseFile();
     }
 }

@@ -12,6 +12,8 @@ namespace Kennelry;
 /// device's date and time (tests move it); the system's otherwise. A store given here is already being opened (the
 /// window opens it on a worker while the window itself opens); otherwise the run opens its own.
 /// A workshop given here (the executable's, from the level tools) lets the player make levels.
+/// A run that does not own the log file (a level played by the tools inside a running game, to make
+/// the day's puzzle or prove a made level) leaves the game's own log file open and in place.
 /// </summary>
 public sealed record GameOptions(
     string DataFolder,
@@ -27,4 +29,5 @@ public sealed record GameOptions(
     TimeSpan? DailyBudget = null,
     IWallClock? Clock = null,
     Task<PreferenceStore>? StoreOpening = null,
-    ILevelWorkshop? Workshop = null);
+    ILevelWorkshop? Workshop = null,
+    bool OwnsLogFile = true);

@@ -200,6 +200,8 @@ public sealed class StoredGarbageTests(ITestOutputHelper output)
         _ = UserData.RewardReceived;
         _ = UserData.LastPlayDate;
         _ = UserData.LineFinished;
+        _ = UserData.DailyStreakOn(DateOnly.FromDateTime(DateTime.Now));
+        _ = UserData.StoredDailyLevel();
         foreach (var mode in UserData.SpecialModes)
         {
             _ = UserData.GetSpecialModeLevel(mode);
