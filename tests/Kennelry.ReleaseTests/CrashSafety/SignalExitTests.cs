@@ -18,7 +18,7 @@ public sealed class SignalExitTests
     public void A_signal_ends_a_headless_run_as_its_own_end_does(string signal, string name)
     {
         using var data = new TempDataFolder();
-        using var run = KennelryProcess.Start(["play", "--data-dir", data.Path, "--max-seconds", "100000"]);
+        using var run = KennelryProcess.Start(["play", "--data-dir", data.Path, "--max-seconds", "100000"], defaultSignals: true);
         var log = data.File(Path.Combine("logs", "kennelry.log"));
         Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains("Scene loaded"), TimeSpan.FromSeconds(60)), "the run never loaded a scene");
 
@@ -36,7 +36,7 @@ public sealed class SignalExitTests
         // A scratch folder left by an earlier window whose process is gone.
         var orphan = data.File(Path.Combine("cache", $"window-capture-{DeadProcessId()}"));
         Directory.CreateDirectory(orphan);
-        using var game = KennelryProcess.Start(["--data-dir", data.Path]);
+        using var game = KennelryProcess.Start(["--data-dir", data.Path], defaultSignals: true);
         var scratch = data.File(Path.Combine("cache", $"window-capture-{game.Id}"));
         var log = data.File(Path.Combine("logs", "kennelry.log"));
         Assert.True(WaitFor(() => File.Exists(log) && ReadShared(log).Contains("First frame shown"), TimeSpan.FromSeconds(60)), "the window never showed a frame");

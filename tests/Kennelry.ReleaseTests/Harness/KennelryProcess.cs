@@ -40,15 +40,24 @@ internal sealed class KennelryProcess : IDisposable
     public IReadOnlyList<string> Stderr => _stderr.ToArray();
 
     /// <param name="dll">Another copy of the executable (with content of its own), else this build's.</param>
-    public static KennelryProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? dll = null)
+    public static KennelryProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? dll = null, bool defaultSignals = false)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A test run started in the background inherits SIGINT and SIGTERM ignored, and so would the game;
+        // a test of how the game answers them starts it with their default handling, as a terminal does.
+        var start = new ProcessStartInfo(defaultSignals ? "env" : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (defaultSignals)
+        {
+            start.ArgumentList.Add("--default-signal=INT,TERM");
+            start.ArgumentList.Add(host);
+        }
+
         start.ArgumentList.Add(dll ?? Dll);
         foreach (var a in args)
             start.ArgumentList.Add(a);
