@@ -101,7 +101,7 @@ public static class DailyLayout
         List<Piece> pieces = [new(-GroundReach, from, top), new(from, to, floor), new(to, GroundReach, top)];
         AddGround(pieces, objects);
         if (band.Props.HasFlag(DailyProps.Acid) && random.Value < 0.5f)
-            objects.Add(Spec(LevelTemplates.Acid, "Acid1", new Vector2((from + to) / 2f, floor + AcidDepth / 2f), new Vector2(width, AcidDepth)));
+            objects.Add(Placed(LevelTemplates.Acid, "Acid1", new Vector2((from + to) / 2f, floor + AcidDepth / 2f), new Vector2(width, AcidDepth)));
 
         var ledgeTop = Round(top - random.Range(0f, 0.8f));
         Perch perch;
@@ -109,7 +109,7 @@ public static class DailyLayout
         {
             var length = Round(random.Range(1.0f, 1.3f));
             var centre = Round((from + to) / 2f + random.Range(-0.3f, 0.3f));
-            objects.Add(Spec(LevelTemplates.Platform, "Perch", new Vector2(centre, ledgeTop - PlatformThickness / 2f), new Vector2(length, PlatformThickness)));
+            objects.Add(Placed(LevelTemplates.Platform, "Perch", new Vector2(centre, ledgeTop - PlatformThickness / 2f), new Vector2(length, PlatformThickness)));
             perch = new Perch(ledgeTop, centre - length / 2f, centre + length / 2f, centre - 0.1f, centre + 0.1f, random.Value < 0.5f ? -1f : 1f);
         }
         else
@@ -117,7 +117,7 @@ public static class DailyLayout
             var side = random.Value < 0.5f ? -1f : 1f;
             var length = Round(random.Range(1.1f, 1.6f));
             var (slabFrom, slabTo) = side < 0 ? (from, from + length) : (to - length, to);
-            objects.Add(Spec(LevelTemplates.Ground, "Ledge", new Vector2((slabFrom + slabTo) / 2f, ledgeTop - LedgeThickness / 2f), new Vector2(length, LedgeThickness)));
+            objects.Add(Placed(LevelTemplates.Ground, "Ledge", new Vector2((slabFrom + slabTo) / 2f, ledgeTop - LedgeThickness / 2f), new Vector2(length, LedgeThickness)));
             var tip = side < 0 ? slabTo : slabFrom;
             var inset = DogHalfWidth + 0.05f;
             perch = side < 0
@@ -151,7 +151,7 @@ public static class DailyLayout
         {
             var piece = pieces[i];
             var height = piece.Top - GroundBottom;
-            objects.Add(Spec(LevelTemplates.Ground, $"Ground{i + 1}", new Vector2((piece.From + piece.To) / 2f, piece.Top - height / 2f), new Vector2(piece.To - piece.From, height)));
+            objects.Add(Placed(LevelTemplates.Ground, $"Ground{i + 1}", new Vector2((piece.From + piece.To) / 2f, piece.Top - height / 2f), new Vector2(piece.To - piece.From, height)));
         }
     }
 
@@ -191,7 +191,7 @@ public static class DailyLayout
         var piece = pieces.FirstOrDefault(p => centre - width / 2f >= p.From && centre + width / 2f <= p.To);
         if (piece.To <= piece.From || MathF.Abs(centre) + width / 2f > StageSide + 0.5f)
             return;
-        objects.Add(Spec(LevelTemplates.Spines, "Spines1", new Vector2(centre, piece.Top + SpinesHeight / 2f), new Vector2(width, SpinesHeight)));
+        objects.Add(Placed(LevelTemplates.Spines, "Spines1", new Vector2(centre, piece.Top + SpinesHeight / 2f), new Vector2(width, SpinesHeight)));
     }
 
     // The first hive low in the hollow beside or under the dog, so its bees come at it from under a
@@ -232,7 +232,7 @@ public static class DailyLayout
 
     private static float SurfaceAt(List<Piece> pieces, float x) => pieces.Where(p => x >= p.From && x <= p.To).Select(p => p.Top).DefaultIfEmpty(pieces.Max(p => p.Top)).Max();
 
-    private static LevelObjectSpec Spec(string template, string name, Vector2 position, Vector2 size) =>
+    private static LevelObjectSpec Placed(string template, string name, Vector2 position, Vector2 size) =>
         new(template, name, position, 0f, size, new Dictionary<string, object>());
 
     // A twentieth of a metre is finer than anyone sees, and keeps the code short.
